@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace ChunkRunner.Desktop;
+
+/// <summary>The executable's options, parsed from its arguments.</summary>
+public sealed class CommandLine
+{
+    public string? Data { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Autoplay { get; private set; }
+    public float? Seconds { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Lang { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public float ScreenshotAt { get; private set; } = 3f;
+    public int? Fps { get; private set; }
+    public bool Dev { get; private set; }
+    public bool SaveLoop { get; private set; }
+    public string? Report { get; private set; }
+    public List<string> Sets { get; } = new();
+    public List<string> Errors { get; } = new();
+
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                c.Errors.Add(a + " needs a value");
+                return null;
+            }
+            switch (a)
+            {
+                case "--data": c.Data = Next(); break;
+                case "--headless": c.Headless = true; break;
+                case "--autoplay": c.Autoplay = true; break;
+                case "--seconds": c.Seconds = ParseFloat(c, a, Next()); break;
+                case "--seed": c.Seed = ParseInt(c, a, Next()); break;
+                case "--lang": c.Lang = Next(); break;
+                case "--scene": c.Scene = Next(); break;
+                case "--screenshot": c.Screenshot = Next(); break;
+                case "--at": c.ScreenshotAt = ParseFloat(c, a, Next()) ?? 3f; break;
+                case "--fps": c.Fps = ParseInt(c, a, Next()); break;
+                case "--dev": c.Dev = true; break;
+                case "--save-loop": c.SaveLoop = true; break;
+                case "--report": c.Report = Next(); break;
+                case "--set": if (Next() is { } s) c.Sets.Add(s); break;
+                default: c.Errors.Add("unknown option " + a); break;
+            }
+        }
+        if (c.Lang != null && c.Lang != "en" && c.Lang != "es") c.Errors.Add("--lang takes en or es");
+        return c;
+    }
+
+    static float? ParseFloat(CommandLine c, string name, string? v)
+    {
+        if (v == null) return null;
+        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0) return f;
+        c.Errors.Add(name + " takes a number, not " + v);
+        return null;
+    }
+
+    static int? ParseInt(CommandLine c, string name, string? v)
+    {
+        if (v == null) return null;
+        if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return i;
+        c.Errors.Add(name + " takes a whole number, not " + v);
+        return null;
+    }
+
+    public const string Usage =
+        "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay] [--seconds N] [--seed N] [--lang en|es]\n" +
+        "       [--scene NAME] [--screenshot FILE --at S] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-]";
+}

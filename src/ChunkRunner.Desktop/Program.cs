@@ -1,0 +1,70 @@
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+
+namespace ChunkRunner.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var cl = CommandLine.Parse(args);
+        if (cl.Errors.Count > 0)
+        {
+            foreach (var e in cl.Errors) Console.Error.WriteLine("[error] " + e);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        var options = Options(cl);
+        Log.SetFile(Path.Combine(options.DataFolder, "chunkrunner.log"));
+        using var host = new GameHost(options);
+        GameSetup.Install(host.World);
+        host.Scenes.Load(cl.Scene ?? GameSetup.FirstScene);
+
+        var logic = new FrameStats();
+        FrameStats? render = null;
+        if (cl.Headless) RunHeadless(host, cl, logic);
+        else render = new WindowHost(host, cl, logic).Run();
+
+        host.Stop();
+        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render));
+        Log.SetFile(null);
+        return 0;
+    }
+
+    static WorldOptions Options(CommandLine cl)
+    {
+        var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        var settings = Settings.Load(Path.Combine(contentFolder, "settings.json"));
+        foreach (var s in cl.Sets)
+            if (!settings.Override(s)) Console.Error.WriteLine("[warning] --set expects key=value, not " + s);
+        var flags = new HashSet<string>(StringComparer.Ordinal);
+        if (cl.Autoplay) flags.Add("autoplay");
+        if (cl.SaveLoop) flags.Add("save-loop");
+        if (cl.Fps.HasValue) settings.Set("fps", cl.Fps.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return new WorldOptions
+        {
+            DataFolder = DataFolder.Resolve(cl.Data),
+            ContentFolder = contentFolder,
+            Settings = settings,
+            Dev = cl.Dev,
+            Seed = cl.Seed,
+            Language = cl.Lang,
+            Windowed = !cl.Headless,
+            Flags = flags,
+        };
+    }
+
+    static void RunHeadless(GameHost host, CommandLine cl, FrameStats logic)
+    {
+        const float dt = 1f / 30f;
+        long frames = cl.Seconds.HasValue ? (long)Math.Ceiling(cl.Seconds.Value / dt - 1e-4) : long.MaxValue;
+        for (long i = 0; i < frames; i++)
+        {
+            logic.Begin();
+            bool running = host.Frame(dt);
+            logic.End();
+            if (!running) break;
+        }
+        logic.GameSeconds = host.Clock.RealTime;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using Raylib_cs;
+
+namespace ChunkRunner.Desktop;
+
+/// <summary>Runs the game in a Raylib window: frames, drawing, screenshots.</summary>
+public sealed class WindowHost
+{
+    readonly GameHost m_Host;
+    readonly CommandLine m_Cl;
+    readonly FrameStats m_Logic;
+    readonly FrameStats m_Render = new();
+    Font m_Font;
+
+    public WindowHost(GameHost host, CommandLine cl, FrameStats logic)
+    {
+        m_Host = host;
+        m_Cl = cl;
+        m_Logic = logic;
+    }
+
+    public FrameStats Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, "Chunk Runner");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int fps = m_Host.World.Settings.GetInt("fps", 30);
+        Raylib.SetTargetFPS(fps);
+        m_Font = FontLoader.Load(64, bold: true);
+        bool shot = false;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+                float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
+                if (m_Logic.Frames == 0) dt = 1f / 30f;
+                m_Logic.Begin();
+                bool running = m_Host.Frame(dt);
+                m_Logic.End();
+                if (!running) break;
+                m_Render.Begin();
+                Draw();
+                m_Render.End();
+                double gameTime = m_Host.Clock.RealTime;
+                if (m_Cl.Screenshot != null && !shot && gameTime >= m_Cl.ScreenshotAt)
+                {
+                    Capture(m_Cl.Screenshot);
+                    shot = true;
+                    if (!m_Cl.Seconds.HasValue || m_Cl.Seconds.Value <= gameTime) break;
+                }
+                if (m_Cl.Seconds.HasValue && gameTime >= m_Cl.Seconds.Value) break;
+            }
+        }
+        finally
+        {
+            m_Logic.GameSeconds = m_Host.Clock.RealTime;
+            if (m_Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(m_Font);
+            Raylib.CloseWindow();
+        }
+        return m_Render;
+    }
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(24, 28, 48, 255));
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
+        var card = m_Host.World.Scenes.FindFirst<TitleCard>();
+        if (card != null)
+        {
+            float size = h / 8f;
+            var measure = Raylib.MeasureTextEx(m_Font, card.Title, size, 2);
+            var pos = new Vector2((w - measure.X) / 2, h * 0.38f);
+            Raylib.DrawTextEx(m_Font, card.Title, pos + new Vector2(4, 4), size, 2, new Color(0, 0, 0, 120));
+            Raylib.DrawTextEx(m_Font, card.Title, pos, size, 2, new Color(255, 214, 64, 255));
+        }
+        Raylib.EndDrawing();
+    }
+
+    static void Capture(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+}

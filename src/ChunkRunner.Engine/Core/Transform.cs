@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace ChunkRunner.Engine;
+
+/// <summary>Placement of a scene object: local position, rotation and scale under its parent.</summary>
+public class Transform
+{
+    readonly List<Transform> m_Children = new();
+    Vector3 m_LocalPosition;
+    Quaternion m_LocalRotation = Quaternion.Identity;
+    Vector3 m_LocalScale = Vector3.One;
+    Matrix4x4 m_World = Matrix4x4.Identity;
+    bool m_Dirty = true;
+
+    internal Transform(SceneObject owner) { Object = owner; }
+
+    public SceneObject Object { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => m_Children.Count;
+    public Transform GetChild(int index) => m_Children[index];
+
+    public Vector3 LocalPosition { get => m_LocalPosition; set { m_LocalPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => m_LocalRotation; set { m_LocalRotation = value; MarkDirty(); } }
+    public Vector3 LocalScale { get => m_LocalScale; set { m_LocalScale = value; MarkDirty(); } }
+
+    /// <summary>Rotation given as Euler angles in degrees (x, then y, then z as yaw-pitch-roll).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        set => LocalRotation = Quaternion.CreateFromYawPitchRoll(value.Y * Deg, value.X * Deg, value.Z * Deg);
+    }
+
+    /// <summary>Local-to-world matrix (row vectors, as System.Numerics composes them).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (m_Dirty)
+            {
+                var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
+                m_World = Parent == null ? local : local * Parent.LocalToWorld;
+                m_Dirty = false;
+            }
+            return m_World;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set
+        {
+            if (Parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? m_LocalRotation : Quaternion.Normalize(Parent.Rotation * m_LocalRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
+    public Vector3 LossyScale => Parent == null ? m_LocalScale : m_LocalScale * Parent.LossyScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    /// <summary>Re-parents; with worldPositionStays the world placement is kept, else the local one.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot be parented under itself.");
+        Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
+        Parent?.m_Children.Remove(this);
+        Parent = parent;
+        parent?.m_Children.Add(this);
+        MarkDirty();
+        if (worldPositionStays)
+        {
+            Position = pos; Rotation = rot;
+            LocalScale = parent == null ? scale : Div(scale, parent.LossyScale);
+        }
+        Object.OnParentChanged();
+    }
+
+    public int GetSiblingIndex() => Parent?.m_Children.IndexOf(this) ?? Object.Scene?.RootIndex(Object) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        Parent.m_Children.Remove(this);
+        Parent.m_Children.Insert(Math.Clamp(index, 0, Parent.m_Children.Count), this);
+        Parent.OnChildrenReordered();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a "/"-separated path of names.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            for (int i = 0; i < current!.m_Children.Count; i++)
+                if (current.m_Children[i].Object.Name == part) { next = current.m_Children[i]; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search of the whole subtree by name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        for (int i = 0; i < m_Children.Count; i++)
+        {
+            var c = m_Children[i];
+            if (c.Object.Name == name) return c;
+            var d = c.FindDeep(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p != null; p = p.Parent) if (p == other) return true;
+        return false;
+    }
+
+    protected virtual void OnChildrenReordered() { }
+
+    internal void MarkDirty()
+    {
+        if (m_Dirty) return;
+        m_Dirty = true;
+        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyForced();
+    }
+
+    void MarkDirtyForced()
+    {
+        m_Dirty = true;
+        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyForced();
+    }
+
+    internal void DetachChildForDestroy(Transform child) => m_Children.Remove(child);
+
+    const float Deg = MathF.PI / 180f;
+
+    static Vector3 Div(Vector3 a, Vector3 b) =>
+        new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
+}

@@ -1,0 +1,119 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>Everything one running game owns: scenes, time, routines, assets and the platform modules.</summary>
+public sealed class World
+{
+    static World? s_Current;
+    readonly List<(Exception error, string where)> m_Exceptions = new();
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Directory.CreateDirectory(Options.DataFolder);
+        s_Current = this;
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new Scheduler(this);
+        Scenes = new Scenes(this);
+        Templates = new Templates(this);
+        Assets = new Assets(this);
+        Physics = new Physics(this);
+        Input = new Input();
+        Audio = new AudioSystem();
+        Animation = new AnimationSystem();
+        Ui = new UiSystem();
+        Preferences = new FilePreferences(Path.Combine(Options.DataFolder, "preferences.json"));
+    }
+
+    /// <summary>The world whose frames are running (the game is single-threaded).</summary>
+    public static World Current => s_Current ?? throw new InvalidOperationException("No world has been created.");
+
+    public static World? CurrentOrNull => s_Current;
+
+    public WorldOptions Options { get; }
+    public Settings Settings => Options.Settings;
+    public string DataFolder => Options.DataFolder;
+    public string ContentFolder => Options.ContentFolder;
+    public Clock Clock { get; }
+    public Scenes Scenes { get; }
+    public Templates Templates { get; }
+    public Assets Assets { get; }
+    public Physics Physics { get; }
+    public Input Input { get; }
+    public AudioSystem Audio { get; }
+    public AnimationSystem Animation { get; }
+    public UiSystem Ui { get; }
+    public ShaderGlobals ShaderGlobals { get; } = new();
+    public ServiceRegistry Services { get; } = new();
+    public IPreferences Preferences { get; set; }
+
+    /// <summary>True once Quit was asked; the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Faults caught in hooks and routines since the world started.</summary>
+    public IReadOnlyList<(Exception error, string where)> Exceptions => m_Exceptions;
+
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Routines { get; }
+
+    /// <summary>Makes this world the current one (hosts do this before each frame).</summary>
+    public void MakeCurrent() => s_Current = this;
+
+    public SceneObject? Find(string name) => Scenes.Find(name);
+
+    /// <summary>Asks the host to stop after this frame; components get OnQuit first.</summary>
+    public void Quit() => QuitRequested = true;
+
+    internal void ReportException(Exception e, string where)
+    {
+        m_Exceptions.Add((e, where));
+        Log.Exception(e, where);
+    }
+
+    /// <summary>Sends OnQuit to every component (the host calls this once, when it stops).</summary>
+    public void BroadcastQuit() => Lifecycle.Broadcast(static c => c.OnQuit(), "OnQuit");
+
+    public void BroadcastPause(bool paused) => Lifecycle.Broadcast(c => c.OnPaused(paused), "OnPaused");
+
+    public void BroadcastFocus(bool focused) => Lifecycle.Broadcast(c => c.OnFocusChanged(focused), "OnFocusChanged");
+
+    /// <summary>Runs one frame of realDelta seconds, in the engine's fixed order.</summary>
+    public void RunFrame(float realDelta)
+    {
+        s_Current = this;
+        Clock.Advance(realDelta);
+        Scenes.ProcessPending();
+        Input.BeginFrame();
+        Ui.Update();
+        Assets.CompleteDue();
+        RunPhysics();
+        Lifecycle.RunFirstFrame();
+        Lifecycle.RunFrame();
+        Routines.Resume(endOfFrame: false);
+        Animation.Update(Clock.Delta);
+        Lifecycle.RunLateFrame();
+        Routines.Resume(endOfFrame: true);
+        Lifecycle.ProcessDestroys();
+        Audio.Update(Clock.RealDelta);
+    }
+
+    double m_PhysicsDebt;
+
+    void RunPhysics()
+    {
+        m_PhysicsDebt += Clock.Delta;
+        // A long stall must not turn into hundreds of steps in one frame.
+        if (m_PhysicsDebt > 0.25) m_PhysicsDebt = 0.25;
+        while (m_PhysicsDebt >= Clock.FixedStep - 1e-6)
+        {
+            m_PhysicsDebt -= Clock.FixedStep;
+            Clock.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                Physics.Step(Clock.FixedStep);
+            }
+            finally { Clock.InPhysicsStep = false; }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>What a host tells the world it builds: folders, settings and command-line choices.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The persistent data folder (created if missing).</summary>
+    public string DataFolder { get; init; } = Path.Combine(Path.GetTempPath(), "ChunkRunner-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Folder of the game's content files.</summary>
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public Settings Settings { get; init; } = new();
+
+    /// <summary>Developer buttons and keys (--dev).</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Seed of every run's track (--seed), when fixed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Language override (--lang), else the system's.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Whether a real window draws this world.</summary>
+    public bool Windowed { get; init; }
+
+    /// <summary>Extra flags by name (e.g. "save-loop", "autoplay").</summary>
+    public HashSet<string> Flags { get; init; } = new(StringComparer.Ordinal);
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace ChunkRunner.Engine;
+
+/// <summary>Preferences kept as a JSON object in a file of the data folder, written atomically.</summary>
+public sealed class FilePreferences : IPreferences
+{
+    readonly string m_Path;
+    readonly Dictionary<string, string> m_Values = new(StringComparer.Ordinal);
+
+    public FilePreferences(string path)
+    {
+        m_Path = path;
+        var text = SafeFile.TryReadAllText(path);
+        if (text == null) return;
+        try
+        {
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            if (values != null) foreach (var kv in values) m_Values[kv.Key] = kv.Value;
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Preferences file " + path + " is corrupt and was ignored: " + e.Message);
+        }
+    }
+
+    public bool HasKey(string key) => m_Values.ContainsKey(key);
+    public string GetString(string key, string fallback = "") => m_Values.TryGetValue(key, out var v) ? v : fallback;
+
+    public int GetInt(string key, int fallback = 0) =>
+        m_Values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
+
+    public float GetFloat(string key, float fallback = 0f) =>
+        m_Values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+
+    public void SetString(string key, string value) { m_Values[key] = value; Save(); }
+    public void SetInt(string key, int value) { m_Values[key] = value.ToString(CultureInfo.InvariantCulture); Save(); }
+    public void SetFloat(string key, float value) { m_Values[key] = value.ToString("R", CultureInfo.InvariantCulture); Save(); }
+    public void DeleteKey(string key) { if (m_Values.Remove(key)) Save(); }
+    public void DeleteAll() { m_Values.Clear(); Save(); }
+
+    public void Save() => SafeFile.TryWriteAllText(m_Path, JsonSerializer.Serialize(m_Values, s_Options));
+
+    static readonly JsonSerializerOptions s_Options = new() { WriteIndented = true };
+}

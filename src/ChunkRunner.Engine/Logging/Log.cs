@@ -1,0 +1,118 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>The three log levels the game writes to.</summary>
+public enum LogLevel { Debug, Warning, Error }
+
+/// <summary>One written log line.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>The engine log: console, an optional file, and captures for tests.</summary>
+public static class Log
+{
+    static readonly object s_Gate = new();
+    static readonly List<LogCapture> s_Captures = new();
+    static StreamWriter? s_File;
+
+    /// <summary>Lowest level echoed to the console (the file gets everything).</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Whether lines reach the console at all.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Logs a caught fault once, with where it was caught.</summary>
+    public static void Exception(Exception e, string where) =>
+        Write(LogLevel.Error, where + ": " + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
+
+    /// <summary>Sends every following line to a file as well (append); null closes it.</summary>
+    public static void SetFile(string? path)
+    {
+        lock (s_Gate)
+        {
+            s_File?.Dispose();
+            s_File = null;
+            if (path == null) return;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                s_File = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("[warning] log file unavailable: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>Starts recording lines until the capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (s_Gate) s_Captures.Add(capture);
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        lock (s_Gate) s_Captures.Remove(capture);
+    }
+
+    static void Write(LogLevel level, string text)
+    {
+        lock (s_Gate)
+        {
+            for (int i = 0; i < s_Captures.Count; i++) s_Captures[i].Add(new LogLine(level, text));
+            if (ConsoleEnabled && level >= ConsoleLevel)
+                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(Prefix(level) + text);
+            try { s_File?.WriteLine(Prefix(level) + text); }
+            catch (IOException) { /* a full disk must not take the game down with it */ }
+        }
+    }
+
+    static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "[debug] ",
+        LogLevel.Warning => "[warning] ",
+        _ => "[error] ",
+    };
+}
+
+/// <summary>Lines written while the capture was open.</summary>
+public sealed class LogCapture : IDisposable
+{
+    readonly List<LogLine> m_Lines = new();
+
+    public IReadOnlyList<LogLine> Lines { get { lock (m_Lines) return m_Lines.ToArray(); } }
+
+    public bool Has(LogLevel level, string text)
+    {
+        lock (m_Lines)
+            foreach (var l in m_Lines)
+                if (l.Level == level && l.Text == text) return true;
+        return false;
+    }
+
+    public bool Contains(string fragment)
+    {
+        lock (m_Lines)
+            foreach (var l in m_Lines)
+                if (l.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public IReadOnlyList<string> Of(LogLevel level)
+    {
+        var list = new List<string>();
+        lock (m_Lines)
+            foreach (var l in m_Lines)
+                if (l.Level == level) list.Add(l.Text);
+        return list;
+    }
+
+    internal void Add(LogLine line) { lock (m_Lines) m_Lines.Add(line); }
+
+    public void Dispose() => Log.EndCapture(this);
+}
