@@ -5,6 +5,12 @@ public sealed class AudioSystem
 {
     internal AudioSystem() { }
 
+    /// <summary>The game's mixer.</summary>
+    public AudioMixer Mixer { get; } = new("Main");
+
+    /// <summary>Global pause of every source.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Advances delayed plays and playback positions.</summary>
     internal void Update(float realDelta) { _ = realDelta; }
 }

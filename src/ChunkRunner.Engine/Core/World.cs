@@ -44,6 +44,7 @@ public sealed class World
     public AnimationSystem Animation { get; }
     public UiSystem Ui { get; }
     public ShaderGlobals ShaderGlobals { get; } = new();
+    public SplashScreen Splash { get; } = new();
     public ServiceRegistry Services { get; } = new();
     public IPreferences Preferences { get; set; }
 

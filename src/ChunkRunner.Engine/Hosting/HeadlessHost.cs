@@ -1,7 +1,7 @@
 namespace ChunkRunner.Engine;
 
 /// <summary>The frame loop on a manual clock: fixed 1/30 s frames, as fast as the machine goes.</summary>
-public sealed class HeadlessHost : GameHost
+public sealed partial class HeadlessHost : GameHost
 {
     public const float FrameSeconds = 1f / 30f;
 

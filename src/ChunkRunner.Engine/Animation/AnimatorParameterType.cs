@@ -1,0 +1,3 @@
+namespace ChunkRunner.Engine;
+
+public enum AnimatorParameterType { Bool, Float, Int, Trigger }

@@ -1,0 +1,18 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>A sound made of generated samples (mono or interleaved stereo floats, -1..1).</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
+    {
+        Name = name; Samples = samples; SampleRate = sampleRate; Channels = channels;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => Samples.Length / (float)(SampleRate * Channels);
+}

@@ -1,0 +1,50 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>The 32 physics and render layers and their names.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int UI = 5;
+    public const int Coins = 8;
+    public const int Obstacle = 9;
+    public const int Powerups = 10;
+
+    static readonly string?[] s_Names = Init();
+
+    static string?[] Init()
+    {
+        var n = new string?[32];
+        n[Default] = "Default";
+        n[UI] = "UI";
+        n[Coins] = "Coins";
+        n[Obstacle] = "Obstacle";
+        n[Powerups] = "Powerups";
+        return n;
+    }
+
+    /// <summary>Names a layer (0-31).</summary>
+    public static void Define(int layer, string name) => s_Names[layer] = name;
+
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? s_Names[layer] ?? "" : "";
+
+    /// <summary>The layer with the name, or -1.</summary>
+    public static int NameToLayer(string name)
+    {
+        for (int i = 0; i < 32; i++) if (s_Names[i] == name) return i;
+        return -1;
+    }
+
+    /// <summary>A mask with the named layers' bits set (unknown names ignored).</summary>
+    public static int Mask(params string[] names)
+    {
+        int mask = 0;
+        foreach (var n in names)
+        {
+            int l = NameToLayer(n);
+            if (l >= 0) mask |= 1 << l;
+        }
+        return mask;
+    }
+
+    public const int All = -1;
+}
