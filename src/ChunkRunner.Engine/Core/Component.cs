@@ -36,18 +36,32 @@ public abstract class Component
     public bool IsActiveAndEnabled => m_Enabled && !m_Destroyed && Object.ActiveInHierarchy;
     public bool IsDestroyed => m_Destroyed;
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnTriggerEntered(Collider other) { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
-    protected internal virtual void OnQuit() { }
-    protected internal virtual void OnPaused(bool paused) { }
-    protected internal virtual void OnFocusChanged(bool focused) { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+    protected virtual void OnQuit() { }
+    protected virtual void OnPaused(bool paused) { }
+    protected virtual void OnFocusChanged(bool focused) { }
+
+    // The engine reaches the hooks through these, so subclasses everywhere override them as plain protected.
+    internal void CallOnCreated() => OnCreated();
+    internal void CallOnEnabled() => OnEnabled();
+    internal void CallOnFirstFrame() => OnFirstFrame();
+    internal void CallOnFrame() => OnFrame();
+    internal void CallOnLateFrame() => OnLateFrame();
+    internal void CallOnPhysicsStep() => OnPhysicsStep();
+    internal void CallOnTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void CallOnDisabled() => OnDisabled();
+    internal void CallOnDestroyed() => OnDestroyed();
+    internal void CallOnQuit() => OnQuit();
+    internal void CallOnPaused(bool paused) => OnPaused(paused);
+    internal void CallOnFocusChanged(bool focused) => OnFocusChanged(focused);
 
     /// <summary>Starts a routine hosted here; it runs at once up to its first yield.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);

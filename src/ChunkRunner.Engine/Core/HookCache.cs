@@ -13,10 +13,10 @@ internal static class HookCache
         {
             if (s_Flags.TryGetValue(type, out var flags)) return flags;
             flags = HookFlags.None;
-            if (Overrides(type, nameof(Component.OnFrame))) flags |= HookFlags.Frame;
-            if (Overrides(type, nameof(Component.OnLateFrame))) flags |= HookFlags.LateFrame;
-            if (Overrides(type, nameof(Component.OnPhysicsStep))) flags |= HookFlags.PhysicsStep;
-            if (Overrides(type, nameof(Component.OnTriggerEntered))) flags |= HookFlags.Trigger;
+            if (Overrides(type, "OnFrame")) flags |= HookFlags.Frame;
+            if (Overrides(type, "OnLateFrame")) flags |= HookFlags.LateFrame;
+            if (Overrides(type, "OnPhysicsStep")) flags |= HookFlags.PhysicsStep;
+            if (Overrides(type, "OnTriggerEntered")) flags |= HookFlags.Trigger;
             s_Flags[type] = flags;
             return flags;
         }

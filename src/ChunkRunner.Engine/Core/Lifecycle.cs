@@ -74,11 +74,11 @@ internal sealed class Lifecycle
         if (!c.m_Created)
         {
             c.m_Created = true;
-            Invoke(c, static x => x.OnCreated(), "OnCreated");
+            Invoke(c, static x => x.CallOnCreated(), "OnCreated");
         }
         if (c.m_Destroyed || !c.Enabled || !c.Object.ActiveInHierarchy || c.m_EnabledCalled) return;
         c.m_EnabledCalled = true;
-        Invoke(c, static x => x.OnEnabled(), "OnEnabled");
+        Invoke(c, static x => x.CallOnEnabled(), "OnEnabled");
         if (!c.m_Started && !c.m_StartQueued)
         {
             c.m_StartQueued = true;
@@ -90,7 +90,7 @@ internal sealed class Lifecycle
     {
         if (!c.m_EnabledCalled) return;
         c.m_EnabledCalled = false;
-        Invoke(c, static x => x.OnDisabled(), "OnDisabled");
+        Invoke(c, static x => x.CallOnDisabled(), "OnDisabled");
     }
 
     public void RunFirstFrame()
@@ -105,7 +105,7 @@ internal sealed class Lifecycle
             c.m_StartQueued = false;
             if (c.m_Started || !c.IsActiveAndEnabled) continue;
             c.m_Started = true;
-            Invoke(c, static x => x.OnFirstFrame(), "OnFirstFrame");
+            Invoke(c, static x => x.CallOnFirstFrame(), "OnFirstFrame");
         }
         m_StartBatch.Clear();
     }
@@ -125,9 +125,9 @@ internal sealed class Lifecycle
             {
                 switch (hook)
                 {
-                    case 0: c.OnFrame(); break;
-                    case 1: c.OnLateFrame(); break;
-                    default: c.OnPhysicsStep(); break;
+                    case 0: c.CallOnFrame(); break;
+                    case 1: c.CallOnLateFrame(); break;
+                    default: c.CallOnPhysicsStep(); break;
                 }
             }
             catch (Exception e) { m_World.ReportException(e, c.GetType().Name + "." + HookName(hook)); }
@@ -144,7 +144,7 @@ internal sealed class Lifecycle
         {
             var c = list[i];
             if ((c.m_Hooks & HookFlags.Trigger) == 0 || !c.m_EnabledCalled || c.m_Destroyed) continue;
-            try { c.OnTriggerEntered(other); }
+            try { c.CallOnTriggerEntered(other); }
             catch (Exception e) { m_World.ReportException(e, c.GetType().Name + ".OnTriggerEntered"); }
         }
     }
@@ -202,7 +202,7 @@ internal sealed class Lifecycle
             var c = list[i];
             if (c.m_Destroyed) continue;
             c.m_Destroyed = true;
-            if (c.m_Created) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+            if (c.m_Created) Invoke(c, static x => x.CallOnDestroyed(), "OnDestroyed");
         }
     }
 
@@ -218,7 +218,7 @@ internal sealed class Lifecycle
         Deactivate(c);
         m_World.Routines.StopAll(c);
         c.m_Destroyed = true;
-        if (c.m_Created) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+        if (c.m_Created) Invoke(c, static x => x.CallOnDestroyed(), "OnDestroyed");
         c.Object.m_Components.Remove(c);
         m_NeedsCompact = true;
     }

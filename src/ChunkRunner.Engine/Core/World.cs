@@ -72,11 +72,11 @@ public sealed class World
     }
 
     /// <summary>Sends OnQuit to every component (the host calls this once, when it stops).</summary>
-    public void BroadcastQuit() => Lifecycle.Broadcast(static c => c.OnQuit(), "OnQuit");
+    public void BroadcastQuit() => Lifecycle.Broadcast(static c => c.CallOnQuit(), "OnQuit");
 
-    public void BroadcastPause(bool paused) => Lifecycle.Broadcast(c => c.OnPaused(paused), "OnPaused");
+    public void BroadcastPause(bool paused) => Lifecycle.Broadcast(c => c.CallOnPaused(paused), "OnPaused");
 
-    public void BroadcastFocus(bool focused) => Lifecycle.Broadcast(c => c.OnFocusChanged(focused), "OnFocusChanged");
+    public void BroadcastFocus(bool focused) => Lifecycle.Broadcast(c => c.CallOnFocusChanged(focused), "OnFocusChanged");
 
     /// <summary>Runs one frame of realDelta seconds, in the engine's fixed order.</summary>
     public void RunFrame(float realDelta)

@@ -1,0 +1,90 @@
+using ChunkRunner.Engine;
+using Xunit;
+
+namespace ChunkRunner.Tests.Engine;
+
+public class AssetTests
+{
+    sealed class Catalogue { public string Name = ""; }
+
+    static HeadlessHost Host()
+    {
+        var host = new HeadlessHost();
+        host.World.Assets.DefineTemplate("coin", root => new SceneObject("mesh", root.Transform));
+        host.World.Assets.DefineData("cat-a", () => new Catalogue { Name = "a" }, "catalogue");
+        host.World.Assets.DefineData("cat-b", () => new Catalogue { Name = "b" }, "catalogue");
+        return host;
+    }
+
+    [Fact]
+    public void CompletionsArriveOnALaterFrameInRequestOrder()
+    {
+        using var host = Host();
+        var order = new List<string>();
+        var first = host.World.Assets.Instantiate("coin");
+        var second = host.World.Assets.Load<Catalogue>("cat-b");
+        var third = host.World.Assets.Instantiate("coin");
+        first.Completed += _ => order.Add("first");
+        second.Completed += _ => order.Add("second");
+        third.Completed += _ => order.Add("third");
+        Assert.False(first.IsDone);
+
+        host.Step();
+
+        Assert.Equal(new[] { "first", "second", "third" }, order);
+        Assert.Equal("coin(Clone)", first.Result!.Name);
+        Assert.NotSame(first.Result, third.Result);
+        Assert.Equal("mesh", first.Result.Transform.GetChild(0).Object.Name);
+        Assert.Equal("b", second.Result!.Name);
+    }
+
+    [Theory]
+    [InlineData("no-such-key", false)]
+    [InlineData("coin", true)]
+    public void MissingKeysAndInjectedFaultsCompleteAsFailedWithoutThrowing(string key, bool inject)
+    {
+        using var host = Host();
+        if (inject) host.World.Assets.FailNext(key);
+        var handle = host.World.Assets.Instantiate(key);
+        AssetStatus seen = AssetStatus.Pending;
+        handle.Completed += h => seen = h.Status;
+
+        host.Step();
+
+        Assert.Equal(AssetStatus.Failed, seen);
+        Assert.Null(handle.Result);
+        if (inject)
+        {
+            var retry = host.World.Assets.Instantiate(key);
+            host.Step();
+            Assert.Equal(AssetStatus.Succeeded, retry.Status);
+        }
+    }
+
+    [Fact]
+    public void LoadAllCallsBackPerAssetAndSharesLoadedData()
+    {
+        using var host = Host();
+        var names = new List<string>();
+        var all = host.World.Assets.LoadAll<Catalogue>("catalogue", c => names.Add(c.Name));
+        var one = host.World.Assets.Load<Catalogue>("cat-a");
+        host.Step();
+        Assert.Equal(new[] { "a", "b" }, names);
+        Assert.Same(all.Result![0], one.Result);
+    }
+
+    [Fact]
+    public void ReleasedInstancesAreDestroyedAndTemplatesStayUntouched()
+    {
+        using var host = Host();
+        var h = host.World.Assets.Instantiate("coin");
+        host.Step();
+        Assert.True(host.World.Assets.ReleaseInstance(h.Result));
+        host.Step();
+        Assert.True(h.Result!.IsDestroyed);
+        var template = host.World.Templates.Get("coin");
+        Assert.False(template.ActiveInHierarchy);
+        Assert.False(template.IsDestroyed);
+        Assert.Equal("coin", template.Name);
+    }
+}
