@@ -1,0 +1,47 @@
+using System.Text.Json;
+using ChunkRunner.Tests.Support;
+using Xunit;
+
+namespace ChunkRunner.Tests.Desktop;
+
+public class HostCommandLineTests
+{
+    [Fact]
+    public void HeadlessRunReportsItsFramesAndGameSeconds()
+    {
+        var data = DesktopProcess.TempFolder();
+        var report = Path.Combine(data, "report.json");
+        var (code, _, stderr) = DesktopProcess.Run(60, "--headless", "--seconds", "5", "--data", data, "--report", report);
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(150, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(5.0, doc.RootElement.GetProperty("gameSeconds").GetDouble(), 2);
+        Assert.True(doc.RootElement.TryGetProperty("frameCostMeanUs", out _));
+    }
+
+    [Theory]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--no-such-option")]
+    public void BadArgumentsExitWithUsage(params string[] args)
+    {
+        var (code, _, stderr) = DesktopProcess.Run(30, args);
+        Assert.Equal(2, code);
+        Assert.Contains("usage:", stderr);
+    }
+
+    [SkippableFact]
+    public void WindowOpensAndItsScreenshotIsNotBlank()
+    {
+        var reason = DesktopProcess.NoDisplayReason();
+        Skip.If(reason != null, reason);
+        var data = DesktopProcess.TempFolder();
+        var shot = Path.Combine(data, "shot.png");
+        var (code, _, stderr) = DesktopProcess.Run(90, "--data", data, "--screenshot", shot, "--at", "1");
+        Assert.True(code == 0, stderr);
+        var png = PngImage.Load(shot);
+        Assert.Equal(1280, png.Width);
+        Assert.Equal(720, png.Height);
+        Assert.True(png.DistinctColours() > 50, "the screenshot looks blank");
+    }
+}
