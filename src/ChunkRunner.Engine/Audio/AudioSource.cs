@@ -76,7 +76,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once over whatever the source plays; it ends at its own length.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) { Log.Warning("PlayOneShot on " + Object.Name + " was given no clip"); return; }
         if (!CanPlay()) return;
