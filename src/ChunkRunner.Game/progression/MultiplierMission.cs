@@ -1,0 +1,15 @@
+namespace ChunkRunner.Game;
+
+/// <summary>Reach a score multiplier within one run.</summary>
+public class MultiplierMission : MissionBase
+{
+    static readonly float[] k_Targets = { 3, 5, 8, 10 };
+
+    public override void Created() => PickTargetAndReward(k_Targets);
+
+    public override MissionType GetMissionType() => MissionType.MULTIPLIER;
+
+    public override bool HaveProgressBar() => false;
+
+    public override string GetMissionDesc() => T("ID_Missions_ReachA") + " x" + TargetText() + " " + T("ID_Missions_Multiplier");
+}
