@@ -96,6 +96,8 @@ public class GameManagerTests
 
         Assert.Null(manager.topState);
         Assert.Same(manager, ChunkRunner.Game.GameManager.instance);
+        SceneObject.DestroyImmediate(obj);
+        Assert.Null(ChunkRunner.Game.GameManager.instance);
     }
 
     [Fact]
