@@ -51,6 +51,23 @@ public partial class PlayerData
         live.translatedMissionsList.Clear();
     }
 
+    /// <summary>Tells every mission, in order, that a run begins.</summary>
+    public void StartRunMissions(TrackManager manager)
+    {
+        for (int i = 0; i < missions.Count; i++) missions[i].RunStart(manager);
+    }
+
+    /// <summary>Lets every mission watch this frame of the run and keeps its record's progress in step.</summary>
+    public void UpdateMissions(TrackManager manager)
+    {
+        // hot path: runs every frame of a run; plain indexing, nothing allocated.
+        for (int i = 0; i < missions.Count; i++)
+        {
+            missions[i].Update(manager);
+            if (i < translatedMissionsList.Count) translatedMissionsList[i].progress = missions[i].progress;
+        }
+    }
+
     public bool AnyMissionComplete()
     {
         for (int i = 0; i < missions.Count; i++)

@@ -10,4 +10,8 @@ public class CustomMission : MissionBase
     public override bool HaveProgressBar() => false;
 
     public override string GetMissionDesc() => "Run " + TargetText() + "m in a single run";
+
+    public override void RunStart(TrackManager manager) => progress = 0;
+
+    public override void Update(TrackManager manager) => progress = manager.worldDistance;
 }

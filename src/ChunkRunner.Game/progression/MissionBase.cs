@@ -42,6 +42,12 @@ public abstract class MissionBase
     /// <summary>The text shown on the mission panel.</summary>
     public abstract string GetMissionDesc();
 
+    /// <summary>Called when a run starts.</summary>
+    public virtual void RunStart(TrackManager manager) { }
+
+    /// <summary>Called on every frame update of a run (not in the tutorial).</summary>
+    public virtual void Update(TrackManager manager) { }
+
     /// <summary>Writes progress, target and reward to the binary profile file.</summary>
     public void Serialize(BinaryWriter w)
     {

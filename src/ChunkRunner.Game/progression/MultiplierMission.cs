@@ -12,4 +12,12 @@ public class MultiplierMission : MissionBase
     public override bool HaveProgressBar() => false;
 
     public override string GetMissionDesc() => T("ID_Missions_ReachA") + " x" + TargetText() + " " + T("ID_Missions_Multiplier");
+
+    // The best multiplier of this run: it never goes down while the run lasts.
+    public override void RunStart(TrackManager manager) => progress = 0;
+
+    public override void Update(TrackManager manager)
+    {
+        if (progress < manager.multiplier) progress = manager.multiplier;
+    }
 }

@@ -12,4 +12,9 @@ public class SingleRunMission : MissionBase
     public override bool HaveProgressBar() => false;
 
     public override string GetMissionDesc() => T("ID_Missions_Run") + " " + TargetText() + T("ID_Missions_MinaSingleRun");
+
+    // Counts within one run: every run starts again from nothing.
+    public override void RunStart(TrackManager manager) => progress = 0;
+
+    public override void Update(TrackManager manager) => progress = manager.worldDistance;
 }
