@@ -21,8 +21,9 @@ public class GameManager : Component
 
     static GameManager? s_Instance;
 
-    /// <summary>The manager that became active last.</summary>
-    public static GameManager? instance => s_Instance;
+    /// <summary>The manager that became active last (null before one has, or once it is gone).</summary>
+    // A manager of an earlier world (a finished test, a restarted game) is not this world's manager.
+    public static GameManager? instance => s_Instance != null && s_Instance.World == World.CurrentOrNull ? s_Instance : null;
 
     /// <summary>The state on top of the stack, or null when it is empty.</summary>
     public AState? topState => m_StateStack.Count == 0 ? null : m_StateStack[^1];
