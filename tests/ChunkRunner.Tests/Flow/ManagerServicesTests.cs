@@ -43,7 +43,7 @@ public class ManagerServicesTests
     public void QuittingSendsOneEndOfSessionEvent(string[] switches, string top)
     {
         using var f = new FlowFixture();
-        var analytics = new AnalyticsJournal();
+        var analytics = new MemoryAnalytics();
         f.Host.World.Services.Set<IAnalytics>(analytics);
         foreach (var s in switches) f.Manager.SwitchState(s);
         f.Host.RunFor(2f);
@@ -74,13 +74,6 @@ public class ManagerServicesTests
         Assert.Empty(f.Host.World.Exceptions);
     }
 
-    sealed class AnalyticsJournal : IAnalytics
-    {
-        public readonly List<(string name, IReadOnlyDictionary<string, object> parameters)> Events = new();
-
-        public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters) =>
-            Events.Add((name, new Dictionary<string, object>(parameters)));
-    }
 }
 
 /// <summary>Stands in for the game-services wrapper: the manager only reads its online flag.</summary>
