@@ -89,7 +89,8 @@ public partial class CharacterInputController : Component
 
     public void Begin()
     {
-        if (RunnerProfile.Exists && character != null) character.SetupSkin(RunnerProfile.UsedSkin(-1));
+        var profile = PlayerData.instanceJson;
+        if (profile != null && character != null) character.SetupSkin(profile.usedSkin);
         m_IsRunning = false;
         SetBool(s_DeadHash, false);
         characterCollider.Init();
