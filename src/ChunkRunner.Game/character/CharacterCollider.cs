@@ -28,7 +28,7 @@ public partial class CharacterCollider : Component
     const int k_PowerupLayerIndex = 10;
     const float k_DefaultInvinsibleTime = 2f;
     const string k_HitHash = "Hit";
-    static string s_BlinkingValueHash = "_BlinkingValue";
+    static int s_BlinkingValueHash = ShaderProperty.BlinkingValue;
     static readonly List<MeshRenderer> s_Renderers = new();
 
     public bool tutorialHitObstacle { get => m_TutorialHitObstacle; set => m_TutorialHitObstacle = value; }
@@ -54,7 +54,7 @@ public partial class CharacterCollider : Component
             s_Renderers.Clear();
         }
         koParticle?.SetActive(false);
-        s_BlinkingValueHash = "_BlinkingValue";
+        s_BlinkingValueHash = ShaderProperty.Id("_BlinkingValue");
         m_Invincible = false;
     }
 

@@ -86,9 +86,9 @@ public partial class CharacterInputController
 
     void PlaceCamera(Vector3 local)
     {
-        var cam = MainCameraTransform();
+        var cam = Camera.Main(World);
         if (cam == null) return;
-        cam.LocalPosition = new Vector3(local.X * 0.5f, local.Y + 4.0f, local.Z - 4.5f);
+        cam.Transform.LocalPosition = new Vector3(local.X * 0.5f, local.Y + 4.0f, local.Z - 4.5f);
     }
 
     void PlaceShadow(Vector3 world)
@@ -99,13 +99,6 @@ public partial class CharacterInputController
             blobShadow.Transform.Position = hit.Point + new Vector3(0, k_ShadowGroundOffset, 0);
         else
             blobShadow.Transform.Position = new Vector3(world.X, k_ShadowGroundOffset, world.Z);
-    }
-
-    // The track manager hangs the main camera under its camera parent for the length of a run.
-    Transform? MainCameraTransform()
-    {
-        var parent = trackManager.cameraParent;
-        return parent != null && parent.ChildCount > 0 ? parent.GetChild(0) : null;
     }
 
     static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)

@@ -55,6 +55,7 @@ public static class CharacterContent
         {
             var e = entry;
             world.Assets.DefineTemplate(e.key, root => PowerUpBuilder.Build(root, e, assets.Sounds));
+            world.Assets.DefineTemplate(PowerUpBuilder.EffectKey(e.key), root => PowerUpBuilder.BuildEffect(root, e));
             keys.Add(e.key);
         }
         assets.PowerUpKeys = keys.ToArray();

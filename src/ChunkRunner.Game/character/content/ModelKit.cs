@@ -13,7 +13,8 @@ public static class ModelKit
     public static Material Paint(string family, Vector4 color)
     {
         var key = (family, color);
-        if (!s_Materials.TryGetValue(key, out var m)) s_Materials[key] = m = new Material(family) { Color = color };
+        if (!s_Materials.TryGetValue(key, out var m))
+            s_Materials[key] = m = new Material(family) { Color = color, Queue = color.W < 1f ? RenderQueue.Transparent : RenderQueue.Opaque };
         return m;
     }
 
@@ -38,13 +39,13 @@ public static class ModelKit
         return node;
     }
 
-    /// <summary>A drawn primitive under parent: its scale is its size, rotation in degrees (x, y, z).</summary>
+    /// <summary>A drawn primitive under parent sized in units (the unit capsule is 2 tall, so it is halved), rotation in degrees.</summary>
     public static SceneObject Part(Transform parent, string name, Mesh mesh, Material material,
         Vector3 position, Vector3 size, Vector3 rotationDegrees = default)
     {
         var part = new SceneObject(name, parent);
         part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
+        part.Transform.LocalScale = mesh.Shape == MeshShape.Capsule ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
         if (rotationDegrees != default) part.Transform.LocalEulerAngles = rotationDegrees;
         var r = part.AddComponent<MeshRenderer>();
         r.Mesh = mesh;

@@ -76,6 +76,13 @@ public static class RunnerSceneParts
                 new Vector3(0.08f, 0.08f, 0.08f), new Vector3(45, i * 30f, 45));
         }
         ko.AddComponent<PickupBob>().turnSpeed = 240f;
+        var sparks = ko.AddComponent<ParticleEffect>();
+        sparks.Loop = true;
+        sparks.Burst = 0;
+        sparks.Rate = 10f;
+        sparks.Radius = 0.3f;
+        sparks.Speed = 0.4f;
+        sparks.Color = ModelKit.Color("#FFE14D");
         ko.SetActive(false);
         return ko;
     }
