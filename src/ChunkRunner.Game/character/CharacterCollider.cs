@@ -63,16 +63,11 @@ public partial class CharacterCollider : Component
     {
         var box = m_Collider ??= GetComponent<BoxCollider>();
         if (box == null) return;
-        if (sliding)
-        {
-            box.Size *= k_SlidingColliderScale;
-            box.Center -= new Vector3(0, box.Size.Y * 0.5f, 0);
-        }
-        else
-        {
-            box.Center += new Vector3(0, box.Size.Y * 0.5f, 0);
-            box.Size *= k_NotSlidingColliderScale;
-        }
+        var size = box.Size;
+        var center = box.Center;
+        RunnerMotion.SlideBox(ref size, ref center, sliding);
+        box.Size = size;
+        box.Center = center;
     }
 
     // hot path: magnetised coins close in on the runner every frame.

@@ -15,13 +15,13 @@ public partial class CharacterInputController
         Vector3 target = m_TargetPosition;
         if (m_Sliding)
         {
-            float ratio = (trackManager.worldDistance - m_SlideStart) / (slideLength * (1.0f + trackManager.speedRatio));
+            float ratio = RunnerMotion.Ratio(trackManager.worldDistance, m_SlideStart, slideLength, trackManager.speedRatio);
             if (ratio >= 1.0f) StopSliding();
         }
         if (m_Jumping) target.Y = JumpHeightNow(target.Y);
 
         var node = characterCollider.Transform;
-        node.LocalPosition = MoveTowards(node.LocalPosition, target, laneChangeSpeed * Clock.Delta);
+        node.LocalPosition = RunnerMotion.MoveTowards(node.LocalPosition, target, laneChangeSpeed * Clock.Delta);
         PlaceCamera(node.LocalPosition);
         PlaceShadow(node.Position);
     }
@@ -64,18 +64,18 @@ public partial class CharacterInputController
     {
         if (trackManager.isMoving)
         {
-            float ratio = (trackManager.worldDistance - m_JumpStart) / (jumpLength * (1.0f + trackManager.speedRatio));
+            float ratio = RunnerMotion.Ratio(trackManager.worldDistance, m_JumpStart, jumpLength, trackManager.speedRatio);
             if (ratio >= 1.0f)
             {
                 m_Jumping = false;
                 SetBool(s_JumpingHash, false);
                 return groundY;
             }
-            return MathF.Sin(ratio * MathF.PI) * jumpHeight;
+            return RunnerMotion.ArcHeight(ratio, jumpHeight);
         }
         if (World.Audio.Paused) return groundY;
         // The track has stopped under a jumping runner (a hit): bring it down at once.
-        float y = MoveTowards(groundY, 0f, k_GroundingSpeed * Clock.Delta);
+        float y = RunnerMotion.MoveTowards(groundY, 0f, k_GroundingSpeed * Clock.Delta);
         if (MathF.Abs(y) < 1e-5f)
         {
             SetBool(s_JumpingHash, false);
@@ -99,19 +99,5 @@ public partial class CharacterInputController
             blobShadow.Transform.Position = hit.Point + new Vector3(0, k_ShadowGroundOffset, 0);
         else
             blobShadow.Transform.Position = new Vector3(world.X, k_ShadowGroundOffset, world.Z);
-    }
-
-    static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        var delta = target - current;
-        float dist = delta.Length();
-        if (dist <= maxDelta || dist < 1e-6f) return target;
-        return current + delta / dist * maxDelta;
-    }
-
-    static float MoveTowards(float current, float target, float maxDelta)
-    {
-        if (MathF.Abs(target - current) <= maxDelta) return target;
-        return current + MathF.Sign(target - current) * maxDelta;
     }
 }
