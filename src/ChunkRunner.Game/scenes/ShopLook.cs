@@ -103,12 +103,12 @@ public static class ShopLook
     /// <summary>A balance display: an icon and an amount in the currency's colour; returns the amount's label.</summary>
     public static Label Balance(string name, Transform parent, Vector2 position, SpriteShape shape, Vector4 color)
     {
-        var node = Node(name, parent, new Vector2(1, 0.5f), new Vector2(200, 60), position);
+        var node = Node(name, parent, new Vector2(1, 0.5f), new Vector2(240, 60), position);
         Paint(node, new Vector4(0, 0, 0, 0.35f)).RaycastTarget = false;
         var icon = Node("Icon", node, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(12, 0)).Object.AddComponent<Image>();
         icon.Sprite = Icon(shape, color);
         icon.RaycastTarget = false;
-        var amount = Text(Fill("Amount", node, 62, 0, 14, 0), "0", 32, Alignment.MiddleRight);
+        var amount = Text(Fill("Amount", node, 62, 0, 14, 0), "0", 28, Alignment.MiddleRight);
         amount.Color = color;
         return amount;
     }

@@ -12,6 +12,7 @@ public sealed class ShopFixture : IDisposable
     public readonly HeadlessHost Host;
     public readonly LogCapture Log;
     public readonly LoadoutState Loadout;
+    public readonly GameManager Manager;
 
     /// <param name="runnerContent">false leaves the game's characters (and power-ups) out, for a catalogue of the test's own.</param>
     /// <param name="content">Runs before the catalogues load: extra templates of the test.</param>
@@ -33,9 +34,9 @@ public sealed class ShopFixture : IDisposable
         Loadout = manager.AddComponent<LoadoutState>();
         Loadout.storeButton = Ui.CreateButton("StoreButton", canvas.Transform, new(200, 80), "Shop");
         Loadout.headquartersButton = Ui.CreateButton("HeadquartersButton", canvas.Transform, new(200, 80), "Collection");
-        var gameManager = manager.AddComponent<GameManager>();
-        gameManager.states = [Loadout];
-        gameManager.m_ConsumableDatabase = CharacterContent.CreateConsumableDatabase(World);
+        Manager = manager.AddComponent<GameManager>();
+        Manager.states = [Loadout, manager.AddComponent<RunStandIn>()];
+        Manager.m_ConsumableDatabase = CharacterContent.CreateConsumableDatabase(World);
         manager.SetActive(true);
         Host.RunUntil(() => CharacterDatabase.loaded && TrainersDatabase.loaded && ThemeDatabase.loaded, 5, "catalogues loaded");
     }
@@ -98,6 +99,37 @@ public sealed class ShopFixture : IDisposable
         throw new InvalidOperationException("No entry " + name + " in " + list.Name + ": " + string.Join(", ", Names(list)));
     }
 
+    /// <summary>Presses a shop tab as its button does (no waiting); returns the tab's list.</summary>
+    public ShopList ShopTab(string tab)
+    {
+        var shop = Shop;
+        switch (tab)
+        {
+            case "Characters": shop.OpenCharacterList(); return shop.characterList!;
+            case "Skins": shop.OpenSkinsList(); return shop.skinsList!;
+            case "Accessories": shop.OpenAccessoriesList(); return shop.accessoriesList!;
+            case "Worlds": shop.OpenThemeList(); return shop.themeList!;
+            case "Trainers": shop.OpenTrainersList(); return shop.trainersList!;
+            default: shop.OpenItemList(); return shop.itemList!;
+        }
+    }
+
+    /// <summary>Presses a collection tab as its button does (no waiting); returns the tab's container.</summary>
+    public Transform CollectionTab(string tab)
+    {
+        var ui = Headquarters;
+        var lists = Lists;
+        switch (tab)
+        {
+            case "Swords": ui.OpenSwords(); return lists.itemContainer_Swords!;
+            case "Trainers": ui.OpenTrainers(); return lists.itemContainer_Trainers!;
+            case "Worlds": ui.OpenWorlds(); return lists.itemContainer_Worlds!;
+            case "Skins": ui.OpenSkins(); return lists.itemContainer_Skins!;
+            case "Items": ui.OpenItems(); return lists.itemContainer_Items!;
+            default: ui.OpenCharacters(); return lists.itemContainer_Characters!;
+        }
+    }
+
     public AreYouSure_References PopUp => Shop.AreYouSurePopUp!.GetComponent<AreYouSure_References>()!;
 
     public static string Caption(Button button) => button.Transform.GetChild(0).Object.GetComponent<Label>()!.Text;
@@ -124,4 +156,13 @@ public sealed class LoadoutState : AState
     public override void Tick() { }
     public override string GetName() => "Loadout";
     public void Refresh() => Refreshes++;
+}
+
+/// <summary>Any other screen on top (a run).</summary>
+public sealed class RunStandIn : AState
+{
+    public override void Enter(AState? from) { }
+    public override void Exit(AState to) { }
+    public override void Tick() { }
+    public override string GetName() => "Game";
 }
