@@ -6,14 +6,8 @@ namespace ChunkRunner.Tests.Shop;
 
 public class CosmeticListTests
 {
-    static ShopFixture OpenShop(int coins = 100000, int premium = 1000, Action<World>? content = null, bool runnerContent = true, string language = "en")
-    {
-        var f = new ShopFixture(runnerContent, content, language: language);
-        ShopFixture.Profile.coins = coins;
-        ShopFixture.Profile.premium = premium;
-        f.Open(ShopScene.Name);
-        return f;
-    }
+    static ShopFixture OpenShop(int coins = 100000, int premium = 1000, Action<World>? content = null, bool runnerContent = true, string language = "en") =>
+        ShopFixture.Opened(ShopScene.Name, p => (p.coins, p.premium) = (coins, premium), runnerContent, content, language: language);
 
     static ShopList Tab(ShopFixture f, string tab)
     {

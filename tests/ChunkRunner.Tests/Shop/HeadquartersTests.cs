@@ -6,13 +6,8 @@ namespace ChunkRunner.Tests.Shop;
 
 public class HeadquartersTests
 {
-    static ShopFixture OpenCollection(Action<World>? content = null, bool runnerContent = true, string language = "en", Action<PlayerData>? profile = null)
-    {
-        var f = new ShopFixture(runnerContent, content, language: language);
-        profile?.Invoke(ShopFixture.Profile);
-        f.Open(HeadquartersScene.Name);
-        return f;
-    }
+    static ShopFixture OpenCollection(Action<World>? content = null, bool runnerContent = true, string language = "en", Action<PlayerData>? profile = null) =>
+        ShopFixture.Opened(HeadquartersScene.Name, profile, runnerContent, content, language: language);
 
     static Transform Open(ShopFixture f, string tab)
     {

@@ -41,6 +41,16 @@ public sealed class ShopFixture : IDisposable
         Host.RunUntil(() => CharacterDatabase.loaded && TrainersDatabase.loaded && ThemeDatabase.loaded, 5, "catalogues loaded");
     }
 
+    /// <summary>A fixture with the profile set up as the test wants it and one of the two screens open.</summary>
+    public static ShopFixture Opened(string scene, Action<PlayerData>? profile = null, bool runnerContent = true,
+        Action<World>? content = null, bool dev = false, string language = "en")
+    {
+        var f = new ShopFixture(runnerContent, content, dev, language);
+        profile?.Invoke(Profile);
+        f.Open(scene);
+        return f;
+    }
+
     public World World => Host.World;
     public static PlayerData Profile => PlayerData.instanceJson!;
     public string SavePath => Path.Combine(World.DataFolder, "DataFile.json");
