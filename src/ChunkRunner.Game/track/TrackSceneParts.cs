@@ -8,10 +8,10 @@ public static class TrackSceneParts
 {
     /// <summary>
     /// Builds the track manager (inactive until a run begins), the parallax root, the sky and the depth plane in the scene
-    /// being built, wired to the runner, the runner's camera parent and the power-up catalogue. TrackContent.Install must
-    /// have run on the world.
+    /// being built (installing the track content if it is not yet). The runner is connected afterwards:
+    /// <c>track.characterController = RunnerSceneParts.Build(scene, track);</c> (which also sets the camera parent).
     /// </summary>
-    public static TrackManager Build(Scene scene, CharacterInputController runner, Transform? cameraParent, ConsumableDatabase? consumables)
+    public static TrackManager Build(Scene scene, ConsumableDatabase? consumables)
     {
         _ = scene;
         var world = World.Current;
@@ -38,9 +38,7 @@ public static class TrackSceneParts
         var tm = obj.AddComponent<TrackManager>();
         tuning.ApplyTo(tm);
         if (world.Options.Seed.HasValue) tm.trackSeed = world.Options.Seed.Value;
-        tm.characterController = runner;
         tm.consumableDatabase = consumables;
-        tm.cameraParent = cameraParent;
         tm.parallaxRoot = parallax.Transform;
         tm.skyMeshFilter = skyRenderer;
         tm.mat_depthPlane = library.WorldMaterial;
