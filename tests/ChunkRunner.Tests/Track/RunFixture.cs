@@ -51,8 +51,10 @@ sealed class RunFixture : IDisposable
     public void Begin(bool tutorial = false)
     {
         Track.isTutorial = tutorial;
-        m_Driver.StartRoutine(Track.Begin());
-        Host.RunUntil(() => Track.isLoaded, 5, "run loaded");
+        // isLoaded stays set after the first run, so the routine itself is waited for.
+        var begin = m_Driver.StartRoutine(Track.Begin());
+        Host.RunUntil(() => begin.IsDone, 5, "run prepared");
+        if (!Track.isLoaded) throw new InvalidOperationException("The run did not load.");
     }
 
     /// <summary>Begins and runs the countdown out, so the track is moving.</summary>
