@@ -45,7 +45,7 @@ public sealed class DrawBatch
     /// <summary>Sky first, then solid, then blended, then added light; by mesh within a queue.</summary>
     public static int DrawOrder(DrawBatch a, DrawBatch b)
     {
-        int c = a.Queue.CompareTo(b.Queue);
+        int c = ((int)a.Queue).CompareTo((int)b.Queue);
         if (c != 0) return c;
         c = a.Mesh.Id.CompareTo(b.Mesh.Id);
         return c != 0 ? c : a.DoubleSided.CompareTo(b.DoubleSided);

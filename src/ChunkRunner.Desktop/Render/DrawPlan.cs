@@ -12,7 +12,6 @@ public sealed class DrawPlan
 
     readonly Dictionary<(int mesh, RenderQueue queue, bool twoSided), DrawBatch> m_ByKey = new();
     readonly List<DrawBatch> m_Batches = new();
-    readonly Comparison<DrawBatch> m_Order = DrawBatch.DrawOrder;
     Matrix4x4 m_View;
     Vector3 m_CameraPosition;
     Vector3 m_CameraForward;
@@ -61,7 +60,7 @@ public sealed class DrawPlan
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && camera.Sees(mr.Layer)) Add(mr, globals, fallbackFog);
 
-        m_Batches.Sort(m_Order);
+        SortBatches();
         int first = 0;
         foreach (var b in m_Batches)
         {
@@ -146,6 +145,18 @@ public sealed class DrawPlan
         if ((MathF.Abs(x) - d * m_Frustum.X) * m_Frustum.Y > radius) return false;
         if ((MathF.Abs(y) - d * m_Frustum.Z) * m_Frustum.W > radius) return false;
         return true;
+    }
+
+    void SortBatches()
+    {
+        // Insertion sort: a few dozen batches at most, and List.Sort allocates per call.
+        for (int i = 1; i < m_Batches.Count; i++)
+        {
+            var b = m_Batches[i];
+            int j = i - 1;
+            while (j >= 0 && DrawBatch.DrawOrder(m_Batches[j], b) > 0) { m_Batches[j + 1] = m_Batches[j]; j--; }
+            m_Batches[j + 1] = b;
+        }
     }
 
     DrawBatch Batch(Mesh mesh, RenderQueue queue, bool twoSided)

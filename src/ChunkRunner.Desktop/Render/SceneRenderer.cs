@@ -49,8 +49,10 @@ public sealed class SceneRenderer
         Rlgl.Viewport(x, y, w, h);
         BindShader(camera, w / (float)h);
         m_State.Reset();
-        foreach (var batch in m_Plan.Batches)
+        var batches = m_Plan.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             var gpu = m_Meshes.Get(batch.Mesh);
             if (gpu == null) continue;
             if (m_State.Apply(batch.Queue, !batch.DoubleSided && batch.Queue != RenderQueue.Sky)) Rlgl.EnableShader(m_Shader.Id);

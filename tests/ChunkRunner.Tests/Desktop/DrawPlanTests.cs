@@ -158,4 +158,21 @@ public class DrawPlanTests
         Assert.Equal(q[0].Position.Z, q[2].Position.Z, 4);
         Assert.True(q[2].Position.X > q[0].Position.X && q[2].Position.Y > q[0].Position.Y);
     }
+
+    [Fact]
+    public void PlanningAFrameOfTheDemoTrackAllocatesNothingOnceWarm()
+    {
+        using var host = new HeadlessHost();
+        RenderDemoScene.Define(host.World);
+        host.Scenes.Load(RenderDemoScene.Name);
+        host.RunFor(1.5f);
+        var camera = Camera.Main(host.World)!;
+        var plan = new DrawPlan();
+        var list = RenderList.Of(host.World);
+        for (int i = 0; i < 3; i++) plan.Build(list, camera, Aspect, host.World.ShaderGlobals);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) plan.Build(list, camera, Aspect, host.World.ShaderGlobals);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
