@@ -1,0 +1,53 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Desktop.Render;
+
+/// <summary>Objects that share a mesh and a way of drawing: one instanced draw call.</summary>
+public sealed class DrawBatch
+{
+    InstanceData[] m_Instances = new InstanceData[16];
+    float[] m_Distances = new float[16];
+
+    public DrawBatch(Mesh mesh, RenderQueue queue, bool doubleSided)
+    {
+        Mesh = mesh;
+        Queue = queue;
+        DoubleSided = doubleSided;
+    }
+
+    public Mesh Mesh { get; }
+    public RenderQueue Queue { get; }
+    public bool DoubleSided { get; }
+    public int Count { get; private set; }
+
+    /// <summary>Where this batch's instances start in the pass's shared instance buffer.</summary>
+    public int FirstInstance { get; internal set; }
+
+    public ReadOnlySpan<InstanceData> Instances => m_Instances.AsSpan(0, Count);
+
+    /// <summary>Adds an instance at a distance from the camera (used to draw near things first).</summary>
+    public void Add(in InstanceData data, float distance = 0f)
+    {
+        if (Count == m_Instances.Length)
+        {
+            Array.Resize(ref m_Instances, Count * 2);
+            Array.Resize(ref m_Distances, Count * 2);
+        }
+        m_Distances[Count] = distance;
+        m_Instances[Count++] = data;
+    }
+
+    /// <summary>Orders the instances nearest first, so hidden surfaces are rejected before they are shaded.</summary>
+    public void SortNearFirst() => Array.Sort(m_Distances, m_Instances, 0, Count);
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Sky first, then solid, then blended, then added light; by mesh within a queue.</summary>
+    public static int DrawOrder(DrawBatch a, DrawBatch b)
+    {
+        int c = ((int)a.Queue).CompareTo((int)b.Queue);
+        if (c != 0) return c;
+        c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+        return c != 0 ? c : a.DoubleSided.CompareTo(b.DoubleSided);
+    }
+}
