@@ -31,7 +31,9 @@ public static class TrackSceneParts
         depthPlane.Transform.LocalScale = new Vector3(tuning.depthPlane.size, 1, tuning.depthPlane.size);
         var planeRenderer = depthPlane.AddComponent<MeshRenderer>();
         planeRenderer.Mesh = Mesh.Plane;
-        planeRenderer.SharedMaterial = library.WorldMaterial;
+        // It reads the fog colour from the world material but stays flat: bent, it would fall away out of sight.
+        planeRenderer.SharedMaterial = new Material("DepthPlane", library.WorldMaterial) { Bend = false, Lit = false };
+        depthPlane.AddComponent<FogTint>();
 
         var obj = new SceneObject("TrackManager");
         obj.SetActive(false);

@@ -23,6 +23,30 @@ internal sealed class ThemePalette
         return m_Mats.Get(m_Spec.key + "/" + name + "Dark", new System.Numerics.Vector4(c.X * 0.6f, c.Y * 0.6f, c.Z * 0.6f, c.W));
     }
 
+    /// <summary>
+    /// A road colour (lanes, marks, curbs, ground), shown flat: the road reads the same under the sun whichever way a
+    /// segment is mirrored.
+    /// </summary>
+    public Material Road(string name, bool dark = false)
+    {
+        var c = TrackMaterials.ParseColor(Hex(name));
+        if (dark) c = new System.Numerics.Vector4(c.X * 0.6f, c.Y * 0.6f, c.Z * 0.6f, c.W);
+        var m = m_Mats.Get(m_Spec.key + "/road/" + name + (dark ? "Dark" : ""), c);
+        m.Lit = false;
+        return m;
+    }
+
+    /// <summary>Clouds glow softly in their own colour instead of taking the sun's shading.</summary>
+    public Material Cloud
+    {
+        get
+        {
+            var m = m_Mats.Get(m_Spec.key + "/cloud", Hex("cloud"));
+            m.Lit = false;
+            return m;
+        }
+    }
+
     public string Hex(string name) => m_Spec.palette.TryGetValue(name, out var hex) ? hex : "#808080";
 
     public TrackMaterials Materials => m_Mats;

@@ -96,6 +96,13 @@ internal sealed class SkySpec
     public float height = 0.8f;
 }
 
+internal sealed class CloudSpec
+{
+    public float[] minimum = [0, 20, 15];
+    public float[] spread = [5, 0, 1];
+    public int number = 10;
+}
+
 internal sealed class ThemeSpec
 {
     public string name = "";
@@ -105,6 +112,7 @@ internal sealed class ThemeSpec
     public string description = "";
     public Dictionary<string, string> palette = new();
     public SkySpec sky = new();
+    public CloudSpec clouds = new();
     public bool bigMarks;
     public List<ZoneSpec> zones = new();
 }
