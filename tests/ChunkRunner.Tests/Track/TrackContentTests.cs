@@ -35,6 +35,8 @@ public class TrackContentTests : IDisposable
             Assert.NotNull(theme.premiumCollectible);
             Assert.NotEmpty(theme.cloudTemplates);
             Assert.NotNull(theme.skyMesh);
+            Assert.NotNull(theme.themeIcon);
+            Assert.NotNull(theme.headquartersImage);
         }
     }
 

@@ -73,6 +73,15 @@ public static class TrackContent
             cost = spec.cost,
             premiumCost = spec.premiumCost,
             themeDescription = spec.description,
+            // The world's sky and ground on a globe; its fog and buildings on a card.
+            themeIcon = new Sprite(SpriteShape.Globe, TrackMaterials.ParseColor(palette.Hex("sky")), spec.name + " icon")
+            {
+                AccentColor = TrackMaterials.ParseColor(palette.Hex("ground")),
+            },
+            headquartersImage = new Sprite(SpriteShape.RoundedRect, TrackMaterials.ParseColor(palette.Hex("fog")), spec.name + " picture")
+            {
+                AccentColor = TrackMaterials.ParseColor(palette.Hex("propA")),
+            },
             zones = zones,
             collectibleTemplate = world.Templates.Get(PickupRecipes.CoinKey),
             premiumCollectible = world.Templates.Get(PickupRecipes.PremiumKey),
