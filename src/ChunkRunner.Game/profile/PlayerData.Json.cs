@@ -66,8 +66,13 @@ public partial class PlayerData
         SafeFile.TryWriteAllText(JsonSavePath, json);
 
         fb_databaseReference = FindOn<IProfileMirror>("Fb_Data");
-        if (fb_databaseReference != null) fb_databaseReference.saveData(next, json);
-        else Log.Warning("La referencia es nula");
+        if (fb_databaseReference == null) Log.Warning("La referencia es nula");
+        else
+        {
+            // A failing upload must not cost the live profile its missions, which are rebuilt just below.
+            try { fb_databaseReference.saveData(next, json); }
+            catch (Exception e) { Log.Exception(e, "Uploading the saved profile"); }
+        }
 
         RevertMissions();
     }

@@ -54,8 +54,13 @@ public sealed class CloudMirrorTwin : Component, IProfileMirror
 {
     public readonly List<(PlayerData profile, string json)> Uploads = new();
     public int LicenceShown;
+    public bool Fails;
 
-    public void saveData(PlayerData playerData, string json) => Uploads.Add((playerData, json));
+    public void saveData(PlayerData playerData, string json)
+    {
+        if (Fails) throw new InvalidOperationException("the database client fell over");
+        Uploads.Add((playerData, json));
+    }
 
     public void ShowLicense() => LicenceShown++;
 }

@@ -53,4 +53,18 @@ public class SaveFailureTests : IDisposable
         Assert.Contains("\"coins\": 16,", m_Fixture.SavedText);
         Assert.Equal(good, File.ReadAllText(SafeFile.BackupPath(m_Fixture.SavePath)));
     }
+
+    [Fact]
+    public void AFailingUploadIsLoggedAndTheMissionsAreStillRebuilt()
+    {
+        var mirror = m_Fixture.SignIn("Ada", "ada@example.org");
+        mirror.Fails = true;
+        ProfileFixture.Live.CheckMissionsCount();
+
+        ProfileFixture.Live.SaveToJson();
+
+        Assert.Equal(3, ProfileFixture.Live.missions.Count);
+        Assert.Contains("\"type\"", m_Fixture.SavedText);
+        Assert.Contains(m_Fixture.Log.Of(LogLevel.Error), e => e.Contains("the database client fell over"));
+    }
 }
