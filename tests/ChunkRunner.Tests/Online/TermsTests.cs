@@ -50,6 +50,30 @@ public class TermsTests
         Assert.False(again.License.ActiveSelf);
     }
 
+    [Fact]
+    public void ThePanelStaysOverTheStartButtonUntilThePlayerTicksAndAccepts()
+    {
+        using var fx = new OnlineFixture().OpenAndLoad();
+        fx.Host.Step(2);
+        var terms = Terms(fx);
+
+        fx.Host.Click(fx.StartWidget);
+        fx.Host.Click(terms.acceptBtn!);
+        fx.Host.Step(2);
+        Assert.Empty(fx.MainLoads);
+        Assert.True(fx.License.ActiveSelf);
+
+        fx.Host.Click(terms.toggle!);
+        Assert.True(terms.toggle!.IsOn);
+        fx.Host.Click(terms.acceptBtn!);
+        Assert.False(fx.License.ActiveSelf);
+        fx.Host.Click(fx.StartWidget);
+        fx.Host.Step(2);
+
+        Assert.Equal(new[] { "main" }, fx.MainLoads);
+        Assert.True(OnlineFixture.Live.licenceAccepted);
+    }
+
     [Theory]
     [InlineData("es", "Spanish")]
     [InlineData("en", "English")]
