@@ -33,14 +33,21 @@ public class DrawPlanTests
         return plan;
     }
 
-    [Fact]
-    public void AFullDemoTrackOfCoinsAndObstaclesDrawsInAHandfulOfBatches()
+    /// <summary>The demo track two seconds into its run, with its main camera.</summary>
+    static (HeadlessHost host, Camera camera) DemoTrack()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         RenderDemoScene.Define(host.World);
         host.Scenes.Load(RenderDemoScene.Name);
         host.RunFor(2f);
-        var camera = Camera.Main(host.World)!;
+        return (host, Camera.Main(host.World)!);
+    }
+
+    [Fact]
+    public void AFullDemoTrackOfCoinsAndObstaclesDrawsInAHandfulOfBatches()
+    {
+        var (host, camera) = DemoTrack();
+        using var _ = host;
 
         var plan = Plan(host.World, camera);
 
@@ -162,11 +169,8 @@ public class DrawPlanTests
     [Fact]
     public void PlanningAFrameOfTheDemoTrackAllocatesNothingOnceWarm()
     {
-        using var host = new HeadlessHost();
-        RenderDemoScene.Define(host.World);
-        host.Scenes.Load(RenderDemoScene.Name);
-        host.RunFor(1.5f);
-        var camera = Camera.Main(host.World)!;
+        var (host, camera) = DemoTrack();
+        using var _ = host;
         var plan = new DrawPlan();
         var list = RenderList.Of(host.World);
         for (int i = 0; i < 3; i++) plan.Build(list, camera, Aspect, host.World.ShaderGlobals);
