@@ -88,7 +88,7 @@ public sealed class DrawPlan
         {
             // A sky stays centred on the camera, inside the far plane, unbent and unfogged.
             data.Model = Matrix4x4.CreateScale(m_Far) * Matrix4x4.CreateTranslation(m_CameraPosition);
-            data.Params = new Vector4(0, 1, 0, 0);
+            data.Params = new Vector4(0, 1, 0, 1);
             data.Bend = Vector4.Zero;
             Batch(mesh, RenderQueue.Sky, true).Add(data);
             return;
