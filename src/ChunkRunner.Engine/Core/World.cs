@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace ChunkRunner.Engine;
 
 /// <summary>Everything one running game owns: scenes, time, routines, assets and the platform modules.</summary>
@@ -5,6 +7,7 @@ public sealed class World
 {
     static World? s_Current;
     readonly List<(Exception error, string where)> m_Exceptions = new();
+    readonly ConcurrentQueue<(long frame, Action action)> m_Posted = new();
 
     public World(WorldOptions? options = null)
     {
@@ -62,6 +65,21 @@ public sealed class World
 
     public SceneObject? Find(string name) => Scenes.Find(name);
 
+    /// <summary>Runs the action on the game thread at the start of a later frame (callable from any thread).</summary>
+    public void Post(Action action) => m_Posted.Enqueue((Clock.Frame, action));
+
+    void RunPosted()
+    {
+        long frame = Clock.Frame;
+        // Only what was posted before this frame runs now, so a callback never completes in the frame that asked.
+        while (m_Posted.TryPeek(out var item) && item.frame < frame)
+        {
+            m_Posted.TryDequeue(out _);
+            try { item.action(); }
+            catch (Exception e) { ReportException(e, "posted callback"); }
+        }
+    }
+
     /// <summary>Asks the host to stop after this frame; components get OnQuit first.</summary>
     public void Quit() => QuitRequested = true;
 
@@ -87,6 +105,7 @@ public sealed class World
         Input.BeginFrame();
         Ui.Update();
         Assets.CompleteDue();
+        RunPosted();
         RunPhysics();
         Lifecycle.RunFirstFrame();
         Lifecycle.RunFrame();

@@ -1,0 +1,13 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>One accessory of a character (worn on the head or back) and its shop record.</summary>
+public class CharacterAccessories : Component
+{
+    public string accessoryName = "";
+    public int cost;
+    public int premiumCost;
+    public string accessoryDescription = "";
+    public AssetRef ShowcaseObject;
+}

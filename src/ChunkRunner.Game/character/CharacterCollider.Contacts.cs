@@ -1,0 +1,85 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+// What the trigger box does with what it touches: coins, obstacles and power-ups, told apart by layer.
+public partial class CharacterCollider
+{
+    protected override void OnTriggerEntered(Collider c)
+    {
+        switch (c.Object.Layer)
+        {
+            case k_CoinsLayerIndex: Collect(c); break;
+            case k_ObstacleLayerIndex: Hit(c); break;
+            case k_PowerupLayerIndex:
+                var consumable = c.GetComponent<Consumable>();
+                if (consumable != null) controller.UseConsumable(consumable);
+                break;
+        }
+    }
+
+    void Collect(Collider c)
+    {
+        magnetCoins.Remove(c.Object);
+        var coin = c.GetComponent<Coin>();
+        if (coin == null) return;
+        if (coin.isPremium)
+        {
+            World.Assets.ReleaseInstance(c.Object);
+            RunnerProfile.AddPremium(1);
+            controller.premium += 1;
+            PlayOnce(premiumSound);
+        }
+        else
+        {
+            if (Coin.coinPool != null) Coin.coinPool.Free(c.Object);
+            else World.Assets.ReleaseInstance(c.Object);
+            RunnerProfile.AddCoins(1);
+            controller.coins += 1;
+            PlayOnce(coinSound);
+        }
+    }
+
+    void Hit(Collider c)
+    {
+        if (m_Invincible || controller.m_IsInvincible) return;
+        controller.StopMoving();
+        c.Enabled = false;
+        var obstacle = c.GetComponent<Obstacle>();
+        if (obstacle != null) obstacle.Impacted();
+        else World.Assets.ReleaseInstance(c.Object);
+
+        var track = controller.trackManager;
+        if (track.isTutorial) m_TutorialHitObstacle = true;
+        else controller.currentLife -= 1;
+
+        var character = controller.character;
+        Live(character?.animator)?.SetTrigger(k_HitHash);
+        Live(controller.trainers?.animator)?.SetTrigger(k_HitHash);
+
+        if (controller.currentLife >= 1)
+        {
+            PlayOnce(character?.hitSound);
+            StartRoutine(InvincibleTimer(k_DefaultInvinsibleTime));
+            return;
+        }
+        PlayOnce(character?.deathSound);
+        m_DeathData = new DeathEvent
+        {
+            character = character != null ? character.characterName : "",
+            obstacleType = obstacle != null ? obstacle.GetType().Name : "",
+            themeUsed = track.currentTheme != null ? track.currentTheme.themeName : "",
+            coins = controller.coins,
+            premium = controller.premium,
+            score = track.score,
+            worldDistance = track.worldDistance,
+        };
+    }
+
+    static Animator? Live(Animator? a) => a != null && !a.IsDestroyed && a.Controller != null ? a : null;
+
+    void PlayOnce(AudioClip? clip)
+    {
+        if (m_Audio != null && clip != null) m_Audio.PlayOneShot(clip);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>The runner's trigger box: collects coins and power-ups, takes hits, blinks while invincible.</summary>
+public partial class CharacterCollider : Component
+{
+    public CharacterInputController controller = null!;
+    public SceneObject? koParticle;
+    public AudioClip? coinSound;
+    public AudioClip? premiumSound;
+    public readonly List<SceneObject> magnetCoins = new();
+    public readonly List<Material> allMaterials = new();
+
+    internal bool m_TutorialHitObstacle;
+    internal bool m_Invincible;
+    internal DeathEvent m_DeathData;
+    internal BoxCollider? m_Collider;
+    internal AudioSource? m_Audio;
+
+    internal static readonly Vector3 k_SlidingColliderScale = new(1.0f, 0.5f, 1.0f);
+    internal static readonly Vector3 k_NotSlidingColliderScale = new(1.0f, 2.0f, 1.0f);
+    const float k_MagnetSpeed = 10f;
+    const int k_CoinsLayerIndex = 8;
+    const int k_ObstacleLayerIndex = 9;
+    const int k_PowerupLayerIndex = 10;
+    const float k_DefaultInvinsibleTime = 2f;
+    const string k_HitHash = "Hit";
+    static string s_BlinkingValueHash = "_BlinkingValue";
+    static readonly List<MeshRenderer> s_Renderers = new();
+
+    public bool tutorialHitObstacle { get => m_TutorialHitObstacle; set => m_TutorialHitObstacle = value; }
+    public DeathEvent deathData => m_DeathData;
+    public BoxCollider? collider => m_Collider;
+    public AudioSource? audio => m_Audio;
+
+    protected override void OnFirstFrame()
+    {
+        m_Collider = GetComponent<BoxCollider>();
+        m_Audio = GetComponent<AudioSource>();
+    }
+
+    public void Init()
+    {
+        allMaterials.Clear();
+        // The run's model is the runner's own character, not whatever a name search would find.
+        var model = controller.character;
+        if (model != null && !model.IsDestroyed)
+        {
+            model.Object.GetComponentsInChildren(s_Renderers);
+            for (int i = 0; i < s_Renderers.Count; i++) allMaterials.Add(s_Renderers[i].Material);
+            s_Renderers.Clear();
+        }
+        koParticle?.SetActive(false);
+        s_BlinkingValueHash = "_BlinkingValue";
+        m_Invincible = false;
+    }
+
+    /// <summary>Halves the box's height for a slide, keeping its bottom where it is, and restores it.</summary>
+    public void Slide(bool sliding)
+    {
+        var box = m_Collider ??= GetComponent<BoxCollider>();
+        if (box == null) return;
+        if (sliding)
+        {
+            box.Size *= k_SlidingColliderScale;
+            box.Center -= new Vector3(0, box.Size.Y * 0.5f, 0);
+        }
+        else
+        {
+            box.Center += new Vector3(0, box.Size.Y * 0.5f, 0);
+            box.Size *= k_NotSlidingColliderScale;
+        }
+    }
+
+    // hot path: magnetised coins close in on the runner every frame.
+    protected override void OnFrame()
+    {
+        var here = Transform.Position;
+        float step = k_MagnetSpeed * Clock.Delta;
+        for (int i = 0; i < magnetCoins.Count; i++)
+        {
+            var t = magnetCoins[i].Transform;
+            var delta = here - t.Position;
+            float dist = delta.Length();
+            t.Position = dist <= step ? here : t.Position + delta / dist * step;
+        }
+    }
+
+    public void SetInvincible(float timer = k_DefaultInvinsibleTime) => StartRoutine(InvincibleTimer(timer));
+
+    public void SetInvincibleExplicit(bool invincible) => m_Invincible = invincible;
+
+    /// <summary>Keeps obstacles off for timer seconds while the model flashes every 0.1 s.</summary>
+    public IEnumerator InvincibleTimer(float timer)
+    {
+        m_Invincible = true;
+        float time = 0f;
+        float currentBlink = 1.0f;
+        float lastBlink = 0.0f;
+        const float blinkPeriod = 0.1f;
+        while (time < timer && m_Invincible)
+        {
+            SetBlinking(currentBlink);
+            yield return null;
+            time += Clock.Delta;
+            lastBlink += Clock.Delta;
+            if (blinkPeriod < lastBlink)
+            {
+                lastBlink = 0;
+                currentBlink = 1.0f - currentBlink;
+            }
+        }
+        SetBlinking(0.0f);
+        m_Invincible = false;
+    }
+
+    void SetBlinking(float value)
+    {
+        for (int i = 0; i < allMaterials.Count; i++) allMaterials[i].SetFloat(s_BlinkingValueHash, value);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>The runner on the track: swipes into lanes, jumps and slides, lives, run currency and power-ups.</summary>
+public partial class CharacterInputController : Component
+{
+    public TrackManager trackManager = null!;
+    public Character? character;
+    public Trainers? trainers;
+    public CharacterCollider characterCollider = null!;
+    public SceneObject? blobShadow;
+    public float laneChangeSpeed = 1.0f;
+    public int maxLife = 3;
+    public Consumable? inventory;
+    public float jumpLength = 2.0f;
+    public float jumpHeight = 1.2f;
+    public float slideLength = 2.0f;
+    public AudioClip? slideSound;
+    public AudioClip? powerUpUseSound;
+    public AudioSource? powerupSource;
+    public int currentTutorialLevel;
+    public bool tutorialWaitingForValidation;
+
+    internal int m_Coins;
+    internal int m_Premium;
+    internal int m_CurrentLife;
+    internal readonly List<Consumable> m_ActiveConsumables = new();
+    internal int m_ObstacleLayer;
+    internal bool m_IsInvincible;
+    internal bool m_IsRunning;
+    internal float m_JumpStart;
+    internal bool m_Jumping;
+    internal bool m_Sliding;
+    internal float m_SlideStart;
+    internal AudioSource? m_Audio;
+    internal int m_CurrentLane = k_StartingLane;
+    internal Vector3 m_TargetPosition = Vector3.Zero;
+    internal readonly Vector3 k_StartingPosition = Vector3.UnitZ * 2f;
+    internal Vector2 m_StartingTouch;
+    internal bool m_IsSwiping;
+
+    const int k_StartingLane = 1;
+    const float k_GroundingSpeed = 80f;
+    const float k_ShadowRaycastDistance = 100f;
+    const float k_ShadowGroundOffset = 0.01f;
+    const float k_TrackSpeedToJumpAnimSpeedRatio = 0.6f;
+    const float k_TrackSpeedToSlideAnimSpeedRatio = 0.9f;
+    // Share of the screen width a finger must travel before a touch counts as a swipe.
+    const float k_SwipeThreshold = 0.01f;
+
+    static readonly string s_DeadHash = "Dead";
+    static readonly string s_RunStartHash = "runStart";
+    static readonly string s_MovingHash = "Moving";
+    static readonly string s_JumpingHash = "Jumping";
+    static readonly string s_JumpingSpeedHash = "JumpSpeed";
+    static readonly string s_SlidingHash = "Sliding";
+
+    public int coins { get => m_Coins; set => m_Coins = value; }
+    public int premium { get => m_Premium; set => m_Premium = value; }
+    public int currentLife { get => m_CurrentLife; set => m_CurrentLife = value; }
+    public List<Consumable> consumables => m_ActiveConsumables;
+    public bool isJumping => m_Jumping;
+    public bool isSliding => m_Sliding;
+
+    protected override void OnCreated()
+    {
+        m_Premium = 0;
+        m_CurrentLife = 0;
+        m_Sliding = false;
+        m_SlideStart = 0;
+        m_IsRunning = false;
+    }
+
+    public void Init()
+    {
+        Transform.Position = k_StartingPosition;
+        m_TargetPosition = Vector3.Zero;
+        m_CurrentLane = k_StartingLane;
+        // A run that ended in the air or crouched must not hand that state to the next run.
+        StopSliding();
+        StopJumping();
+        characterCollider.Transform.LocalPosition = Vector3.Zero;
+        m_CurrentLife = maxLife;
+        m_Audio = GetComponent<AudioSource>();
+        m_ObstacleLayer = 1 << Layers.NameToLayer("Obstacle");
+    }
+
+    public void Begin()
+    {
+        if (RunnerProfile.Exists && character != null) character.SetupSkin(RunnerProfile.UsedSkin(-1));
+        m_IsRunning = false;
+        SetBool(s_DeadHash, false);
+        characterCollider.Init();
+        m_ActiveConsumables.Clear();
+    }
+
+    public void StartRunning()
+    {
+        m_IsRunning = true;
+        if (!HasAnimator()) return;
+        Play(s_RunStartHash);
+        SetBool(s_MovingHash, true);
+    }
+
+    public void StartMoving() => m_IsRunning = true;
+
+    public void StopMoving()
+    {
+        m_IsRunning = false;
+        trackManager.StopMove();
+        if (HasAnimator()) SetBool(s_MovingHash, false);
+    }
+
+    public void End() => CleanConsumable();
+
+    public void CleanConsumable()
+    {
+        for (int i = 0; i < m_ActiveConsumables.Count; i++)
+        {
+            m_ActiveConsumables[i].Ended(this);
+            World.Assets.ReleaseInstance(m_ActiveConsumables[i].Object);
+        }
+        m_ActiveConsumables.Clear();
+    }
+
+    public void ChangeLane(int direction)
+    {
+        if (!m_IsRunning) return;
+        int lane = m_CurrentLane + direction;
+        if (lane < 0 || lane > 2) return;
+        m_CurrentLane = lane;
+        m_TargetPosition = new Vector3((lane - 1) * trackManager.laneOffset, 0, 0);
+    }
+
+    public void Jump()
+    {
+        if (!m_IsRunning || m_Jumping) return;
+        if (m_Sliding) StopSliding();
+        float correctJumpLength = jumpLength * (1.0f + trackManager.speedRatio);
+        m_JumpStart = trackManager.worldDistance;
+        float animSpeed = k_TrackSpeedToJumpAnimSpeedRatio * (trackManager.speed / correctJumpLength);
+        SetFloat(s_JumpingSpeedHash, animSpeed);
+        SetBool(s_JumpingHash, true);
+        PlayOnce(m_Audio, character != null ? character.jumpSound : null);
+        m_Jumping = true;
+    }
+
+    public void StopJumping()
+    {
+        if (!m_Jumping) return;
+        SetBool(s_JumpingHash, false);
+        m_Jumping = false;
+    }
+
+    public void Slide()
+    {
+        if (!m_IsRunning || m_Sliding) return;
+        if (m_Jumping) StopJumping();
+        float correctSlideLength = slideLength * (1.0f + trackManager.speedRatio);
+        m_SlideStart = trackManager.worldDistance;
+        float animSpeed = k_TrackSpeedToSlideAnimSpeedRatio * (trackManager.speed / correctSlideLength);
+        SetFloat(s_JumpingSpeedHash, animSpeed);
+        SetBool(s_SlidingHash, true);
+        PlayOnce(m_Audio, slideSound);
+        m_Sliding = true;
+        characterCollider.Slide(true);
+    }
+
+    public void StopSliding()
+    {
+        if (!m_Sliding) return;
+        SetBool(s_SlidingHash, false);
+        m_Sliding = false;
+        characterCollider.Slide(false);
+    }
+
+    public bool TutorialMoveCheck(int tutorialLevel)
+    {
+        tutorialWaitingForValidation = currentTutorialLevel != tutorialLevel;
+        var track = TrackManager.instance;
+        if (track == null || !track.isTutorial) return true;
+        return currentTutorialLevel >= tutorialLevel;
+    }
+
+    public void UseInventory()
+    {
+        if (inventory == null || !inventory.CanBeUsed(this)) return;
+        UseConsumable(inventory);
+        inventory = null;
+    }
+
+    public void UseConsumable(Consumable c)
+    {
+        PlayOnce(characterCollider.audio, powerUpUseSound);
+        for (int i = 0; i < m_ActiveConsumables.Count; i++)
+        {
+            if (m_ActiveConsumables[i].GetType() != c.GetType()) continue;
+            // One of each kind at a time: the running one starts its time again.
+            m_ActiveConsumables[i].ResetTime();
+            World.Assets.ReleaseInstance(c.Object);
+            return;
+        }
+        c.Transform.SetParent(Transform, false);
+        c.Object.SetActive(false);
+        m_ActiveConsumables.Add(c);
+        StartRoutine(c.Started(this));
+    }
+
+    public void CheatInvincible(bool invincible) => m_IsInvincible = invincible;
+
+    public bool IsCheatInvincible() => m_IsInvincible;
+}

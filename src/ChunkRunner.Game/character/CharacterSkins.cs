@@ -1,0 +1,14 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>One skin of a character: the mesh object it shows and its shop record.</summary>
+public class CharacterSkins : Component
+{
+    public SceneObject? SkinObject;
+    public string skinName = "";
+    public int cost;
+    public int premiumCost;
+    public string skinDescription = "";
+    public AssetRef ShowcaseObject;
+}

@@ -1,0 +1,16 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>On leaving the hit reaction, sets the track moving again unless the runner is dead.</summary>
+public class RestartRunning : StateBehaviour
+{
+    static readonly string s_DeadHash = "Dead";
+
+    public override void OnStateExit(Animator animator, AnimatorState state)
+    {
+        var track = TrackManager.instance;
+        if (track == null || animator.GetBool(s_DeadHash)) return;
+        track.StartMove(true);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Collections;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>A class-wide map of templates carrying T, filled once from every asset with a label.</summary>
+public sealed class TemplateCatalogue<T>(string label, Func<T, string> nameOf) where T : Component
+{
+    Dictionary<string, T>? m_Dict;
+    bool m_Loaded;
+    // The map holds one world's templates; a new world (a test, a restarted game) loads it again.
+    World? m_World;
+
+    public Dictionary<string, T>? dictionary => Current() ? m_Dict : null;
+    public bool loaded => Current() && m_Loaded;
+
+    public T? Get(string name)
+    {
+        var dict = dictionary;
+        return dict != null && dict.TryGetValue(name, out var t) ? t : null;
+    }
+
+    /// <summary>Loads the label once; a second call while or after loading ends at once.</summary>
+    public IEnumerator Load()
+    {
+        if (Current() && m_Dict != null) yield break;
+        var world = World.Current;
+        var dict = new Dictionary<string, T>();
+        m_Dict = dict;
+        m_Loaded = false;
+        m_World = world;
+        var handle = world.Assets.LoadAll<SceneObject>(label, obj =>
+        {
+            var item = obj.GetComponent<T>();
+            // Two templates under one name are a content mistake: adding the second fails loudly.
+            if (item != null) dict.Add(nameOf(item), item);
+        });
+        yield return handle;
+        if (m_World == world && m_Dict == dict) m_Loaded = true;
+    }
+
+    bool Current() => m_World != null && m_World == World.CurrentOrNull;
+}

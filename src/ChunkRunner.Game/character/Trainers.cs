@@ -1,0 +1,14 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>A pair of shoes worn with any character; animated in step with it.</summary>
+public class Trainers : Component
+{
+    public string trainersName = "";
+    public int cost;
+    public int premiumCost;
+    public string trainersDescription = "";
+    public Animator? animator;
+    public AssetRef ShowcaseObject;
+}

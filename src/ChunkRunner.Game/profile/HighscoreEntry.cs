@@ -1,0 +1,11 @@
+namespace ChunkRunner.Game;
+
+/// <summary>One line of the local high-score table; sorts best first.</summary>
+public struct HighscoreEntry : IComparable<HighscoreEntry>
+{
+    public string name;
+    public int score;
+
+    /// <summary>A higher score sorts earlier; equal scores compare equal.</summary>
+    public int CompareTo(HighscoreEntry other) => other.score.CompareTo(score);
+}

@@ -1,0 +1,102 @@
+using Newtonsoft.Json;
+
+namespace ChunkRunner.Game;
+
+/// <summary>
+/// The player's profile. The live one is <see cref="instanceJson"/>; every save replaces that object, so callers
+/// read it again after anything that may save. The public fields, in this order, are the members of the save file.
+/// </summary>
+public partial class PlayerData
+{
+    // The save file is only a staging copy of the cloud record: these are looked up at the moment they are needed.
+    [JsonIgnore] public IPlayerIdentity? playGameServicesReference;
+    [JsonIgnore] public IProfileMirror? fb_databaseReference;
+
+    protected string saveFile = "";
+    protected string saveFileJson = "";
+
+    public string? userName;
+    public string? userEmail;
+    public bool seasonPass;
+    public int coins;
+    public int premium;
+    public int level;
+    public Dictionary<Consumable.ConsumableType, int> consumables = new();
+    public int playerLevel;
+    public float currentPlayerLevelAmount;
+    public int seasonLevel;
+    public float currentSeasonLevelAmount;
+    public List<string> characters = new();
+    public List<string> trainers = new();
+    public int usedCharacter;
+    public int usedSkin = -1;
+    public int usedTrainers;
+    public int usedAccessory = -1;
+    public List<string> characterAccessories = new();
+    public List<string> characterSkins = new();
+    public List<string> themes = new();
+    public int usedTheme;
+    public List<HighscoreEntry> highscores = new();
+    public List<MissionBase> missions = new();
+    public List<Mission_Rework> missionsRework = new();
+    public string previousName = "Tovi";
+    public bool licenceAccepted;
+    public List<TranslatedMissionObject> translatedMissionsList = new();
+    public bool olderThan16;
+    public bool tutorialDone = true;
+    // The lowest finite value means "never set": the music player then adopts the mixer's own level.
+    public float masterVolume = float.MinValue;
+    public float musicVolume = float.MinValue;
+    public float masterSFXVolume = float.MinValue;
+    public int ftueLevel;
+    public int rank;
+
+    protected static PlayerData? s_InstanceJson;
+    protected static PlayerData? s_Instance;
+    static int s_Version = 12;
+
+    /// <summary>The live profile; null until <see cref="Create"/> runs.</summary>
+    public static PlayerData? instanceJson => s_InstanceJson;
+
+    /// <summary>The profile of the binary file; the game never fills it.</summary>
+    public static PlayerData? instance => s_Instance;
+
+    /// <summary>Makes the default live profile (starting the catalogue loads) unless one exists, and points it at the save file.</summary>
+    public static void Create()
+    {
+        if (s_InstanceJson == null)
+        {
+            s_InstanceJson = new PlayerData();
+            StartCatalogueLoad(CatalogueLoaders.Characters);
+            StartCatalogueLoad(CatalogueLoaders.Trainers);
+            StartCatalogueLoad(CatalogueLoaders.Themes);
+            NewSaveJson();
+        }
+        s_InstanceJson!.saveFileJson = JsonSavePath;
+    }
+
+    static void StartCatalogueLoad(Func<System.Collections.IEnumerator>? loader)
+    {
+        if (loader != null) RoutineHost.StartStaticRoutine(loader());
+    }
+
+    /// <summary>Replaces the live profile with a fresh default one; does not save.</summary>
+    public static void NewSaveJson()
+    {
+        var p = new PlayerData();
+        p.characters.Add("Tovi");
+        p.trainers.Add("Classics");
+        p.themes.Add("Duzirad");
+        s_InstanceJson = p;
+    }
+
+    /// <summary>Where the JSON save file lives: the persistent data folder.</summary>
+    internal static string JsonSavePath => ChunkRunner.Engine.World.Current.DataFolder + "/DataFile.json";
+
+    /// <summary>Forgets both profiles, as a fresh launch would.</summary>
+    internal static void ResetForTests()
+    {
+        s_InstanceJson = null;
+        s_Instance = null;
+    }
+}

@@ -1,0 +1,13 @@
+namespace ChunkRunner.Game;
+
+/// <summary>Collect Chunks, counted over any number of runs.</summary>
+public class PickupMission : MissionBase
+{
+    static readonly float[] k_Targets = { 1000, 2000, 3000, 4000 };
+
+    public override void Created() => PickTargetAndReward(k_Targets);
+
+    public override MissionType GetMissionType() => MissionType.PICKUP;
+
+    public override string GetMissionDesc() => T("ID_Missions_Pickup") + " " + TargetText() + " chunks";
+}

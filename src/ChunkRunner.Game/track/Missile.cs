@@ -1,0 +1,85 @@
+using System.Collections;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>Waits in its lane until the runner is one segment away, then flies at it.</summary>
+public sealed class Missile : Obstacle
+{
+    const int k_LeftMostLaneIndex = -1;
+    const int k_RightMostLaneIndex = 1;
+    const float k_Speed = 5f;
+    const string s_DeathHash = "Death";
+    const string s_RunHash = "Run";
+
+    public Animator? animator;
+    public AudioClip[] movingSound = [];
+
+    internal TrackSegment? m_OwnSegement;
+    bool m_IsMoving;
+    AudioSource? m_Audio;
+
+    public bool m_Ready { get; set; }
+    public bool isMoving => m_IsMoving;
+
+    protected override void OnCreated()
+    {
+        m_Ready = false;
+        m_Audio = GetComponent<AudioSource>();
+    }
+
+    public override IEnumerator Spawn(TrackSegment segment, float t)
+    {
+        int lane = GameRandom.Range(k_LeftMostLaneIndex, k_RightMostLaneIndex + 1);
+        segment.GetPointAt(t, out var position, out var rotation);
+        var op = World.Assets.Instantiate(Object.Name, position, rotation);
+        TrackManager.ReleaseWhenOrphaned(op, segment);
+        yield return op;
+        if (op.Result == null)
+        {
+            Log.Warning(string.Format("Unable to load obstacle {0}.", Object.Name));
+            yield break;
+        }
+        var obj = op.Result.Transform;
+        obj.SetParent(segment.objectRoot, true);
+        obj.Position += obj.Right * lane * segment.manager!.laneOffset;
+        // Turned around so that it faces the runner coming down the track.
+        obj.Rotation = System.Numerics.Quaternion.Normalize(
+            System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI) * obj.Rotation);
+        var missile = op.Result.GetComponent<Missile>()!;
+        missile.m_OwnSegement = segment;
+        missile.Setup();
+    }
+
+    public override void Setup() => m_Ready = true;
+
+    public override void Impacted()
+    {
+        base.Impacted();
+        animator?.SetTrigger(s_DeathHash);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!m_Ready || m_OwnSegement?.manager == null || !m_OwnSegement.manager.isMoving) return;
+
+        if (m_IsMoving)
+        {
+            Transform.Position += Transform.Forward * k_Speed * Clock.Delta;
+            return;
+        }
+
+        var segments = m_OwnSegement.manager.segments;
+        if (segments.Count > 1 && segments[1] == m_OwnSegement)
+        {
+            animator?.SetTrigger(s_RunHash);
+            if (m_Audio != null && movingSound.Length > 0)
+            {
+                m_Audio.Clip = movingSound[GameRandom.Range(0, movingSound.Length)];
+                m_Audio.Play();
+                m_Audio.Loop = true;
+            }
+            m_IsMoving = true;
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>Feeds the global bend strength that every world material reads.</summary>
+public sealed class WorldCurver : Component
+{
+    public float curveStrength = 0.01f;
+
+    string m_CurveStrengthID = "";
+
+    protected override void OnEnabled() => m_CurveStrengthID = "_CurveStrength";
+
+    protected override void OnFrame() => World.ShaderGlobals.SetFloat(m_CurveStrengthID, curveStrength);
+}
