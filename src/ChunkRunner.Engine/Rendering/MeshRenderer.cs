@@ -4,10 +4,4 @@ namespace ChunkRunner.Engine;
 public sealed class MeshRenderer : Renderer
 {
     public Mesh Mesh { get; set; } = Mesh.Box;
-
-    /// <summary>The shared material definition.</summary>
-    public Material? SharedMaterial { get; set; }
-
-    /// <summary>This renderer's own copy of the material, made on first use.</summary>
-    public Material Material => throw new NotImplementedException();
 }
