@@ -42,12 +42,21 @@ public sealed class DrawBatch
 
     public void Clear() => Count = 0;
 
-    /// <summary>Sky first, then solid, then blended, then added light; by mesh within a queue.</summary>
+    /// <summary>Solid first, then the sky where nothing solid is, then blended, then added light; by mesh within a queue.</summary>
     public static int DrawOrder(DrawBatch a, DrawBatch b)
     {
-        int c = ((int)a.Queue).CompareTo((int)b.Queue);
+        int c = Rank(a.Queue).CompareTo(Rank(b.Queue));
         if (c != 0) return c;
         c = a.Mesh.Id.CompareTo(b.Mesh.Id);
         return c != 0 ? c : a.DoubleSided.CompareTo(b.DoubleSided);
     }
+
+    // The sky goes after the solid world so that only the pixels it really covers are shaded.
+    static int Rank(RenderQueue q) => q switch
+    {
+        RenderQueue.Opaque => 0,
+        RenderQueue.Sky => 1,
+        RenderQueue.Transparent => 2,
+        _ => 3,
+    };
 }

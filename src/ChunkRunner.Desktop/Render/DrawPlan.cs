@@ -19,8 +19,8 @@ public sealed class DrawPlan
     float m_Near, m_Far, m_Curve;
     bool m_WorldSeen;
 
-    /// <summary>A disc that fades from dark at its centre to nothing at its rim.</summary>
-    public static Mesh ShadowMesh { get; } = SoftDisc();
+    /// <summary>The disc drawn under shadow casters.</summary>
+    public static Mesh ShadowMesh => Mesh.SoftDisc;
 
     /// <summary>Batches in drawing order; empty ones are left out.</summary>
     public IReadOnlyList<DrawBatch> Batches => m_Batches;
@@ -88,7 +88,7 @@ public sealed class DrawPlan
         {
             // A sky stays centred on the camera, inside the far plane, unbent and unfogged.
             data.Model = Matrix4x4.CreateScale(m_Far) * Matrix4x4.CreateTranslation(m_CameraPosition);
-            data.Params = new Vector4(0, 1, 0, 0);
+            data.Params = new Vector4(0, 1, 0, 1);
             data.Bend = Vector4.Zero;
             Batch(mesh, RenderQueue.Sky, true).Add(data);
             return;
@@ -149,7 +149,7 @@ public sealed class DrawPlan
 
     void SortBatches()
     {
-        // Insertion sort: a few dozen batches at most, and List.Sort allocates per call.
+        // Insertion sort: a few dozen batches at most, in much the same order every frame.
         for (int i = 1; i < m_Batches.Count; i++)
         {
             var b = m_Batches[i];
@@ -165,24 +165,5 @@ public sealed class DrawPlan
         if (!m_ByKey.TryGetValue(key, out var batch)) m_ByKey[key] = batch = new DrawBatch(mesh, queue, twoSided);
         if (batch.Count == 0) m_Batches.Add(batch);
         return batch;
-    }
-
-    static Mesh SoftDisc()
-    {
-        const int segments = 20;
-        var v = new Vector3[segments + 1];
-        var c = new Vector4[segments + 1];
-        var t = new int[segments * 3];
-        c[0] = Vector4.One;
-        for (int s = 0; s < segments; s++)
-        {
-            float a = s * MathF.Tau / segments;
-            v[s + 1] = new Vector3(0.5f * MathF.Cos(a), 0, 0.5f * MathF.Sin(a));
-            c[s + 1] = new Vector4(1, 1, 1, 0);
-            t[s * 3] = 0;
-            t[s * 3 + 1] = (s + 1) % segments + 1;
-            t[s * 3 + 2] = s + 1;
-        }
-        return Mesh.FromVertices(v, t, c);
     }
 }

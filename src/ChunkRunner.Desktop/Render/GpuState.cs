@@ -26,7 +26,7 @@ public sealed class GpuState
             switch (queue)
             {
                 case RenderQueue.Sky:
-                    Rlgl.DisableDepthTest(); Rlgl.DisableDepthMask(); Rlgl.DisableColorBlend();
+                    Rlgl.EnableDepthTest(); Rlgl.DisableDepthMask(); Rlgl.DisableColorBlend();
                     break;
                 case RenderQueue.Opaque:
                     Rlgl.EnableDepthTest(); Rlgl.EnableDepthMask(); Rlgl.DisableColorBlend();

@@ -11,7 +11,7 @@ public struct InstanceData
     public Matrix4x4 Model;
     public Vector4 Color;
 
-    /// <summary>x: blink (0..1), y: how unlit (0 sun-shaded, 1 flat colour), z: fog on (1) or off (0).</summary>
+    /// <summary>x: blink (0..1), y: how unlit (0 sun-shaded, 1 flat colour), z: fog on (1) or off (0), w: 1 for the sky.</summary>
     public Vector4 Params;
 
     /// <summary>x: shift right per squared unit ahead, y: shift up per squared unit ahead.</summary>

@@ -43,6 +43,8 @@ public static class RenderDemoScene
         cam.FogStart = 30f;
         cam.FogEnd = 190f;
         cam.BackgroundColor = DemoPalette.Fog;
+        cam.CullingMask = ~(1 << Layers.UI);
+        Preview(palette);
         var driver = runner.AddComponent<RenderDemoRunner>();
         driver.Setup(world, palette, camera.Transform, coins, coinLanes);
     }
@@ -107,9 +109,26 @@ public static class RenderDemoScene
         }
     }
 
-    static SceneObject Runner(DemoPalette p)
+    /// <summary>A second camera in the top-right corner showing a copy of the runner kept out of sight on the UI layer.</summary>
+    static void Preview(DemoPalette p)
     {
-        var runner = new SceneObject("Runner");
+        var model = Runner(p, "Preview", Layers.UI);
+        model.Transform.Position = new Vector3(1000, 0, 0);
+        model.Transform.LocalEulerAngles = new Vector3(0, 200, 0);
+        var camera = new SceneObject("Preview Camera");
+        camera.Transform.Position = new Vector3(1000, 0.9f, -3f);
+        var c = camera.AddComponent<Camera>();
+        c.Depth = 1;
+        c.CullingMask = 1 << Layers.UI;
+        c.Viewport = new Vector4(0.78f, 0.03f, 0.19f, 0.3f);
+        c.BackgroundColor = new Vector4(0.12f, 0.10f, 0.28f, 1);
+        c.FieldOfView = 40;
+        c.FogEnd = 0;
+    }
+
+    static SceneObject Runner(DemoPalette p, string name = "Runner", int layer = Layers.Default)
+    {
+        var runner = new SceneObject(name) { Layer = layer };
         var body = Part(runner, "Body", Mesh.Capsule, p.Body, new(0, 0.65f, 0), new(0.6f, 0.35f, 0.45f));
         body.GetComponent<MeshRenderer>()!.CastShadow = true;
         Part(runner, "Head", Mesh.Sphere, p.Skin, new(0, 1.35f, 0), new(0.6f, 0.6f, 0.6f));

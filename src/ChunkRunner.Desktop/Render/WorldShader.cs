@@ -41,6 +41,8 @@ public static class WorldShader
             float ahead = max(-view.z, 0.0);
             view.xy += ahead * ahead * instanceBend.xy;
             gl_Position = u_Projection * view;
+            // The sky sits just in front of the far plane, behind everything drawn before it.
+            if (instanceParams.w > 0.5) gl_Position.z = gl_Position.w * 0.99999;
             // Inverse-transpose of a scaled rotation: divide by the squared scale of each axis.
             mat3 m = mat3(instanceModel);
             vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-8));

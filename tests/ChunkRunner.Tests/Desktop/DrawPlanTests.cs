@@ -33,14 +33,21 @@ public class DrawPlanTests
         return plan;
     }
 
-    [Fact]
-    public void AFullDemoTrackOfCoinsAndObstaclesDrawsInAHandfulOfBatches()
+    /// <summary>The demo track two seconds into its run, with its main camera.</summary>
+    static (HeadlessHost host, Camera camera) DemoTrack()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         RenderDemoScene.Define(host.World);
         host.Scenes.Load(RenderDemoScene.Name);
         host.RunFor(2f);
-        var camera = Camera.Main(host.World)!;
+        return (host, Camera.Main(host.World)!);
+    }
+
+    [Fact]
+    public void AFullDemoTrackOfCoinsAndObstaclesDrawsInAHandfulOfBatches()
+    {
+        var (host, camera) = DemoTrack();
+        using var _ = host;
 
         var plan = Plan(host.World, camera);
 
@@ -48,8 +55,11 @@ public class DrawPlanTests
         Assert.InRange(plan.Batches.Count, 3, 20);
         var keys = plan.Batches.Select(b => (b.Mesh.Id, b.Queue, b.DoubleSided)).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.Equal(RenderQueue.Sky, plan.Batches[0].Queue);
-        Assert.Equal(plan.Batches.OrderBy(b => b.Queue).Select(b => b.Queue), plan.Batches.Select(b => b.Queue));
+        // Solid things first, so the sky after them only shades what they leave uncovered.
+        RenderQueue[] order = [RenderQueue.Opaque, RenderQueue.Sky, RenderQueue.Transparent, RenderQueue.Additive];
+        var queues = plan.Batches.Select(b => Array.IndexOf(order, b.Queue)).ToList();
+        Assert.Equal(queues.Order(), queues);
+        Assert.Contains(plan.Batches, b => b.Queue == RenderQueue.Sky);
         Assert.Equal(plan.InstanceCount, plan.Batches.Sum(b => b.Count));
         Assert.Contains(plan.Batches, b => b.Mesh == DrawPlan.ShadowMesh && b.Queue == RenderQueue.Transparent);
         Assert.True(plan.Particles.AdditiveQuads > 0, "the power-up aura is not drawn");
@@ -150,7 +160,7 @@ public class DrawPlanTests
 
         var plan = Plan(host.World, camera);
 
-        var sky = plan.Batches[0].Instances[0];
+        var sky = plan.Batches.Single(b => b.Queue == RenderQueue.Sky).Instances[0];
         Assert.Equal(new Vector3(0, 3, 50), sky.Model.Translation);
         Assert.Equal(0f, sky.Params.Z);
         Assert.Equal(5, plan.Particles.AdditiveQuads);
@@ -162,11 +172,8 @@ public class DrawPlanTests
     [Fact]
     public void PlanningAFrameOfTheDemoTrackAllocatesNothingOnceWarm()
     {
-        using var host = new HeadlessHost();
-        RenderDemoScene.Define(host.World);
-        host.Scenes.Load(RenderDemoScene.Name);
-        host.RunFor(1.5f);
-        var camera = Camera.Main(host.World)!;
+        var (host, camera) = DemoTrack();
+        using var _ = host;
         var plan = new DrawPlan();
         var list = RenderList.Of(host.World);
         for (int i = 0; i < 3; i++) plan.Build(list, camera, Aspect, host.World.ShaderGlobals);

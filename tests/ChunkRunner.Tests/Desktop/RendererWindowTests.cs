@@ -34,6 +34,13 @@ public class RendererWindowTests
         Assert.True(Count(png, 0, 1, (r, g, b) => g > r + 40 && g > b + 40) > png.Width * png.Height / 20, "too little grass");
         Assert.True(Count(png, 0, 1, (r, g, b) => r > 200 && g is > 130 and < 215 && b < 90) > 40, "no gold coins in sight");
 
+        // The preview camera draws its own corner (top right) and nothing else.
+        Assert.True(Count(png, 0.05, 0.30, (r, g, b) => (r, g, b) == (31, 26, 71)) > png.Width * png.Height / 100, "no preview in the corner");
+        var left = png.Mean(0.70, 0.05, 0.76, 0.30);
+        Assert.False(Near(left, 31, 26, 71), "the preview spills left of its viewport: " + left);
+        var below = png.Mean(0.80, 0.36, 0.95, 0.40);
+        Assert.False(Near(below, 31, 26, 71), "the preview spills below its viewport: " + below);
+
         double calls = report.GetProperty("drawCallsPerFrame").GetDouble();
         Assert.InRange(calls, 3, 150);
         Assert.InRange(report.GetProperty("drawCallsPerFrameMax").GetInt32(), 3, 150);
@@ -70,6 +77,9 @@ public class RendererWindowTests
         Assert.True(n > 200, "no road found near the horizon");
         return sum / n / png.Width;
     }
+
+    static bool Near((double r, double g, double b) c, int r, int g, int b) =>
+        Math.Abs(c.r - r) < 12 && Math.Abs(c.g - g) < 12 && Math.Abs(c.b - b) < 12;
 
     static long Count(PngImage png, double y0, double y1, Func<int, int, int, bool> match)
     {
