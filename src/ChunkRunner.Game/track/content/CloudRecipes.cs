@@ -8,7 +8,7 @@ internal static class CloudRecipes
 {
     public const int PerTheme = 2;
 
-    public static string Key(ThemeSpec theme, int index) => theme.key + "_Cloud" + index;
+    public static string Key(ThemeEntry theme, int index) => theme.key + "_Cloud" + index;
 
     public static Recipe For(ThemePalette p, int index) => root =>
     {

@@ -12,9 +12,9 @@ internal static class SegmentRecipes
     const float k_MarkEvery = 3f;
 
     /// <summary>The asset key of a theme's segment: world key, zone index and layout name.</summary>
-    public static string Key(ThemeSpec theme, int zone, string layout) => theme.key + "_" + zone + "_" + layout;
+    public static string Key(ThemeEntry theme, int zone, string layout) => theme.key + "_" + zone + "_" + layout;
 
-    public static Recipe For(ThemeSpec theme, ZoneSpec zone, LayoutSpec layout, ThemePalette p, string key) => root =>
+    public static Recipe For(ThemeEntry theme, ZoneEntry zone, LayoutEntry layout, ThemePalette p, string key) => root =>
     {
         float length = layout.length;
         var segment = root.AddComponent<TrackSegment>();
