@@ -1,3 +1,4 @@
 namespace ChunkRunner.Engine;
 
+/// <summary>The kinds of controller parameter; a trigger is a bool that the transition it fires clears.</summary>
 public enum AnimatorParameterType { Bool, Float, Int, Trigger }
