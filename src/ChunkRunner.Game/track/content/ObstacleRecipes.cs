@@ -55,7 +55,7 @@ internal static class ObstacleRecipes
     static Material Orange(TrackMaterials m) => m.Get("danger/orange", DangerColors.Orange);
     static Material Yellow(TrackMaterials m) => m.Get("danger/yellow", DangerColors.Yellow);
     static Material Dark(TrackMaterials m) => m.Get("danger/dark", DangerColors.Dark);
-    static Material Glow(TrackMaterials m) => m.Get("danger/glow", DangerColors.Glow);
+    static Material Glow(TrackMaterials m) => m.Glow("danger/glow", DangerColors.Glow);
 
     // Two dark posts and a red and white striped board, a warning lamp on top.
     static void Board(Transform model, Vector3 size, Vector3 c, TrackMaterials m)

@@ -14,7 +14,7 @@ internal sealed class ThemePalette
         m_Mats = mats;
     }
 
-    public Material this[string name] => m_Mats.Get(m_Spec.key + "/" + name, Hex(name));
+    public Material this[string name] => name == "glow" ? m_Mats.Glow(m_Spec.key + "/glow", Hex(name)) : m_Mats.Get(m_Spec.key + "/" + name, Hex(name));
 
     /// <summary>A darker shade of a palette colour (roofs, trunks, shadowed sides).</summary>
     public Material Dark(string name)

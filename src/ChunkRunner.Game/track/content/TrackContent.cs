@@ -11,12 +11,14 @@ public static class TrackContent
     /// <summary>Reads content/track and defines every template and data asset; call once per world, before scenes are built.</summary>
     public static TrackLibrary Install(World world)
     {
+        // A new profile starts the catalogue loads; the theme catalogue is one of them.
+        CatalogueLoaders.Themes = ThemeDatabase.LoadDatabase;
         var existing = TrackLibrary.Of(world);
         if (existing != null) return existing;
 
         var data = TrackContentData.Read(world.ContentFolder);
-        var library = new TrackLibrary(data);
         var mats = new TrackMaterials(world);
+        var library = new TrackLibrary(data, mats.WorldMaterial);
         var assets = world.Assets;
 
         foreach (var spec in data.obstacles)
@@ -75,7 +77,7 @@ public static class TrackContent
             collectibleTemplate = world.Templates.Get(PickupRecipes.CoinKey),
             premiumCollectible = world.Templates.Get(PickupRecipes.PremiumKey),
             cloudTemplates = Clouds(world, spec),
-            skyMesh = SkyMeshes.Dome(spec.sky.rings, spec.sky.height),
+            skyMesh = SkyMeshes.Dome(spec.sky.rings, spec.sky.height, TrackMaterials.ParseColor(palette.Hex("fog")), TrackMaterials.ParseColor(palette.Hex("sky"))),
             UIGroundMesh = Mesh.Plane,
             fogColor = TrackMaterials.ParseColor(palette.Hex("fog")),
         });
