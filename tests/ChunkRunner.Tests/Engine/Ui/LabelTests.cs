@@ -39,6 +39,23 @@ public class LabelTests
         Assert.Equal(expected, label.LinkAt(new Vector2(x * 2, y * 2)));
     }
 
+    sealed class LinkClicks : Component, IPointerClickHandler
+    {
+        public readonly List<string?> Heard = new();
+        public void OnPointerClick(PointerEvent e) => Heard.Add(GetComponent<Label>()!.LinkAt(e.Position));
+    }
+
+    [Fact]
+    public void AClickOnALabelReachesItsHandlerWithThePointWhereItLanded()
+    {
+        using var ui = new UiFixture(1920, 1080);
+        var label = Make(ui, Terms, 400);
+        var clicks = label.Object.AddComponent<LinkClicks>();
+        ui.Host.Click(ui.Px(220, 90));
+        ui.Host.Click(ui.Px(20, 90));
+        Assert.Equal(new[] { "PrivacyPolicy", null }, clicks.Heard);
+    }
+
     [Fact]
     public void ALinkFollowsItsLabelWhenItIsScaled()
     {
