@@ -66,7 +66,9 @@ public partial class HeadquartersUI : Component
     public void CloseScene()
     {
         World.Scenes.UnloadAsync(k_SceneName);
-        LoadoutLink.Reopen(LoadoutLink.HeadquartersButton);
+        if (GameManager.instance?.topState is not LoadoutState loadout) return;
+        if (loadout.headquartersButton != null) loadout.headquartersButton.Interactable = true;
+        loadout.Refresh();
     }
 
     /// <summary>The counter's text: the localised label, the owned count and the total.</summary>

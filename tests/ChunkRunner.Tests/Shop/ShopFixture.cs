@@ -4,14 +4,13 @@ using ChunkRunner.Game;
 namespace ChunkRunner.Tests.Shop;
 
 /// <summary>
-/// A headless game at its loadout: the world's content and catalogues, a live profile, a game manager whose top
-/// state is a loadout with a store and a collection button, and the "shop" and "Headquarters" scenes defined.
+/// A light headless game: the world's content and catalogues, a live profile, a game manager with a menu state
+/// and a run state, and the "shop" and "Headquarters" scenes defined. (The real main scene is in the closing tests.)
 /// </summary>
 public sealed class ShopFixture : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly LogCapture Log;
-    public readonly LoadoutState Loadout;
     public readonly GameManager Manager;
 
     /// <param name="runnerContent">false leaves the game's characters (and power-ups) out, for a catalogue of the test's own.</param>
@@ -28,14 +27,10 @@ public sealed class ShopFixture : IDisposable
         HeadquartersScene.Define(World);
         PlayerData.Create();
 
-        var canvas = Ui.CreateCanvas("LoadoutCanvas");
         var manager = new SceneObject("GameManager");
         manager.SetActive(false);
-        Loadout = manager.AddComponent<LoadoutState>();
-        Loadout.storeButton = Ui.CreateButton("StoreButton", canvas.Transform, new(200, 80), "Shop");
-        Loadout.headquartersButton = Ui.CreateButton("HeadquartersButton", canvas.Transform, new(200, 80), "Collection");
         Manager = manager.AddComponent<GameManager>();
-        Manager.states = [Loadout, manager.AddComponent<RunStandIn>()];
+        Manager.states = [manager.AddComponent<MenuStandIn>(), manager.AddComponent<RunStandIn>()];
         Manager.m_ConsumableDatabase = CharacterContent.CreateConsumableDatabase(World);
         manager.SetActive(true);
         Host.RunUntil(() => CharacterDatabase.loaded && TrainersDatabase.loaded && ThemeDatabase.loaded, 5, "catalogues loaded");
@@ -59,10 +54,9 @@ public sealed class ShopFixture : IDisposable
     public HeadquartersUI Headquarters => World.Scenes.FindFirst<HeadquartersUI>() ?? throw new InvalidOperationException("The collection is not open.");
     public Headquarters_Lists Lists => Headquarters.headquartersList!;
 
-    /// <summary>Opens a screen as the loadout does (its button disabled, the scene added) and lets it build.</summary>
+    /// <summary>Opens a screen as the loadout does (the scene added over the others) and lets it build.</summary>
     public void Open(string scene)
     {
-        (scene == ShopScene.Name ? Loadout.storeButton : Loadout.headquartersButton).Interactable = false;
         World.Scenes.Load(scene, LoadMode.Additive);
         Host.Step();
         Settle();
@@ -153,19 +147,13 @@ public sealed class ShopFixture : IDisposable
     }
 }
 
-/// <summary>Stands in for the loadout screen: the state on top, with the two buttons the shop and the collection
-/// give back, and a count of its refreshes.</summary>
-public sealed class LoadoutState : AState
+/// <summary>A menu on top that is not the loadout.</summary>
+public sealed class MenuStandIn : AState
 {
-    public Button storeButton = null!;
-    public Button headquartersButton = null!;
-    public int Refreshes;
-
     public override void Enter(AState? from) { }
     public override void Exit(AState to) { }
     public override void Tick() { }
     public override string GetName() => "Loadout";
-    public void Refresh() => Refreshes++;
 }
 
 /// <summary>Any other screen on top (a run).</summary>

@@ -101,39 +101,17 @@ public class ShopScreenTests
     [Theory]
     [InlineData("shop")]
     [InlineData("Headquarters")]
-    public void ClosingAScreenGivesTheLoadoutItsButtonBackAndRefreshesIt(string scene)
-    {
-        using var f = new ShopFixture();
-        f.Open(scene);
-        var button = scene == ShopScene.Name ? f.Loadout.storeButton : f.Loadout.headquartersButton;
-        var other = scene == ShopScene.Name ? f.Loadout.headquartersButton : f.Loadout.storeButton;
-        Assert.False(button.Interactable);
-
-        f.Host.Click(f.World.Find("TopBar")!.Transform.Find("Close")!.Object.GetComponent<Button>()!);
-        f.Host.Step();
-
-        Assert.False(f.World.Scenes.IsLoaded(scene));
-        Assert.True(button.Interactable);
-        Assert.True(other.Interactable);
-        Assert.Equal(1, f.Loadout.Refreshes);
-        Assert.Empty(f.Log.Of(LogLevel.Error));
-    }
-
-    [Theory]
-    [InlineData("shop")]
-    [InlineData("Headquarters")]
-    public void ClosingAScreenOverAnotherStateTouchesNothingBelow(string scene)
+    public void ClosingAScreenOverAnyOtherStateOnlyUnloadsIt(string scene)
     {
         using var f = new ShopFixture();
         f.Open(scene);
         f.Manager.SwitchState("Game");
 
-        if (scene == ShopScene.Name) f.Shop.CloseScene();
-        else f.Headquarters.CloseScene();
+        f.Host.Click(f.World.Scenes.Get(scene)!.Find("TopBar")!.Transform.Find("Close")!.Object.GetComponent<Button>()!);
         f.Host.Step();
 
         Assert.False(f.World.Scenes.IsLoaded(scene));
-        Assert.False((scene == ShopScene.Name ? f.Loadout.storeButton : f.Loadout.headquartersButton).Interactable);
-        Assert.Equal(0, f.Loadout.Refreshes);
+        Assert.Equal("Game", f.Manager.topState!.GetName());
+        Assert.Empty(f.Log.Of(LogLevel.Error));
     }
 }
