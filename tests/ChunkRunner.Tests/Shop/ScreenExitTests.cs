@@ -62,12 +62,15 @@ public class ScreenExitTests
         Settle(f);
         Assert.False(loadout.headquartersButton!.Interactable);
         Assert.Same(before, loadout.displayedCharacter);
+        // Its menu would lie over the showcase window: it is away while the collection is open.
+        Assert.False(loadout.inventoryCanvas!.Object.ActiveSelf);
 
         f.Press(CloseButton(f, HeadquartersScene.Name));
         f.Host.RunUntil(() => !f.World.Scenes.IsLoaded(HeadquartersScene.Name), 2, "collection closed");
         f.Host.RunUntil(() => loadout.displayedCharacter != null && loadout.displayedCharacter != before, 5, "character shown again");
 
         Assert.True(loadout.headquartersButton.Interactable);
+        Assert.True(loadout.inventoryCanvas.Object.ActiveInHierarchy);
         Assert.Empty(f.Log.Of(LogLevel.Error));
     }
 }
