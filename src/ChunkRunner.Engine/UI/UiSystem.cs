@@ -84,6 +84,10 @@ public sealed class UiSystem
         m_Pointers.Update(input);
     }
 
+    /// <summary>Lays every canvas out again now; the window host calls this before it draws, so what the frame's
+    /// hooks changed (objects shown, hidden or moved between parents) is drawn where it now belongs.</summary>
+    public void Refresh() => RunPass();
+
     internal IReadOnlyList<Selectable> Selectables => m_Selectables;
 
     internal void PressedOn(Widget? hit) => m_Keyboard.PressedOn(hit);
