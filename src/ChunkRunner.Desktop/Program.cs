@@ -18,6 +18,7 @@ public static class Program
         Log.SetFile(Path.Combine(options.DataFolder, "chunkrunner.log"));
         using var host = new GameHost(options);
         GameSetup.Install(host.World);
+        UiDemo.Install(host.World);
         host.Scenes.Load(cl.Scene ?? GameSetup.FirstScene);
 
         var logic = new FrameStats();
