@@ -1,4 +1,5 @@
 using ChunkRunner.Engine;
+using Raylib_cs;
 
 namespace ChunkRunner.Desktop;
 
@@ -32,14 +33,27 @@ public sealed class DesktopFrontEnd : IDisposable
     public void AfterFrame() => m_Audio.Pump();
 
     /// <summary>Canvases meant to sit behind the 3D view.</summary>
-    public void DrawUnderWorld() => m_Painter.Draw(onTop: false);
+    public void DrawUnderWorld()
+    {
+        Flat();
+        m_Painter.Draw(onTop: false);
+    }
 
     /// <summary>Menus and HUD canvases, then the services' screens, then the splash above all.</summary>
     public void DrawOverWorld()
     {
+        Flat();
         m_Painter.Draw(onTop: true);
         m_Overlays.Draw();
         m_Splash.Draw(m_World.Splash);
+    }
+
+    /// <summary>Screens are painted in order, never depth-tested, whatever state the 3D pass left: raylib's depth steps
+    /// restart at every batch flush, so a depth test could hide later widgets behind earlier ones.</summary>
+    static void Flat()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
     }
 
     public void Dispose()

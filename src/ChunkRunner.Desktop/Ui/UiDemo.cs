@@ -68,6 +68,7 @@ internal static class UiDemo
         Icons(root);
         GlyphTest(root);
         canvas.Object.AddComponent<UiDemoStart>().Set(play, field);
+        canvas.Object.AddComponent<UiDemoOverlay>();
     }
 
     static void TopBar(Transform root)
