@@ -51,7 +51,7 @@ internal sealed class DesktopInput
         if (overlays.IsOpen)
         {
             m_Fingers.CancelAll(input);
-            overlays.Pointer(mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+            overlays.Pointer(mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove(), size);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || PadPressed(GamepadButton.RightFaceRight)) overlays.Back();
             if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || PadPressed(GamepadButton.RightFaceDown)) overlays.Submit();
             while (Raylib.GetCharPressed() != 0) { }

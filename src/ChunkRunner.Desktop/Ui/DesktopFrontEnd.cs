@@ -11,6 +11,7 @@ public sealed class DesktopFrontEnd : IDisposable
     readonly UiFonts m_Fonts;
     readonly UiPainter m_Painter;
     readonly Overlays m_Overlays;
+    readonly OverlayPainter m_OverlayPainter;
     readonly SplashPainter m_Splash;
     readonly DesktopInput m_Input;
     readonly AudioDevice m_Audio;
@@ -20,7 +21,8 @@ public sealed class DesktopFrontEnd : IDisposable
         m_World = world;
         m_Fonts = new UiFonts();
         m_Painter = new UiPainter(world, m_Fonts);
-        m_Overlays = new Overlays(world, m_Fonts);
+        m_Overlays = new Overlays(world);
+        m_OverlayPainter = new OverlayPainter(m_Overlays, m_Fonts);
         m_Splash = new SplashPainter(m_Fonts);
         m_Input = new DesktopInput(world);
         m_Audio = AudioDevice.Open(world);
@@ -44,7 +46,7 @@ public sealed class DesktopFrontEnd : IDisposable
     {
         Flat();
         m_Painter.Draw(onTop: true);
-        m_Overlays.Draw();
+        m_OverlayPainter.Draw();
         m_Splash.Draw(m_World.Splash);
     }
 

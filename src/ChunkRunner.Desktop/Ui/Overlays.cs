@@ -7,34 +7,36 @@ namespace ChunkRunner.Desktop;
 
 /// <summary>The services' own screens over the game: the house advertisement card and the game-services lists.</summary>
 /// <remarks>
-/// The services only describe these screens; this draws them above every canvas and answers their buttons. While one
-/// is up it has the pointer and the keys to itself. Worlds without those services simply never show one.
+/// The services only describe these screens; this answers their buttons and <see cref="OverlayPainter"/> draws them
+/// above every canvas. While one is up it has the pointer and the keys to itself. Worlds without those services never
+/// show one.
 /// </remarks>
-internal sealed partial class Overlays
+internal sealed class Overlays
 {
-    enum Held { None, Skip, Close, Outside }
+    public enum Held { None, Skip, Close, Outside }
 
     readonly World m_World;
-    readonly UiFonts m_Fonts;
     Held m_Held;
     float m_Scroll;
 
-    public Overlays(World world, UiFonts fonts)
-    {
-        m_World = world;
-        m_Fonts = fonts;
-    }
+    public Overlays(World world) { m_World = world; }
 
-    HouseAdCard? Card => (m_World.Services.Get<IAdvertising>() as HouseAdvertising)?.Card;
+    public HouseAdCard? Card => (m_World.Services.Get<IAdvertising>() as HouseAdvertising)?.Card;
     LocalGameServices? GameServices => m_World.Services.Get<IGameServices>() as LocalGameServices;
-    GameServicesOverlay? List => GameServices?.Overlay;
+    public GameServicesOverlay? List => GameServices?.Overlay;
+
+    /// <summary>Rows the list is scrolled down by.</summary>
+    public float Scroll { get => m_Scroll; set => m_Scroll = Math.Max(0, value); }
+
+    /// <summary>The button a press went down on and has not yet come up from.</summary>
+    public Held Pressed => m_Held;
 
     public bool IsOpen => Card != null || List != null;
 
-    /// <summary>The mouse while a screen is up: a press and release on one button uses it.</summary>
-    public void Pointer(Vector2 mouse, bool pressed, bool released, float wheel)
+    /// <summary>The mouse while a screen is up (window pixels, y down): a press and release on one button uses it.</summary>
+    public void Pointer(Vector2 mouse, bool pressed, bool released, float wheel, Vector2 window)
     {
-        var frame = Frame();
+        var frame = Frame(window);
         if (Card != null)
         {
             if (pressed) m_Held = Inside(SkipRect(frame), mouse) ? Held.Skip : Held.None;
@@ -71,31 +73,20 @@ internal sealed partial class Overlays
         m_Scroll = 0;
     }
 
-    /// <summary>Draws whichever screen is up, the advertisement above a list.</summary>
-    public void Draw()
-    {
-        var frame = Frame();
-        if (List is { } list) DrawList(list, frame);
-        if (Card is { } card) DrawCard(card, frame);
-    }
-
     /// <summary>The 1280x720 reference layout fitted into the window: scale and the offset of its top-left corner.</summary>
-    static (float scale, Vector2 offset) Frame()
+    public static (float scale, Vector2 offset) Frame(Vector2 window)
     {
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        float s = MathF.Min(w / 1280f, h / 720f);
-        return (s, new Vector2((w - 1280f * s) * 0.5f, (h - 720f * s) * 0.5f));
+        float s = MathF.Min(window.X / 1280f, window.Y / 720f);
+        return (s, new Vector2((window.X - 1280f * s) * 0.5f, (window.Y - 720f * s) * 0.5f));
     }
 
     /// <summary>A rectangle given in reference pixels from the layout's top-left, in window pixels.</summary>
-    static Rectangle R((float scale, Vector2 offset) f, float x, float y, float w, float h) =>
+    public static Rectangle R((float scale, Vector2 offset) f, float x, float y, float w, float h) =>
         new(f.offset.X + x * f.scale, f.offset.Y + y * f.scale, w * f.scale, h * f.scale);
 
-    static Rectangle SkipRect((float, Vector2) f) => R(f, 900, 590, 330, 84);
-    static Rectangle PanelRect((float, Vector2) f) => R(f, 240, 50, 800, 620);
-    static Rectangle CloseRect((float, Vector2) f) => R(f, 962, 66, 62, 62);
+    public static Rectangle SkipRect((float, Vector2) f) => R(f, 900, 590, 330, 84);
+    public static Rectangle PanelRect((float, Vector2) f) => R(f, 240, 50, 800, 620);
+    public static Rectangle CloseRect((float, Vector2) f) => R(f, 962, 66, 62, 62);
 
-    static bool Inside(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
-
-    bool Hovered(Rectangle r, Held which) => m_Held == which && Inside(r, Raylib.GetMousePosition());
+    public static bool Inside(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 }
