@@ -6,10 +6,11 @@ namespace ChunkRunner.Game;
 public static class GameSetup
 {
     /// <summary>The scene the game opens on.</summary>
-    public const string FirstScene = "title";
+    public const string FirstScene = StartScene.Name;
 
     public static void Install(World world)
     {
-        world.Scenes.Define(FirstScene, TitleScene.Build);
+        world.Scenes.Define("title", TitleScene.Build);
+        world.Scenes.Define(StartScene.Name, StartScene.Build);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Desktop.Render;
 using ChunkRunner.Engine;
 using ChunkRunner.Game;
 using Raylib_cs;
@@ -12,6 +13,7 @@ public sealed class WindowHost
     readonly CommandLine m_Cl;
     readonly FrameStats m_Logic;
     readonly FrameStats m_Render = new();
+    readonly SceneRenderer m_Scene = new();
     Font m_Font;
     DesktopFrontEnd? m_Front;
 
@@ -20,12 +22,16 @@ public sealed class WindowHost
         m_Host = host;
         m_Cl = cl;
         m_Logic = logic;
+        RenderDemoScene.Define(host.World);
     }
 
     public FrameStats Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Multisampling costs a third of the frame under a software renderer; --set msaa=true turns it on.
+        if (m_Host.World.Settings.GetBool("msaa", false)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Chunk Runner");
         Raylib.SetExitKey(KeyboardKey.Null);
         int fps = m_Host.World.Settings.GetInt("fps", 30);
@@ -62,6 +68,7 @@ public sealed class WindowHost
         {
             m_Logic.GameSeconds = m_Host.Clock.RealTime;
             m_Front?.Dispose();
+            m_Scene.Unload();
             if (m_Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(m_Font);
             Raylib.CloseWindow();
         }
@@ -71,10 +78,16 @@ public sealed class WindowHost
     void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(24, 28, 48, 255));
+        var stats = RenderList.Of(m_Host.World).Stats;
+        stats.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
         m_Front?.DrawUnderWorld();
+        if (!m_Scene.Draw(m_Host.World))
+        {
+            Raylib.ClearBackground(new Color(24, 28, 48, 255));
+            Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
+            m_Front?.DrawUnderWorld();
+        }
         var card = m_Host.World.Scenes.FindFirst<TitleCard>();
         if (card != null)
         {
@@ -86,6 +99,7 @@ public sealed class WindowHost
         }
         m_Front?.DrawOverWorld();
         Raylib.EndDrawing();
+        stats.EndFrame();
     }
 
     static void Capture(string path)

@@ -33,14 +33,18 @@ public sealed class Canvas : Component
     /// <summary>The size screens are designed for, in reference pixels.</summary>
     public Vector2 ReferenceSize { get; set; } = new(1280, 720);
 
+    internal float m_Scale = 1f;
+    internal Vector2 m_Size = new(1280, 720);
+    internal RectangleF m_PixelRect = new(0, 0, 1280, 720);
+
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    public float ScaleFactor { get { Fresh(); return m_Scale; } }
 
     /// <summary>The canvas's size in canvas units (the screen divided by the scale factor).</summary>
-    public Vector2 Size { get; private set; } = new(1280, 720);
+    public Vector2 Size { get { Fresh(); return m_Size; } }
 
     /// <summary>The canvas in screen pixels (x, y, width, height).</summary>
-    public RectangleF PixelRect { get; private set; } = new(0, 0, 1280, 720);
+    public RectangleF PixelRect { get { Fresh(); return m_PixelRect; } }
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
@@ -73,9 +77,9 @@ public sealed class Canvas : Component
         m_Widgets.Clear();
         var reference = ReferenceSize;
         float s = MathF.Min(screen.X / MathF.Max(1, reference.X), screen.Y / MathF.Max(1, reference.Y));
-        ScaleFactor = s > 0 ? s : 1f;
-        Size = screen / ScaleFactor;
-        PixelRect = new RectangleF(0, 0, screen.X, screen.Y);
+        m_Scale = s > 0 ? s : 1f;
+        m_Size = screen / m_Scale;
+        m_PixelRect = new RectangleF(0, 0, screen.X, screen.Y);
         m_Nested = Transform.Parent?.Object.GetComponentInParent<Canvas>() != null;
     }
 
@@ -84,8 +88,13 @@ public sealed class Canvas : Component
     /// <summary>A nested canvas draws with the canvas above it and takes its scale.</summary>
     internal void TakeScale(Canvas root)
     {
-        ScaleFactor = root.ScaleFactor;
-        Size = root.Size;
-        PixelRect = root.PixelRect;
+        m_Scale = root.m_Scale;
+        m_Size = root.m_Size;
+        m_PixelRect = root.m_PixelRect;
+    }
+
+    void Fresh()
+    {
+        if (Object != null && !IsDestroyed) World.Ui.EnsureFresh();
     }
 }

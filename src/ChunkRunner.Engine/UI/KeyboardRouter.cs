@@ -70,7 +70,7 @@ internal sealed class KeyboardRouter
     public void PressedOn(Widget? hit)
     {
         SetFocus(null);
-        if (Editing != null && (hit == null || Handlers.Find<TextField>(hit.Object) != Editing)) EndEdit();
+        if (Editing != null && (hit == null || UiHandlers.Find<TextField>(hit.Object) != Editing)) EndEdit();
     }
 
     /// <summary>Moves the focus to the nearest candidate in a direction; the first key press focuses the top-left one.</summary>
@@ -115,7 +115,7 @@ internal sealed class KeyboardRouter
         if (canvas == null || !canvas.IsActiveAndEnabled) return false;
         // Only what a finger could reach: a pop-up's backdrop hides the buttons behind it.
         var hit = m_Ui.Raycast(rt.ScreenCenter);
-        return hit != null && Handlers.Find<Selectable>(hit.Object) == s;
+        return hit != null && UiHandlers.Find<Selectable>(hit.Object) == s;
     }
 
     static Vector2 Center(Selectable s) => UiGeometry.Center(((RectTransform)s.Transform).Rect);

@@ -72,14 +72,14 @@ internal sealed class PointerRouter
         p.ClickEligible = true;
         m_Ui.PressedOn(hit);
         if (hit == null) { p.Click = p.Down = p.Up = p.Drag = null; p.Pressed = null; return; }
-        p.Click = Handlers.Find<IPointerClickHandler>(hit.Object);
-        p.Down = Handlers.Find<IPointerDownHandler>(hit.Object);
-        p.Up = Handlers.Find<IPointerUpHandler>(hit.Object);
-        p.Drag = Handlers.Find<IDragHandler>(hit.Object);
+        p.Click = UiHandlers.Find<IPointerClickHandler>(hit.Object);
+        p.Down = UiHandlers.Find<IPointerDownHandler>(hit.Object);
+        p.Up = UiHandlers.Find<IPointerUpHandler>(hit.Object);
+        p.Drag = UiHandlers.Find<IDragHandler>(hit.Object);
         p.Pressed = (p.Click ?? p.Down) as Selectable;
         p.Pressed?.SetPressed(true);
         if (p.Down is IPointerDownHandler down) SendDown(down, e);
-        if (p.Drag is IInitializePotentialDragHandler) Handlers.Send(p.Drag, DragStage.InitializePotential, e, m_Ui.World);
+        if (p.Drag is IInitializePotentialDragHandler) UiHandlers.Send(p.Drag, DragStage.InitializePotential, e, m_Ui.World);
     }
 
     void Move(Press p, Vector2 to)
@@ -96,9 +96,9 @@ internal sealed class PointerRouter
                 p.ClickEligible = false;
                 p.Pressed?.SetPressed(false);
             }
-            Handlers.Send(p.Drag, DragStage.Begin, e, m_Ui.World);
+            UiHandlers.Send(p.Drag, DragStage.Begin, e, m_Ui.World);
         }
-        if (p.Dragging && e.Delta != Vector2.Zero) Handlers.Send(p.Drag!, DragStage.Drag, e, m_Ui.World);
+        if (p.Dragging && e.Delta != Vector2.Zero) UiHandlers.Send(p.Drag!, DragStage.Drag, e, m_Ui.World);
     }
 
     void End(Press p, Vector2 at, bool click)
@@ -106,12 +106,12 @@ internal sealed class PointerRouter
         var e = p.Event;
         if (at != e.Position) Move(p, at);
         e.Delta = Vector2.Zero;
-        if (p.Dragging) Handlers.Send(p.Drag!, DragStage.End, e, m_Ui.World);
+        if (p.Dragging) UiHandlers.Send(p.Drag!, DragStage.End, e, m_Ui.World);
         if (p.Up is IPointerUpHandler up) SendUp(up, e);
         if (click && p.ClickEligible && p.Click is IPointerClickHandler handler)
         {
             var hit = m_Ui.Raycast(at);
-            if (hit != null && Handlers.Find<IPointerClickHandler>(hit.Object) == p.Click) SendClick(handler, e);
+            if (hit != null && UiHandlers.Find<IPointerClickHandler>(hit.Object) == p.Click) SendClick(handler, e);
         }
         p.Pressed?.SetPressed(false);
         p.Active = p.Dragging = false;
@@ -123,7 +123,7 @@ internal sealed class PointerRouter
     void Scroll(Vector2 at, float amount)
     {
         var hit = m_Ui.Raycast(at);
-        if (hit == null || Handlers.Find<IScrollHandler>(hit.Object) is not IScrollHandler handler) return;
+        if (hit == null || UiHandlers.Find<IScrollHandler>(hit.Object) is not IScrollHandler handler) return;
         m_Scroll.Position = at;
         m_Scroll.ScrollDelta = amount;
         m_Scroll.Canvas = hit.m_Canvas;

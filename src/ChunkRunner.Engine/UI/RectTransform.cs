@@ -146,11 +146,18 @@ public sealed class RectTransform : Transform
     internal void Refresh() => Object.World.Ui.EnsureLayout(this);
 
     /// <summary>Takes a direct move of LocalPosition since the last layout into the anchored position.</summary>
+    /// <remarks>A move that came from re-parenting is not taken: a UI object keeps its anchored position in its
+    /// new parent, however SetParent was asked.</remarks>
     internal void Absorb()
     {
         if (m_Pass < 0) return;
         var local = LocalPosition;
         if (local.X == m_Written.X && local.Y == m_Written.Y) return;
+        if (Parent != m_LaidOutParent)
+        {
+            m_Written = local;
+            return;
+        }
         m_AnchoredPosition += new Vector2(local.X - m_Written.X, local.Y - m_Written.Y);
         m_Written = local;
         Invalidate();

@@ -91,7 +91,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     }
 
     /// <summary>Hands a drag event to every handler of it on the objects above this one.</summary>
-    protected int SendToAncestors(DragStage stage, PointerEvent e) => Handlers.SendToAncestors(Object, stage, e);
+    protected int SendToAncestors(DragStage stage, PointerEvent e) => UiHandlers.SendToAncestors(Object, stage, e);
 
     protected override void OnFrame()
     {

@@ -66,7 +66,7 @@ internal sealed class UiLayout
 
     Frame Root(RectTransform rt, Canvas c)
     {
-        var size = c.Size;
+        var size = c.m_Size;
         var pivot = size * rt.Pivot;
         Write(rt, pivot);
         rt.m_LocalSize = size;

@@ -75,17 +75,18 @@ public sealed class UiSystem
     public bool IsPointerOverUi(Vector2 screen) => Raycast(screen) != null;
 
     /// <summary>Sends this frame's keys and pointer events to widgets; runs after input, before frame hooks.</summary>
-    // hot path: every frame; nothing here allocates once lists have grown.
+    // hot path: every frame; the layout pass runs only when something changed, and nothing allocates.
     internal void Update()
     {
-        RunPass();
+        EnsureFresh();
         var input = World.Input;
         m_Keyboard.Update(input);
         m_Pointers.Update(input);
     }
 
-    /// <summary>Lays every canvas out again now; the window host calls this before it draws, so what the frame's
-    /// hooks changed (objects shown, hidden or moved between parents) is drawn where it now belongs.</summary>
+    /// <summary>Lays every canvas out again now, whether or not a change was noticed; the window host calls this
+    /// before it draws, so even changes the widgets cannot see (an object with no widget on it hidden, a list entry
+    /// moved to another parent) are drawn, and hit next frame, where they now belong.</summary>
     public void Refresh() => RunPass();
 
     internal IReadOnlyList<Selectable> Selectables => m_Selectables;

@@ -61,6 +61,28 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void ARowMovedToAnotherListTakesItsPlaceThereOnceTheScreenIsRefreshed()
+    {
+        using var ui = new UiFixture();
+        var owned = UiFixture.Box("owned", ui.Root, 0, 0, 400, 600);
+        var shop = UiFixture.Box("shop", ui.Root, 600, 0, 400, 600);
+        owned.Object.AddComponent<VerticalLayoutGroup>();
+        shop.Object.AddComponent<VerticalLayoutGroup>();
+        var first = UiFixture.Box("first", shop, 0, 0, 400, 100);
+        var bought = UiFixture.Box("bought", shop, 0, 0, 400, 100);
+        var last = UiFixture.Box("last", shop, 0, 0, 400, 100);
+        foreach (var r in new[] { first, bought, last }) r.Object.AddComponent<Image>();
+        Assert.Equal(300f, last.Rect.Y);
+
+        bought.SetParent(owned, false);
+        ui.World.Ui.Refresh();
+
+        Assert.Equal(400f, last.Rect.Y);
+        Assert.Equal(new System.Drawing.RectangleF(0, 500, 400, 100), bought.Rect);
+        Assert.Contains(bought.Object.GetComponent<Image>()!, ui.Canvas.Widgets);
+    }
+
+    [Fact]
     public void AFittingListGrowsWithItsRowsSoAScrollViewCanReachTheLastOne()
     {
         using var ui = new UiFixture();

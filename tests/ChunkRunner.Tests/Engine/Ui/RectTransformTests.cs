@@ -81,6 +81,23 @@ public class RectTransformTests
         Assert.Equal(110f, box.Rect.Y);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingKeepsTheAnchoredPositionInTheNewParent(bool worldPositionStays)
+    {
+        using var ui = new UiFixture();
+        var a = ui.Box("a", 0, 0, 300, 300);
+        var b = ui.Box("b", 600, 200, 300, 300);
+        var item = UiFixture.Box("item", a, 50, 60, 40, 40);
+        Assert.Equal(new RectangleF(50, 60, 40, 40), item.Rect);
+
+        item.SetParent(b, worldPositionStays);
+
+        Assert.Equal(new RectangleF(650, 260, 40, 40), item.Rect);
+        Assert.Equal(new Vector2(50, 60), item.AnchoredPosition);
+    }
+
     [Fact]
     public void ATemplateMarkedAsUiBuildsEveryCopyOnARectTransform()
     {

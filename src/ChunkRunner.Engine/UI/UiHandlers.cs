@@ -1,7 +1,7 @@
 namespace ChunkRunner.Engine;
 
 /// <summary>Finds the component that handles an event on an object or its ancestors, and hands drag events on.</summary>
-public static class Handlers
+public static class UiHandlers
 {
     /// <summary>The first active component implementing T on the object, then on each ancestor in turn.</summary>
     public static Component? Find<T>(SceneObject? obj) where T : class

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Newtonsoft.Json;
+
+namespace ChunkRunner.Game;
+
+/// <summary>The track's content files as read: obstacles, segment layouts and worlds.</summary>
+internal sealed class TrackContentData
+{
+    public List<ObstacleEntry> obstacles = new();
+    public List<LayoutEntry> layouts = new();
+    public List<ThemeEntry> themes = new();
+    public ThemeEntry? tutorial;
+
+    public const string Folder = "track";
+
+    /// <summary>Reads the three files of the content folder; a missing or broken file is logged and leaves its part empty.</summary>
+    public static TrackContentData Read(string contentFolder)
+    {
+        var data = new TrackContentData();
+        var obstacles = ReadFile<ObstacleFile>(contentFolder, "obstacles.json");
+        var layouts = ReadFile<LayoutFile>(contentFolder, "segments.json");
+        var themes = ReadFile<ThemeFile>(contentFolder, "themes.json");
+        if (obstacles != null) data.obstacles = obstacles.obstacles;
+        if (layouts != null) data.layouts = layouts.layouts;
+        if (themes != null)
+        {
+            data.themes = themes.themes;
+            data.tutorial = themes.tutorial;
+        }
+        return data;
+    }
+
+    public LayoutEntry? Layout(string name) => layouts.Find(l => l.name == name);
+
+    public ObstacleEntry? Obstacle(string key) => obstacles.Find(o => o.key == key);
+
+    static T? ReadFile<T>(string folder, string file) where T : class
+    {
+        string path = Path.Combine(folder, Folder, file);
+        var text = ChunkRunner.Engine.SafeFile.TryReadAllText(path);
+        if (text == null)
+        {
+            ChunkRunner.Engine.Log.Error("Track content file missing: " + path);
+            return null;
+        }
+        try { return JsonConvert.DeserializeObject<T>(text); }
+        catch (JsonException e)
+        {
+            ChunkRunner.Engine.Log.Error("Track content file " + path + " could not be read: " + e.Message);
+            return null;
+        }
+    }
+
+    sealed class ObstacleFile { public List<ObstacleEntry> obstacles = new(); }
+    sealed class LayoutFile { public List<LayoutEntry> layouts = new(); }
+    sealed class ThemeFile { public List<ThemeEntry> themes = new(); public ThemeEntry? tutorial = null; }
+}
+
+internal sealed class BoxEntry
+{
+    public float[] size = [1, 1, 1];
+    public float[] center = [0, 0, 0];
+    public Vector3 Size => new(size[0], size[1], size[2]);
+    public Vector3 Center => new(center[0], center[1], center[2]);
+}
+
+internal sealed class ObstacleEntry
+{
+    public string key = "";
+    public string kind = "";
+    public string look = "";
+    public BoxEntry box = new();
+    public float minTime = 2f;
+    public float maxTime = 5f;
+}
+
+internal sealed class LayoutEntry
+{
+    public string name = "";
+    public float length = 20;
+    public float[] slots = [];
+    public string[] obstacles = [];
+}
+
+internal sealed class ZoneEntry
+{
+    public string name = "";
+    public int length = 500;
+    public string decoration = "";
+    public string[] layouts = [];
+}
+
+internal sealed class SkyEntry
+{
+    public int rings = 8;
+    public float height = 0.8f;
+}
+
+internal sealed class CloudEntry
+{
+    public float[] minimum = [0, 20, 15];
+    public float[] spread = [5, 0, 1];
+    public int number = 10;
+}
+
+internal sealed class ThemeEntry
+{
+    public string name = "";
+    public string key = "";
+    public int cost;
+    public int premiumCost;
+    public string description = "";
+    public Dictionary<string, string> palette = new();
+    public SkyEntry sky = new();
+    public CloudEntry clouds = new();
+    public bool bigMarks;
+    public List<ZoneEntry> zones = new();
+}
