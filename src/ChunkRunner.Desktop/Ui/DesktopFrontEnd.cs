@@ -31,8 +31,12 @@ public sealed class DesktopFrontEnd : IDisposable
     /// <summary>Queues this poll's mouse, touches, keys and gamepads (and F11, focus and window size).</summary>
     public void BeforeFrame() => m_Input.Poll(m_Overlays);
 
-    /// <summary>Feeds the sound device what the frame's mixer now plays.</summary>
-    public void AfterFrame() => m_Audio.Pump();
+    /// <summary>Feeds the sound device what the frame's mixer now plays, and lays the screens out for drawing.</summary>
+    public void AfterFrame()
+    {
+        m_Audio.Pump();
+        m_World.Ui.Refresh();
+    }
 
     /// <summary>Canvases meant to sit behind the 3D view.</summary>
     public void DrawUnderWorld()

@@ -10,7 +10,8 @@ namespace ChunkRunner.Desktop;
 /// <summary>Draws the widget trees of the active canvases: lowest sort order first, each tree in sibling order.</summary>
 /// <remarks>
 /// Widgets are drawn in the order the layout pass listed them, so a child is always above its parent and a later
-/// sibling above an earlier one. A disabled button's look (its graphic's translucent tint) carries down to its label.
+/// sibling above an earlier one; the host refreshes the layout after the frame, before this runs. A disabled button's
+/// look (its graphic's translucent tint) carries down to its label.
 /// </remarks>
 internal sealed partial class UiPainter
 {
@@ -36,9 +37,7 @@ internal sealed partial class UiPainter
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.RenderOnTop != onTop || !c.IsActiveAndEnabled || c.RectTransform is not { } root) continue;
-            // Reading the root's rectangle brings the layout up to date after this frame's changes.
-            _ = root.Rect;
+            if (c.RenderOnTop != onTop || !c.IsActiveAndEnabled) continue;
             var space = new ScreenSpace(c.ScaleFactor, height);
             DrawWidgets(c.Widgets, space);
             m_Scissor.Clear();
