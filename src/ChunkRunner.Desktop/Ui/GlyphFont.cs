@@ -16,11 +16,12 @@ internal sealed unsafe class GlyphFont : IDisposable
 
     readonly string? m_Path;
     readonly Font?[] m_Atlases = new Font?[s_Sizes.Length];
+    // Every atlas is loaded from the same codepoint list, so a glyph slot names the same character in each of them.
     readonly Dictionary<int, int> m_Extra = new();
     readonly int[] m_Latin = new int[256];
     float[] m_Advance = Array.Empty<float>();
     float m_ReferenceBase = 1;
-    int m_Missing = -1;
+    float m_MissingAdvance;
     Font m_Builtin;
     bool m_UsesBuiltin;
 
@@ -40,7 +41,7 @@ internal sealed unsafe class GlyphFont : IDisposable
     public float Measure(ReadOnlySpan<char> text, float size)
     {
         float sum = 0;
-        for (int i = 0; i < text.Length; i++) sum += m_Advance[GlyphOf(text[i])];
+        for (int i = 0; i < text.Length; i++) sum += Advance(GlyphOf(text[i]));
         return sum * size / m_ReferenceBase;
     }
 
@@ -58,12 +59,9 @@ internal sealed unsafe class GlyphFont : IDisposable
         {
             char c = text[i];
             int g = GlyphOf(c);
-            if (c != ' ' && c != '\u00A0')
-            {
-                if (g == m_Missing && !IsKnown(c)) MissingBox(pen, topLeft.Y, pixelSize, color, font);
-                else Quad(font, g, MathF.Round(pen), MathF.Round(topLeft.Y), scale, pad, color, slant, baseline);
-            }
-            pen += m_Advance[g] * advanceScale;
+            if (g < 0) MissingBox(pen, topLeft.Y, pixelSize, color, font);
+            else if (c != ' ' && c != '\u00A0') Quad(font, g, MathF.Round(pen), MathF.Round(topLeft.Y), scale, pad, color, slant, baseline);
+            pen += Advance(g) * advanceScale;
         }
         Rlgl.SetTexture(0);
         return pen;
@@ -92,20 +90,21 @@ internal sealed unsafe class GlyphFont : IDisposable
     /// <summary>A hollow box for a character the font does not have, so the gap is visible instead of silent.</summary>
     void MissingBox(float pen, float top, float size, Color color, Font font)
     {
-        float w = MathF.Max(2, m_Advance[m_Missing] * size / m_ReferenceBase * 0.8f), t = MathF.Max(1, size / 14f);
+        float w = MathF.Max(2, m_MissingAdvance * size / m_ReferenceBase * 0.8f), t = MathF.Max(1, size / 14f);
         var box = new Rectangle(pen + w * 0.1f, top + size * 0.15f, w * 0.85f, size * 0.7f);
         Rlgl.SetTexture(0);
         Raylib.DrawRectangleLinesEx(box, t, color);
         Rlgl.SetTexture(font.Texture.Id);
     }
 
-    bool IsKnown(char c) => c == '?';
-
+    /// <summary>The glyph slot of a character, or -1 when the font does not have it.</summary>
     int GlyphOf(char c)
     {
         if (c < 256) return m_Latin[c];
-        return m_Extra.TryGetValue(c, out int g) ? g : m_Missing;
+        return m_Extra.TryGetValue(c, out int g) ? g : -1;
     }
+
+    float Advance(int glyph) => glyph >= 0 ? m_Advance[glyph] : m_MissingAdvance;
 
     Font AtlasFor(float pixelSize)
     {
@@ -131,20 +130,19 @@ internal sealed unsafe class GlyphFont : IDisposable
         return font;
     }
 
-    /// <summary>Maps characters to glyph slots and keeps the reference widths; unknown characters point at a box.</summary>
+    /// <summary>Maps characters to glyph slots and keeps the reference widths; a missing character is as wide as "?".</summary>
     void Index(Font font)
     {
         m_Advance = new float[font.GlyphCount];
         m_Extra.Clear();
-        int question = 0;
+        m_MissingAdvance = font.BaseSize * 0.6f;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var info = font.Glyphs[i];
             m_Advance[i] = info.AdvanceX != 0 ? info.AdvanceX : font.Recs[i].Width;
-            if (info.Value == '?') question = i;
+            if (info.Value == '?') m_MissingAdvance = m_Advance[i];
         }
-        m_Missing = question;
-        Array.Fill(m_Latin, question);
+        Array.Fill(m_Latin, -1);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             int v = font.Glyphs[i].Value;

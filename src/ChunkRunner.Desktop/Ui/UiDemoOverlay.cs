@@ -4,7 +4,7 @@ using ChunkRunner.Services;
 namespace ChunkRunner.Desktop;
 
 /// <summary>Opens one of the services' screens, or the splash, over the demo ("--set uiDemoOverlay=ad|list|splash"),
-/// so it can be looked at.</summary>
+/// or puts the renderer's demo track under it ("world"), so it can be looked at.</summary>
 internal sealed class UiDemoOverlay : Component
 {
     InstalledServices? m_Services;
@@ -15,6 +15,7 @@ internal sealed class UiDemoOverlay : Component
     {
         string which = World.Settings.GetString(SettingKey);
         if (which == "splash") World.Splash.Begin();
+        if (which == "world" && World.Scenes.IsDefined(Render.RenderDemoScene.Name)) World.Scenes.Load(Render.RenderDemoScene.Name, LoadMode.Additive);
         if (which != "ad" && which != "list") return;
         // A world the host already gave services keeps them; the demo only adds them where there are none.
         if (World.Services.Get<IAdvertising>() == null) m_Services = ServiceSetup.InstallDefaults(World);
