@@ -36,6 +36,16 @@ internal static class UiDemo
             Picture(shapes[i].ToString(), root, x + 15, y + 10, 100, 100, new Sprite(shapes[i], Gold) { AccentColor = new Vector4(0.9f, 0.3f, 0.3f, 1f) });
             Text("Name " + i, root, x, y + 115, 130, 40, shapes[i].ToString(), 22, Alignment.MiddleCenter);
         }
+        // A sprite turned on its own (an arrow pointing left) and a widget turned with its caption.
+        Picture("Back Turned Sprite", root, 1000, 545, 130, 165, Rounded(PanelColor, 0.1f));
+        Picture("Left Arrow", root, 1015, 555, 100, 100, new Sprite(SpriteShape.Arrow, Cyan) { Rotation = 180 });
+        Text("Left Arrow Name", root, 1000, 660, 130, 40, "Rotation 180", 20, Alignment.MiddleCenter);
+        var turned = Picture("Turned Widget", root, 1140, 545, 130, 165, Rounded(PanelColor, 0.1f)).Transform;
+        ((RectTransform)turned).Pivot = new Vector2(0.5f);
+        ((RectTransform)turned).AnchoredPosition = new Vector2(1205, -627.5f);
+        turned.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 12);
+        Picture("Turned Star", turned, 15, 10, 100, 100, new Sprite(SpriteShape.Star, Gold));
+        Text("Turned Name", turned, 0, 115, 130, 40, "Turned 15°", 20, Alignment.MiddleCenter);
     }
 
     static void Build(Scene scene)

@@ -29,9 +29,11 @@ internal sealed partial class UiPainter
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         float corner = sprite?.CornerRadius ?? 0f;
 
-        bool turned = BeginTurn(rt, space, sprite?.Rotation ?? 0f);
+        // The widget turns about its pivot; the sprite's own turn (an arrow pointing left) is about its middle.
+        bool turned = BeginTurn(rt, space);
         Rlgl.PushMatrix();
         Rlgl.Translatef(centre.X, centre.Y, 0);
+        if (sprite is { Rotation: not 0f }) Rlgl.Rotatef(-sprite.Rotation, 0, 0, 1);
         if (shape is SpriteShape.RoundedRect or SpriteShape.Rect && RaisedButton(image))
         {
             Rlgl.Translatef(0, k_ButtonLip * space.Scale, 0);

@@ -26,7 +26,7 @@ internal sealed partial class UiPainter
         float size = label.FontSize, px = size * sy;
         if (px < 1f) return;
         var origin = space.ToScreen(new Vector2(r.X, r.Y + r.Height));
-        bool turned = BeginTurn(rt, space, 0f);
+        bool turned = BeginTurn(rt, space);
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];

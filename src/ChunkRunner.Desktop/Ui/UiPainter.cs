@@ -17,6 +17,8 @@ internal sealed partial class UiPainter
 {
     readonly World m_World;
     readonly UiFonts m_Fonts;
+    const int k_MaxTurns = 8;
+
     readonly Scissor m_Scissor = new();
     Transform? m_DimRoot;
     Vector4 m_DimTint;
@@ -89,18 +91,32 @@ internal sealed partial class UiPainter
         return true;
     }
 
-    /// <summary>Turns the drawing about a widget's pivot when it (or a parent) is rotated; true when a matrix was pushed.</summary>
-    static bool BeginTurn(RectTransform rt, in ScreenSpace space, float extraDegrees)
+    /// <summary>Turns the drawing with every rotated node from the canvas down to the widget, each about its own pivot,
+    /// so a turned panel carries its children round with it; true when a matrix was pushed.</summary>
+    static bool BeginTurn(RectTransform rt, in ScreenSpace space)
     {
-        float angle = rt.Angle + extraDegrees;
-        if (angle == 0) return false;
-        var r = rt.Rect;
-        var pivot = space.ToScreen(new Vector2(r.X + r.Width * rt.Pivot.X, r.Y + r.Height * rt.Pivot.Y));
+        Span<(Vector2 pivot, float degrees)> turns = stackalloc (Vector2, float)[k_MaxTurns];
+        int n = 0;
+        for (Transform? t = rt; t != null && n < k_MaxTurns; t = t.Parent)
+        {
+            if (t is not RectTransform node || node.LocalRotation.IsIdentity) continue;
+            var q = node.LocalRotation;
+            float degrees = MathF.Atan2(2 * (q.W * q.Z + q.X * q.Y), 1 - 2 * (q.Y * q.Y + q.Z * q.Z)) * (180f / MathF.PI);
+            if (degrees == 0) continue;
+            var r = node.Rect;
+            turns[n++] = (space.ToScreen(new Vector2(r.X + r.Width * node.Pivot.X, r.Y + r.Height * node.Pivot.Y)), degrees);
+        }
+        if (n == 0) return false;
         Rlgl.PushMatrix();
-        Rlgl.Translatef(pivot.X, pivot.Y, 0);
-        // Canvas angles turn counter-clockwise with y up; the screen's y runs down.
-        Rlgl.Rotatef(-angle, 0, 0, 1);
-        Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        // The outermost turn goes on first, so it is the last applied to the widget's points.
+        for (int i = n - 1; i >= 0; i--)
+        {
+            var (pivot, degrees) = turns[i];
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            // Canvas angles turn counter-clockwise with y up; the screen's y runs down.
+            Rlgl.Rotatef(-degrees, 0, 0, 1);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        }
         return true;
     }
 

@@ -88,6 +88,34 @@ public class UiWindowTests
             "rows drawn outside the list: " + gap + " against " + beside);
     }
 
+    [SkippableFact]
+    public void ASpriteTurnedHalfWayPointsTheOtherWayInsideItsOwnBox()
+    {
+        var reason = DesktopProcess.NoDisplayReason();
+        Skip.If(reason != null, reason);
+        var data = DesktopProcess.TempFolder();
+        var shot = Path.Combine(data, "icons.png");
+        var (code, _, stderr) = DesktopProcess.Run(90, "--data", data, "--scene", "ui-icons", "--screenshot", shot, "--at", "1");
+        Assert.True(code == 0, stderr);
+        var png = PngImage.Load(shot);
+        // The arrow (cyan) points right unturned: a thin shaft, then a wide head. Turned by 180, the columns just left of
+        // its middle are the head's and those just right of it the shaft's.
+        int Cyan(int x0, int x1)
+        {
+            int n = 0;
+            for (int y = 555; y < 655; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var (r, g, b) = png.Pixel(x, y);
+                    if (b > 200 && g > 150 && r < 150) n++;
+                }
+            return n;
+        }
+        int left = Cyan(1035, 1060), right = Cyan(1070, 1095);
+        Assert.True(left > 2 * right, "the head is not on the left: " + left + " against " + right);
+        Assert.True(Cyan(1015, 1115) > 1500, "the arrow left its box");
+    }
+
     [SkippableTheory]
     [InlineData("ad", 0.5f, 20, 640, 300, 700, 43, 26, 74)]       // the advertisement card fills the screen
     [InlineData("ad", 0.5f, 920, 600, 1210, 612, 255, 255, 255)]  // with its white skip button
