@@ -6,12 +6,14 @@ namespace ChunkRunner.Tests.Desktop;
 /// <summary>Screenshots of the window's demo screen under a display: what the widget drawing puts on screen.</summary>
 public class UiWindowTests
 {
-    /// <summary>Runs the demo screen and returns its screenshot (1280x720, so canvas units are pixels).</summary>
-    static PngImage Shot(float at, params string[] extra)
+    /// <summary>Runs a demo screen and returns its screenshot (1280x720, so canvas units are pixels).</summary>
+    static PngImage Shot(float at, params string[] extra) => Shot("ui-demo", at, extra);
+
+    static PngImage Shot(string scene, float at, params string[] extra)
     {
         var data = DesktopProcess.TempFolder();
         var shot = Path.Combine(data, "shot.png");
-        var args = new List<string> { "--data", data, "--scene", "ui-demo", "--screenshot", shot, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var args = new List<string> { "--data", data, "--scene", scene, "--screenshot", shot, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         args.AddRange(extra);
         var (code, _, stderr) = DesktopProcess.Run(90, args.ToArray());
         Assert.True(code == 0, stderr);
@@ -93,11 +95,7 @@ public class UiWindowTests
     {
         var reason = DesktopProcess.NoDisplayReason();
         Skip.If(reason != null, reason);
-        var data = DesktopProcess.TempFolder();
-        var shot = Path.Combine(data, "icons.png");
-        var (code, _, stderr) = DesktopProcess.Run(90, "--data", data, "--scene", "ui-icons", "--screenshot", shot, "--at", "1");
-        Assert.True(code == 0, stderr);
-        var png = PngImage.Load(shot);
+        var png = Shot("ui-icons", 1f);
         // The arrow (cyan) points right unturned: a thin shaft, then a wide head. Turned by 180, the columns just left of
         // its middle are the head's and those just right of it the shaft's.
         int Cyan(int x0, int x1)
