@@ -39,8 +39,19 @@ public static class FontLoader
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>The path of the system sans-serif (bold or regular), or null.</summary>
+    static readonly Dictionary<bool, string?> s_Found = new();
+
+    /// <summary>The path of the system sans-serif (bold or regular), or null; asked of the system once per weight.</summary>
     public static string? Find(bool bold)
+    {
+        lock (s_Found)
+        {
+            if (!s_Found.TryGetValue(bold, out var path)) s_Found[bold] = path = Search(bold);
+            return path;
+        }
+    }
+
+    static string? Search(bool bold)
     {
         try
         {
