@@ -67,6 +67,7 @@ public static class WorldShader
         uniform vec2 u_FogRange;
         uniform float u_Round;
         uniform float u_Additive;
+        uniform float u_Mirrored;
 
         out vec4 finalColor;
 
@@ -80,7 +81,8 @@ public static class WorldShader
                 base.a *= clamp(1.0 - r, 0.0, 1.0) * 1.6;
             }
             vec3 n = normalize(v_Normal);
-            if (!gl_FrontFacing) n = -n;
+            // A mirrored instance's outside arrives wound as a back face; only a true back face turns the normal round.
+            if (gl_FrontFacing == (u_Mirrored > 0.5)) n = -n;
             float sun = max(dot(n, u_SunDirection), 0.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 lit = base.rgb * (0.30 + 0.28 * sky + 0.62 * sun);
