@@ -10,7 +10,11 @@ public static class RenderDemoScene
     public const float Lane = 1.5f;
     public const float Length = 900f;
 
-    public static void Define(World world) => world.Scenes.Define(Name, _ => Build(world));
+    public static void Define(World world)
+    {
+        world.Scenes.Define(Name, _ => Build(world));
+        TrackGalleryScene.Define(world);
+    }
 
     static void Build(World world)
     {
