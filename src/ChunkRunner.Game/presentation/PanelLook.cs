@@ -12,6 +12,7 @@ internal sealed class PanelLook
 
     public sealed class Values
     {
+        public string panel = "#151C36F7";
         public string accent = "#3DE3FF";
         public string danger = "#E0443A";
         public string sliderTrack = "#0B1020";
@@ -57,21 +58,31 @@ internal sealed class PanelLook
     public Vector4 Danger => MenuStyle.Parse(Data.danger);
     public Vector4 Color(string hex) => MenuStyle.Parse(hex);
 
+    /// <summary>A menu button; fontSize, when given, makes its caption smaller so longer words fit on one line.</summary>
     public Button Button(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color,
-        Action? onClick = null, Sprite? icon = null) =>
-        Kit.Button(parent, name, key, anchor, size, position, color, onClick ?? (() => { }), icon);
+        Action? onClick = null, Sprite? icon = null, float fontSize = 0f)
+    {
+        var button = Kit.Button(parent, name, key, anchor, size, position, color, onClick ?? (() => { }), icon);
+        if (fontSize > 0f) button.GetComponentInChildren<Label>()!.FontSize = fontSize;
+        return button;
+    }
 
-    /// <summary>A full-screen shade that takes every press, with a rounded panel in its middle and the accent across its top.</summary>
-    public (SceneObject root, Transform panel) Popup(Transform parent, string name, Vector2 size, string titleKey, Vector4 accent)
+    /// <summary>A full-screen shade that takes every press, with a rounded panel in its middle: the title, an icon
+    /// beside it, and the accent under it.</summary>
+    public (SceneObject root, Transform panel) Popup(Transform parent, string name, Vector2 size, string titleKey, Vector4 accent, Sprite icon)
     {
         var root = Kit.Group(parent, name);
         var shade = root.AddComponent<Image>();
         shade.Color = Kit.Style.Color("blocker");
-        var panel = Kit.Panel(root.Transform, "Panel", new Vector2(0.5f), size, Vector2.Zero);
-        var stripe = Ui.CreateImage("Accent", panel.Transform, new Vector2(size.X - 64, 6), Kit.Rounded(accent));
-        ((RectTransform)stripe.Transform).Place(new Vector2(0.5f, 1), new Vector2(size.X - 64, 6), new Vector2(0, -14));
+        var panel = Ui.CreateImage("Panel", root.Transform, size, Kit.Rounded(Color(Data.panel)));
+        ((RectTransform)panel.Transform).Place(new Vector2(0.5f), size, Vector2.Zero);
+        var top = new Vector2(0.5f, 1);
+        var title = Kit.Label(panel.Transform, "Title", titleKey, 40, Alignment.MiddleCenter, top, new Vector2(size.X - 200, 64), new Vector2(0, -20));
+        title.Color = accent;
+        Kit.Icon(panel.Transform, "TitleIcon", icon, new Vector2(0, 1), 48, new Vector2(28, -28));
+        var stripe = Ui.CreateImage("Accent", panel.Transform, new Vector2(size.X - 56, 4), Kit.Rounded(accent));
+        ((RectTransform)stripe.Transform).Place(top, new Vector2(size.X - 56, 4), new Vector2(0, -100));
         stripe.RaycastTarget = false;
-        Kit.Label(panel.Transform, "Title", titleKey, 40, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(size.X - 160, 64), new Vector2(0, -28));
         return (root, panel.Transform);
     }
 }

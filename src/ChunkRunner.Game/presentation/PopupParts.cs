@@ -12,16 +12,17 @@ internal static class PopupParts
     public static DataDeleteConfirmation Confirmation(PanelLook look, Transform parent)
     {
         var kit = look.Kit;
-        var (root, panel) = look.Popup(parent, "DataDeleteConfirmation", new Vector2(640, 380), "ID_Settings_DeleteTitle", look.Danger);
+        var (root, panel) = look.Popup(parent, "DataDeleteConfirmation", new Vector2(660, 400), "ID_Settings_DeleteTitle", look.Danger,
+            MenuKit.Shape(SpriteShape.Cross, look.Danger));
         var confirm = root.AddComponent<DataDeleteConfirmation>();
-        var text = kit.Label(panel, "Message", "ID_Settings_DeleteText", 28, Alignment.MiddleCenter, Center, new Vector2(560, 130), new Vector2(0, 20));
+        var text = kit.Label(panel, "Message", "ID_Settings_DeleteText", 27, Alignment.MiddleCenter, Center, new Vector2(580, 130), new Vector2(0, 10));
         text.Bold = false;
         text.WordWrap = true;
         text.Color = kit.TextDim;
-        look.Button(panel, "KeepButton", "ID_Settings_DeleteDeny", Bottom, new Vector2(250, 76), new Vector2(-140, 28),
-            kit.Style.Color("button"), confirm.Deny, MenuKit.Shape(SpriteShape.Check, kit.Text));
-        look.Button(panel, "ConfirmButton", "ID_Settings_DeleteConfirm", Bottom, new Vector2(250, 76), new Vector2(140, 28),
-            look.Danger, confirm.Confirm, MenuKit.Shape(SpriteShape.Cross, kit.Text));
+        look.Button(panel, "KeepButton", "ID_Settings_DeleteDeny", Bottom, new Vector2(270, 76), new Vector2(-150, 28),
+            kit.Style.Color("button"), confirm.Deny, MenuKit.Shape(SpriteShape.Check, kit.Text), 25);
+        look.Button(panel, "ConfirmButton", "ID_Settings_DeleteConfirm", Bottom, new Vector2(270, 76), new Vector2(150, 28),
+            look.Danger, confirm.Confirm, MenuKit.Shape(SpriteShape.Cross, kit.Text), 25);
         root.SetActive(false);
         return confirm;
     }
@@ -30,17 +31,17 @@ internal static class PopupParts
     public static (SceneObject root, Credits credits) CreditsRoll(PanelLook look, Transform parent, Action close)
     {
         var kit = look.Kit;
-        var (root, panel) = look.Popup(parent, "CreditsPopup", new Vector2(760, 620), "ID_Credits_Title", kit.Chunks);
+        var (root, panel) = look.Popup(parent, "CreditsPopup", new Vector2(800, 620), "ID_Credits_Title", kit.Chunks,
+            MenuKit.Shape(SpriteShape.Star, kit.Chunks));
         kit.IconButton(panel, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-20, -20),
             kit.Style.Color("button"), close);
-        var coin = kit.Icon(panel, "Coin", MenuKit.Shape(SpriteShape.Coin, kit.Chunks), new Vector2(0, 1), 48, new Vector2(36, -36));
-        var spin = coin.Object.AddComponent<Rotator>();
+        var spin = panel.Find("TitleIcon")!.Object.AddComponent<Rotator>();
         spin.ForwardY = false;
         spin.ReverseZ = true;
 
-        var window = Ui.CreateImage("Window", panel, new Vector2(680, 360), kit.Rounded(kit.Style.Color("panelLight")));
+        var window = Ui.CreateImage("Window", panel, new Vector2(720, 370), new Sprite(SpriteShape.RoundedRect, kit.Style.Color("panelLight"), "Window") { CornerRadius = 0.08f });
         var windowRect = (RectTransform)window.Transform;
-        windowRect.Place(Center, new Vector2(680, 360), new Vector2(0, 20));
+        windowRect.Place(Center, new Vector2(720, 370), new Vector2(0, -5));
         windowRect.ClipsChildren = true;
         window.RaycastTarget = false;
 
@@ -60,7 +61,7 @@ internal static class PopupParts
         credits.delay = look.Data.creditsDelay;
 
         var links = look.Data.links;
-        float width = 160f, gap = 12f;
+        float width = 176f, gap = 10f;
         float x0 = -(links.Count - 1) * (width + gap) * 0.5f;
         for (int i = 0; i < links.Count; i++)
         {
@@ -69,7 +70,7 @@ internal static class PopupParts
             var caption = button.GetComponentInChildren<Label>()!;
             // Product names read the same in every language.
             caption.Text = links[i].name;
-            caption.FontSize = 22;
+            caption.FontSize = 20;
             var open = button.Object.AddComponent<OpenURL>();
             open.websiteAddress = links[i].url;
             button.OnClick.AddListener(open.OpenURLOnClick);

@@ -42,34 +42,35 @@ public static class SettingsPanel
     static SettingPopup BuildPopup(PanelLook look, Transform parent)
     {
         var kit = look.Kit;
-        var (root, panel) = look.Popup(parent, "SettingPopup", new Vector2(680, 600), "ID_Settings_Title", look.Accent);
+        var (root, panel) = look.Popup(parent, "SettingPopup", new Vector2(720, 600), "ID_Settings_Title", look.Accent,
+            MenuKit.Shape(SpriteShape.Gear, look.Accent));
         var popup = root.AddComponent<SettingPopup>();
 
-        var gear = kit.Icon(panel, "Gear", MenuKit.Shape(SpriteShape.Gear, look.Accent), new Vector2(0, 1), 48, new Vector2(36, -36));
-        var spin = gear.Object.AddComponent<Rotator>();
+        var spin = panel.Find("TitleIcon")!.Object.AddComponent<Rotator>();
         spin.ForwardY = false;
         spin.ForwardZ = true;
         spin.speed = 20f;
         kit.IconButton(panel, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-20, -20),
             kit.Style.Color("button"), popup.Close);
 
-        popup.masterSlider = Volume(look, panel, "Master", "ID_Settings_Master", 150, popup.MasterVolumeChangeValue);
-        popup.musicSlider = Volume(look, panel, "Music", "ID_Settings_Music", 60, popup.MusicVolumeChangeValue);
-        popup.masterSFXSlider = Volume(look, panel, "Effects", "ID_Settings_Effects", -30, popup.MasterSFXVolumeChangeValue);
+        popup.masterSlider = Volume(look, panel, "Master", "ID_Settings_Master", 130, popup.MasterVolumeChangeValue);
+        popup.musicSlider = Volume(look, panel, "Music", "ID_Settings_Music", 45, popup.MusicVolumeChangeValue);
+        popup.masterSFXSlider = Volume(look, panel, "Effects", "ID_Settings_Effects", -40, popup.MasterSFXVolumeChangeValue);
 
-        var links = kit.Label(panel, "Links", null, 24, Alignment.MiddleCenter, Center, new Vector2(600, 48), new Vector2(0, -115));
+        var links = kit.Label(panel, "Links", null, 24, Alignment.MiddleCenter, Center, new Vector2(600, 48), new Vector2(0, -120));
         links.RichText = true;
         links.RaycastTarget = true;
         links.Text = LinkText(look);
         links.Object.AddComponent<ClickableText>().text = links;
 
         var button = kit.Style.Color("button");
-        look.Button(panel, "CreditsButton", "ID_Settings_Credits", Bottom, new Vector2(196, 72), new Vector2(-210, 28), button,
-            popup.playCredits, MenuKit.Shape(SpriteShape.Star, kit.Chunks));
-        look.Button(panel, "DeleteDataButton", "ID_Settings_DeleteData", Bottom, new Vector2(196, 72), new Vector2(0, 28), look.Danger,
-            popup.DeleteData, MenuKit.Shape(SpriteShape.Cross, kit.Text));
-        look.Button(panel, "DoneButton", "ID_Settings_Done", Bottom, new Vector2(196, 72), new Vector2(210, 28), look.Accent,
-            popup.Close, MenuKit.Shape(SpriteShape.Check, kit.Text));
+        var size = new Vector2(212, 72);
+        look.Button(panel, "CreditsButton", "ID_Settings_Credits", Bottom, size, new Vector2(-224, 28), button,
+            popup.playCredits, MenuKit.Shape(SpriteShape.Star, kit.Chunks), 24);
+        look.Button(panel, "DeleteDataButton", "ID_Settings_DeleteData", Bottom, size, new Vector2(0, 28), look.Danger,
+            popup.DeleteData, MenuKit.Shape(SpriteShape.Cross, kit.Text), 24);
+        look.Button(panel, "DoneButton", "ID_Settings_Done", Bottom, size, new Vector2(224, 28), look.Accent,
+            popup.Close, MenuKit.Shape(SpriteShape.Check, kit.Text), 24);
         root.SetActive(false);
         return popup;
     }
@@ -78,9 +79,9 @@ public static class SettingsPanel
     static Slider Volume(PanelLook look, Transform panel, string name, string key, float y, Action<float> changed)
     {
         var kit = look.Kit;
-        kit.Label(panel, name + "Caption", key, 28, Alignment.MiddleLeft, Left, new Vector2(250, 56), new Vector2(40, y));
-        var back = Ui.CreateImage(name + "Slider", panel, new Vector2(330, 28), kit.Rounded(look.Color(look.Data.sliderTrack)));
-        ((RectTransform)back.Transform).Place(Left, new Vector2(330, 28), new Vector2(310, y));
+        kit.Label(panel, name + "Caption", key, 28, Alignment.MiddleLeft, Left, new Vector2(270, 56), new Vector2(44, y));
+        var back = Ui.CreateImage(name + "Slider", panel, new Vector2(340, 28), kit.Rounded(look.Color(look.Data.sliderTrack)));
+        ((RectTransform)back.Transform).Place(Left, new Vector2(340, 28), new Vector2(330, y));
         ((RectTransform)back.Transform).Pivot = Left;
         var fill = Ui.CreateImage("Fill", back.Transform, Vector2.Zero, kit.Rounded(look.Color(look.Data.sliderFill)));
         fill.RaycastTarget = false;
