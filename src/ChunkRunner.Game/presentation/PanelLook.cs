@@ -79,7 +79,10 @@ internal sealed class PanelLook
         var top = new Vector2(0.5f, 1);
         var title = Kit.Label(panel.Transform, "Title", titleKey, 40, Alignment.MiddleCenter, top, new Vector2(size.X - 200, 64), new Vector2(0, -20));
         title.Color = accent;
-        Kit.Icon(panel.Transform, "TitleIcon", icon, new Vector2(0, 1), 48, new Vector2(64, -28));
+        // Centred on its own middle, so an icon that spins turns in place.
+        var badge = (RectTransform)Kit.Icon(panel.Transform, "TitleIcon", icon, new Vector2(0, 1), 48, Vector2.Zero).Transform;
+        badge.Pivot = new Vector2(0.5f);
+        badge.AnchoredPosition = new Vector2(88, -52);
         var stripe = Ui.CreateImage("Accent", panel.Transform, new Vector2(size.X - 56, 4), Kit.Rounded(accent));
         ((RectTransform)stripe.Transform).Place(top, new Vector2(size.X - 56, 4), new Vector2(0, -100));
         stripe.RaycastTarget = false;

@@ -42,7 +42,7 @@ public static class SettingsPanel
     static SettingPopup BuildPopup(PanelLook look, Transform parent)
     {
         var kit = look.Kit;
-        var (root, panel) = look.Popup(parent, "SettingPopup", new Vector2(720, 600), "ID_Settings_Title", look.Accent,
+        var (root, panel) = look.Popup(parent, "SettingPopup", new Vector2(760, 600), "ID_Settings_Title", look.Accent,
             MenuKit.Shape(SpriteShape.Gear, look.Accent));
         var popup = root.AddComponent<SettingPopup>();
 
@@ -64,12 +64,12 @@ public static class SettingsPanel
         links.Object.AddComponent<ClickableText>().text = links;
 
         var button = kit.Style.Color("button");
-        var size = new Vector2(212, 72);
-        look.Button(panel, "CreditsButton", "ID_Settings_Credits", Bottom, size, new Vector2(-224, 28), button,
+        var size = new Vector2(232, 72);
+        look.Button(panel, "CreditsButton", "ID_Settings_Credits", Bottom, size, new Vector2(-244, 28), button,
             popup.playCredits, MenuKit.Shape(SpriteShape.Star, kit.Chunks), 24);
         look.Button(panel, "DeleteDataButton", "ID_Settings_DeleteData", Bottom, size, new Vector2(0, 28), look.Danger,
             popup.DeleteData, MenuKit.Shape(SpriteShape.Cross, kit.Text), 24);
-        look.Button(panel, "DoneButton", "ID_Settings_Done", Bottom, size, new Vector2(224, 28), look.Accent,
+        look.Button(panel, "DoneButton", "ID_Settings_Done", Bottom, size, new Vector2(244, 28), look.Accent,
             popup.Close, MenuKit.Shape(SpriteShape.Check, kit.Text), 24);
         root.SetActive(false);
         return popup;
@@ -79,9 +79,9 @@ public static class SettingsPanel
     static Slider Volume(PanelLook look, Transform panel, string name, string key, float y, Action<float> changed)
     {
         var kit = look.Kit;
-        kit.Label(panel, name + "Caption", key, 28, Alignment.MiddleLeft, Left, new Vector2(270, 56), new Vector2(44, y));
-        var back = Ui.CreateImage(name + "Slider", panel, new Vector2(340, 28), kit.Rounded(look.Color(look.Data.sliderTrack)));
-        ((RectTransform)back.Transform).Place(Left, new Vector2(340, 28), new Vector2(330, y));
+        kit.Label(panel, name + "Caption", key, 28, Alignment.MiddleLeft, Left, new Vector2(290, 56), new Vector2(48, y));
+        var back = Ui.CreateImage(name + "Slider", panel, new Vector2(360, 28), kit.Rounded(look.Color(look.Data.sliderTrack)));
+        ((RectTransform)back.Transform).Place(Left, new Vector2(360, 28), new Vector2(350, y));
         ((RectTransform)back.Transform).Pivot = Left;
         var fill = Ui.CreateImage("Fill", back.Transform, Vector2.Zero, kit.Rounded(look.Color(look.Data.sliderFill)));
         fill.RaycastTarget = false;
