@@ -29,6 +29,7 @@ public static class SettingsPanel
         popup.loadoutState = loadout;
         popup.confirmationPopup = PopupParts.Confirmation(look, safe.Transform);
         (popup.creditsPopup, popup.credits) = PopupParts.CreditsRoll(look, safe.Transform, popup.CreditsClose);
+        canvas.Object.AddComponent<PopupBackKey>().popup = popup;
 
         if (settingsButton != null)
         {

@@ -76,6 +76,22 @@ public class SettingPopupTests
         Assert.True(f.Popup.Object.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void TheBackKeyClosesTheTopmostPopUpFirst()
+    {
+        using var f = new SettingsFixture(p => p.coins = 50);
+        f.OpenSettings();
+        f.Host.Click(f.ButtonIn(f.Popup, "DeleteDataButton"));
+        f.Host.Key(Key.Back);
+        Assert.False(f.Popup.confirmationPopup!.Object.ActiveSelf);
+        Assert.True(f.Popup.Object.ActiveSelf);
+        Assert.Equal(50, SettingsFixture.Profile.coins);
+
+        f.Host.Key(Key.Back);
+        Assert.False(f.Popup.Object.ActiveSelf);
+        Assert.True(File.Exists(f.Main.SavePath));
+    }
+
     static float VolumeIn(PlayerData p, string parameter) => parameter switch
     {
         SettingPopup.k_MasterVolumeFloatName => p.masterVolume,
