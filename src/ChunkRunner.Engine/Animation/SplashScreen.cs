@@ -23,7 +23,7 @@ public sealed class SplashScreen
     /// <summary>Elapsed over Duration, 0..1, for the host's fade.</summary>
     public float Progress => Duration <= 0f ? 1f : MathF.Min(1f, Elapsed / Duration);
 
-    /// <summary>Starts (or restarts) the splash from the current real time.</summary>
+    /// <summary>Starts (or restarts) the splash from the current real time of the running world.</summary>
     public void Begin()
     {
         m_Clock = World.Current.Clock;

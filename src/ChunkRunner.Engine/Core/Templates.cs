@@ -27,7 +27,7 @@ public sealed class Templates
     {
         if (m_Built.TryGetValue(key, out var t)) return t;
         if (!m_Recipes.TryGetValue(key, out var recipe)) throw new KeyNotFoundException("No template is defined with the key " + key);
-        var root = new SceneObject(m_World, key, Holder().Transform, null) { Recipe = recipe, TemplateKey = key };
+        var root = new SceneObject(m_World, key, Holder().Transform, Ui.RootTransformFor(recipe)) { Recipe = recipe, TemplateKey = key };
         recipe(root);
         m_Built[key] = root;
         return root;
@@ -53,7 +53,7 @@ public sealed class Templates
         SceneObject root;
         try
         {
-            root = new SceneObject(m_World, name, parent, null) { Recipe = recipe, TemplateKey = key };
+            root = new SceneObject(m_World, name, parent, Ui.RootTransformFor(recipe)) { Recipe = recipe, TemplateKey = key };
             recipe(root);
             if (position.HasValue) root.Transform.Position = position.Value;
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;

@@ -47,4 +47,7 @@ public static class Layers
     }
 
     public const int All = -1;
+
+    /// <summary>Whether the layer's bit is set in the mask (layers outside 0-31 are in no mask).</summary>
+    public static bool InMask(int mask, int layer) => (uint)layer < 32u && (mask & (1 << layer)) != 0;
 }

@@ -36,6 +36,8 @@ public sealed partial class TrackManager : Component
     public bool invincible;
     public float SeasonXpMultiplier = 1f;
 
+    public CharacterInputController characterController = null!;
+    public ConsumableDatabase? consumableDatabase;
     public MeshRenderer? skyMeshFilter;
     public Material? mat_depthPlane;
     public Transform? parallaxRoot;
@@ -105,16 +107,7 @@ public sealed partial class TrackManager : Component
     {
         m_ScoreAccum = 0f;
         s_Instance = this;
-        // A seed from the command line replays the same tracks.
-        if (World.Options.Seed.HasValue) m_TrackSeed = World.Options.Seed.Value;
     }
-
-    public void StartMove(bool isRestart = true)
-    {
-        throw new NotImplementedException();
-    }
-
-    public void StopMove() => m_IsMoving = false;
 
     public void ChangeZone()
     {
@@ -123,11 +116,8 @@ public sealed partial class TrackManager : Component
         m_CurrentZoneDistance = 0;
     }
 
-    public void AddScore(int amount)
-    {
-        int finalAmount = amount;
-        m_Score += finalAmount * m_Multiplier;
-    }
+    /// <summary>Adds points, counted with the current multiplier.</summary>
+    public void AddScore(int amount) => m_Score += amount * m_Multiplier;
 
     /// <summary>Releases a loaded copy whose segment went away while it was loading.</summary>
     internal static void ReleaseWhenOrphaned(AssetHandle<SceneObject> handle, TrackSegment segment)

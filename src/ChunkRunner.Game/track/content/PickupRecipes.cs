@@ -40,7 +40,7 @@ internal static class PickupRecipes
         spin.bobHeight = 0.08f;
         // A diamond: a cube stood on its corner, a violet heart and a soft halo.
         var corner = Quaternion.Normalize(Shapes.Roll(45) * Shapes.Pitch(35));
-        Shapes.Box(model.Transform, "Gem", Vector3.Zero, new Vector3(0.34f), corner, mats.Get("pickup/crystal", DangerColors.CrystalCyan));
+        Shapes.Box(model.Transform, "Gem", Vector3.Zero, new Vector3(0.34f), corner, mats.Glow("pickup/crystal", DangerColors.CrystalCyan));
         Shapes.Box(model.Transform, "Heart", Vector3.Zero, new Vector3(0.2f), Quaternion.Normalize(Shapes.Yaw(45) * corner), mats.Get("pickup/crystalCore", DangerColors.CrystalViolet));
         Shapes.Sphere(model.Transform, "Halo", Vector3.Zero, new Vector3(0.62f), mats.Get("pickup/crystalHalo", DangerColors.CrystalCyan[..7] + "40"));
     };

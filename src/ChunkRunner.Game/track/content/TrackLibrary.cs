@@ -8,9 +8,16 @@ public sealed class TrackLibrary
     readonly Dictionary<string, Lazy<ThemeData>> m_Themes = new(StringComparer.Ordinal);
     Lazy<ThemeData>? m_Tutorial;
 
-    internal TrackLibrary(TrackContentData data) { Data = data; }
+    internal TrackLibrary(TrackContentData data, Material worldMaterial)
+    {
+        Data = data;
+        WorldMaterial = worldMaterial;
+    }
 
     internal TrackContentData Data { get; }
+
+    /// <summary>The material every track material reads fog and bend from (the depth plane's material).</summary>
+    public Material WorldMaterial { get; }
 
     /// <summary>The training ground of the tutorial run (never in the "themeData" catalogue).</summary>
     public ThemeData? TutorialTheme => m_Tutorial?.Value;

@@ -4,29 +4,43 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-/// <summary>The materials of the track: one per colour name and owner, all bent with the world.</summary>
+/// <summary>The materials of the track: one per colour name, all reading bend and fog from one world material.</summary>
 internal sealed class TrackMaterials
 {
-    /// <summary>Label under which every world material is listed, so the bend controller can find them.</summary>
+    /// <summary>Label of the world material, so the bend controller finds it.</summary>
     public const string Label = "worldMaterials";
 
-    readonly World m_World;
     readonly Dictionary<string, Material> m_Materials = new(StringComparer.Ordinal);
 
-    public TrackMaterials(World world) { m_World = world; }
+    public TrackMaterials(World world)
+    {
+        var shared = WorldMaterial;
+        world.Assets.DefineData("material/TrackWorld", () => shared, Label);
+    }
 
-    /// <summary>The material with the name, made from the colour the first time it is asked for.</summary>
+    /// <summary>The parent of every track material: the bend values and the fog colour written on it reach them all.</summary>
+    public Material WorldMaterial { get; } = new("TrackWorld");
+
+    /// <summary>The material with the name, made from the colour the first time it is asked for; see-through when alpha is below 1.</summary>
     public Material Get(string name, Vector4 color)
     {
         if (m_Materials.TryGetValue(name, out var m)) return m;
-        m = new Material(name) { Color = color };
+        m = new Material(name, WorldMaterial) { Color = color };
+        if (color.W < 1f) m.Queue = RenderQueue.Transparent;
         m_Materials[name] = m;
-        var shared = m;
-        m_World.Assets.DefineData("material/" + name, () => shared, Label);
         return m;
     }
 
     public Material Get(string name, string hex) => Get(name, ParseColor(hex));
+
+    /// <summary>A colour that shines at full strength whatever the light (lamps, eyes, exhausts).</summary>
+    public Material Glow(string name, string hex)
+    {
+        bool made = !m_Materials.ContainsKey(name);
+        var m = Get(name, hex);
+        if (made) m.SetFloat(ShaderProperty.Emission, 1f);
+        return m;
+    }
 
     /// <summary>"#rrggbb" or "#rrggbbaa"; anything else is a loud magenta so it is noticed.</summary>
     public static Vector4 ParseColor(string hex)

@@ -9,9 +9,10 @@ public sealed class AnimationFixture : IDisposable
     public readonly List<string> Journal = new();
     public readonly AnimatorController Controller;
 
-    public AnimationFixture()
+    /// <param name="journal">False leaves the states without the journal, whose lines would allocate.</param>
+    public AnimationFixture(bool journal = true)
     {
-        var journal = new JournalBehaviour(Journal);
+        StateBehaviour behaviour = journal ? new JournalBehaviour(Journal) : new Silent();
         Controller = new AnimatorController("Runner")
             .Parameter("Moving", AnimatorParameterType.Bool)
             .Parameter("Jumping", AnimatorParameterType.Bool)
@@ -19,12 +20,12 @@ public sealed class AnimationFixture : IDisposable
             .Parameter("JumpSpeed", AnimatorParameterType.Float, 1f)
             .Parameter("Hit", AnimatorParameterType.Trigger)
             .Parameter("Variant", AnimatorParameterType.Int);
-        var idle = Controller.State("Idle").Behaviour(journal);
-        var start = Controller.State("runStart", length: 0.5f, loop: false).Behaviour(journal);
-        var running = Controller.State("Running", length: 0.6f).Behaviour(journal);
-        var jumping = Controller.State("Jumping", length: 1f, loop: false).SpeedMultiplier("JumpSpeed").Behaviour(journal);
-        var hit = Controller.State("Hit", length: 0.4f, loop: false).Behaviour(journal);
-        Controller.State("Death", length: 1f, loop: false).Behaviour(journal);
+        var idle = Controller.State("Idle").Behaviour(behaviour);
+        var start = Controller.State("runStart", length: 0.5f, loop: false).Behaviour(behaviour);
+        var running = Controller.State("Running", length: 0.6f).Behaviour(behaviour);
+        var jumping = Controller.State("Jumping", length: 1f, loop: false).SpeedMultiplier("JumpSpeed").Behaviour(behaviour);
+        var hit = Controller.State("Hit", length: 0.4f, loop: false).Behaviour(behaviour);
+        Controller.State("Death", length: 1f, loop: false).Behaviour(behaviour);
 
         idle.To(start).When("Moving", ConditionMode.If);
         start.To(running).ExitTime(1f);
@@ -44,6 +45,8 @@ public sealed class AnimationFixture : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    sealed class Silent : StateBehaviour { }
 
     /// <summary>Writes "enter:State@object" and "exit:State@object" lines.</summary>
     public sealed class JournalBehaviour(List<string> journal) : StateBehaviour

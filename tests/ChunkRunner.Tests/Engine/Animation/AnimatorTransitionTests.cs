@@ -128,4 +128,31 @@ public class AnimatorTransitionTests
         f.Host.Step();
         Assert.True(animator.NormalizedTime > before);
     }
+
+    [Fact]
+    public void AdvancingAndTransitioningAllocatesNothing()
+    {
+        using var f = new AnimationFixture(journal: false);
+        var animators = new List<Animator>();
+        for (int i = 0; i < 20; i++) animators.Add(f.Animator("runner" + i));
+        var system = f.Host.World.Animation;
+        for (int frame = 0; frame < 120; frame++) Drive(animators, system, frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 600; frame++) Drive(animators, system, frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(animators, a => a.CurrentStateName == "Hit");
+    }
+
+    static void Drive(List<Animator> animators, AnimationSystem system, int frame)
+    {
+        for (int i = 0; i < animators.Count; i++)
+        {
+            var a = animators[i];
+            a.SetBool("Moving", (frame / 40 + i) % 3 != 0);
+            a.SetBool("Jumping", (frame / 7 + i) % 4 == 0);
+            if ((frame + i) % 50 == 0) a.SetTrigger("Hit");
+        }
+        system.Update(1f / 30f);
+    }
 }

@@ -1,0 +1,18 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>The keys the game listens to; hosts map their own keys onto these.</summary>
+public enum Key
+{
+    /// <summary>Back or pause (Escape).</summary>
+    Back,
+    /// <summary>Submit: presses the focused button, ends typing in a text field (Enter).</summary>
+    Submit,
+    Left,
+    Right,
+    Up,
+    Down,
+    Backspace,
+    Delete,
+    Home,
+    End,
+}

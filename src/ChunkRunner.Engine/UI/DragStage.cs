@@ -1,0 +1,4 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>The four drag events, for handing one on to other handlers.</summary>
+public enum DragStage { InitializePotential, Begin, Drag, End }

@@ -1,0 +1,4 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>How an image shows its fill amount: growing from one edge, or sweeping clockwise from the top.</summary>
+public enum FillDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom, Radial }

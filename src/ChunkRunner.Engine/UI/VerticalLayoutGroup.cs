@@ -1,0 +1,7 @@
+namespace ChunkRunner.Engine;
+
+/// <summary>Children in a column, top to bottom in sibling order.</summary>
+public sealed class VerticalLayoutGroup : LinearLayoutGroup
+{
+    protected override int Axis => 1;
+}
