@@ -1,9 +1,9 @@
 using ChunkRunner.Engine;
 using ChunkRunner.Game;
-using ChunkRunner.Tests.Character.Fairness;
+using ChunkRunner.Tests.Runner.Fairness;
 using Xunit;
 
-namespace ChunkRunner.Tests.Character;
+namespace ChunkRunner.Tests.Runner;
 
 /// <summary>
 /// The game is fair: whatever the spawner builds from the content, the runner (moving exactly as its controller moves

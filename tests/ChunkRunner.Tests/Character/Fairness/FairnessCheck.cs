@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChunkRunner.Game;
 
-namespace ChunkRunner.Tests.Character.Fairness;
+namespace ChunkRunner.Tests.Runner.Fairness;
 
 /// <summary>
 /// Walks every pair of consecutive segments a theme can produce and, for every stretch where obstacles are close

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Tests.Character.Fairness;
+namespace ChunkRunner.Tests.Runner.Fairness;
 
 /// <summary>One obstacle's hit box on a strip of track, as it stands or moves while the runner goes by.</summary>
 public abstract class Hazard(string name, Box rest)

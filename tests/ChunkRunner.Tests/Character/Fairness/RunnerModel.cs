@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChunkRunner.Game;
 
-namespace ChunkRunner.Tests.Character.Fairness;
+namespace ChunkRunner.Tests.Runner.Fairness;
 
 /// <summary>The runner's tuning as the game's scene configures it: what the predictions move with.</summary>
 public sealed record RunnerModel(float LaneChangeSpeed, float JumpLength, float JumpHeight, float SlideLength,

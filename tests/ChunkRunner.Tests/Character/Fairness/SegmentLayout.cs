@@ -2,7 +2,7 @@ using System.Numerics;
 using ChunkRunner.Engine;
 using ChunkRunner.Game;
 
-namespace ChunkRunner.Tests.Character.Fairness;
+namespace ChunkRunner.Tests.Runner.Fairness;
 
 /// <summary>A segment template as the fairness checks see it: its length, its slots' centre-line points and what each may hold.</summary>
 public sealed class SegmentLayout

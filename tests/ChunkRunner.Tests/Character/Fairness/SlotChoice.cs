@@ -2,7 +2,7 @@ using System.Numerics;
 using ChunkRunner.Engine;
 using ChunkRunner.Game;
 
-namespace ChunkRunner.Tests.Character.Fairness;
+namespace ChunkRunner.Tests.Runner.Fairness;
 
 /// <summary>One thing the spawner can put in a slot: an obstacle template with its lanes, phase or flight.</summary>
 public sealed class SlotChoice(string obstacle, string variant, Func<Placement, IEnumerable<Hazard>> build)

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Tests.Character.Fairness;
+namespace ChunkRunner.Tests.Runner.Fairness;
 
 /// <summary>
 /// Looks for a way through a stretch of track: from each settled start lane, the sequences of swipes a quick player
