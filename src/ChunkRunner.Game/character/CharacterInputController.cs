@@ -81,6 +81,10 @@ public partial class CharacterInputController : Component
         // A run that ended in the air or crouched must not hand that state to the next run.
         StopSliding();
         StopJumping();
+        // Nor may Chunks the magnet was still pulling in: they belong to the last run's track, which is gone.
+        var pulled = characterCollider.magnetCoins;
+        for (int i = 0; i < pulled.Count; i++) SceneObject.Destroy(pulled[i]);
+        pulled.Clear();
         characterCollider.Transform.LocalPosition = Vector3.Zero;
         m_CurrentLife = maxLife;
         m_Audio = GetComponent<AudioSource>();
