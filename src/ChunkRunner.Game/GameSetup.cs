@@ -11,5 +11,6 @@ public static class GameSetup
     public static void Install(World world)
     {
         world.Scenes.Define(FirstScene, TitleScene.Build);
+        TrackContent.Install(world); CharacterContent.Install(world); world.Scenes.Define(MainScene.Name, MainScene.Build);
     }
 }

@@ -27,7 +27,7 @@ public class Character : Component
             return;
         }
         // Every caller passes the profile's value; the profile stays the one source when it exists.
-        int used = RunnerProfile.UsedSkin(skin);
+        int used = PlayerData.instanceJson?.usedSkin ?? skin;
         for (int i = 0; i < skins.Length; i++)
         {
             skins[i].SkinObject?.SetActive(i == used);
@@ -38,7 +38,7 @@ public class Character : Component
     /// <summary>Shows the profile's equipped accessory only; -1 hides them all.</summary>
     public void SetupAccesory(int accessory)
     {
-        int used = RunnerProfile.UsedAccessory(accessory);
+        int used = PlayerData.instanceJson?.usedAccessory ?? accessory;
         for (int i = 0; i < accessories.Length; i++) accessories[i].Object.SetActive(i == used);
     }
 }

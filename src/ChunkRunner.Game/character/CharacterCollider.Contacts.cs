@@ -23,10 +23,11 @@ public partial class CharacterCollider
         magnetCoins.Remove(c.Object);
         var coin = c.GetComponent<Coin>();
         if (coin == null) return;
+        var profile = PlayerData.instanceJson;
         if (coin.isPremium)
         {
             World.Assets.ReleaseInstance(c.Object);
-            RunnerProfile.AddPremium(1);
+            if (profile != null) profile.premium += 1;
             controller.premium += 1;
             PlayOnce(premiumSound);
         }
@@ -34,7 +35,7 @@ public partial class CharacterCollider
         {
             if (Coin.coinPool != null) Coin.coinPool.Free(c.Object);
             else World.Assets.ReleaseInstance(c.Object);
-            RunnerProfile.AddCoins(1);
+            if (profile != null) profile.coins += 1;
             controller.coins += 1;
             PlayOnce(coinSound);
         }

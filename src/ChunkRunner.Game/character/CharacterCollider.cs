@@ -28,7 +28,7 @@ public partial class CharacterCollider : Component
     const int k_PowerupLayerIndex = 10;
     const float k_DefaultInvinsibleTime = 2f;
     const string k_HitHash = "Hit";
-    static string s_BlinkingValueHash = "_BlinkingValue";
+    static int s_BlinkingValueHash = ShaderProperty.BlinkingValue;
     static readonly List<MeshRenderer> s_Renderers = new();
 
     public bool tutorialHitObstacle { get => m_TutorialHitObstacle; set => m_TutorialHitObstacle = value; }
@@ -54,7 +54,7 @@ public partial class CharacterCollider : Component
             s_Renderers.Clear();
         }
         koParticle?.SetActive(false);
-        s_BlinkingValueHash = "_BlinkingValue";
+        s_BlinkingValueHash = ShaderProperty.Id("_BlinkingValue");
         m_Invincible = false;
     }
 
@@ -63,16 +63,11 @@ public partial class CharacterCollider : Component
     {
         var box = m_Collider ??= GetComponent<BoxCollider>();
         if (box == null) return;
-        if (sliding)
-        {
-            box.Size *= k_SlidingColliderScale;
-            box.Center -= new Vector3(0, box.Size.Y * 0.5f, 0);
-        }
-        else
-        {
-            box.Center += new Vector3(0, box.Size.Y * 0.5f, 0);
-            box.Size *= k_NotSlidingColliderScale;
-        }
+        var size = box.Size;
+        var center = box.Center;
+        RunnerMotion.SlideBox(ref size, ref center, sliding);
+        box.Size = size;
+        box.Center = center;
     }
 
     // hot path: magnetised coins close in on the runner every frame.

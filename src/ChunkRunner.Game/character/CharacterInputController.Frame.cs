@@ -15,13 +15,13 @@ public partial class CharacterInputController
         Vector3 target = m_TargetPosition;
         if (m_Sliding)
         {
-            float ratio = (trackManager.worldDistance - m_SlideStart) / (slideLength * (1.0f + trackManager.speedRatio));
+            float ratio = RunnerMotion.Ratio(trackManager.worldDistance, m_SlideStart, slideLength, trackManager.speedRatio);
             if (ratio >= 1.0f) StopSliding();
         }
         if (m_Jumping) target.Y = JumpHeightNow(target.Y);
 
         var node = characterCollider.Transform;
-        node.LocalPosition = MoveTowards(node.LocalPosition, target, laneChangeSpeed * Clock.Delta);
+        node.LocalPosition = RunnerMotion.MoveTowards(node.LocalPosition, target, laneChangeSpeed * Clock.Delta);
         PlaceCamera(node.LocalPosition);
         PlaceShadow(node.Position);
     }
@@ -64,18 +64,18 @@ public partial class CharacterInputController
     {
         if (trackManager.isMoving)
         {
-            float ratio = (trackManager.worldDistance - m_JumpStart) / (jumpLength * (1.0f + trackManager.speedRatio));
+            float ratio = RunnerMotion.Ratio(trackManager.worldDistance, m_JumpStart, jumpLength, trackManager.speedRatio);
             if (ratio >= 1.0f)
             {
                 m_Jumping = false;
                 SetBool(s_JumpingHash, false);
                 return groundY;
             }
-            return MathF.Sin(ratio * MathF.PI) * jumpHeight;
+            return RunnerMotion.ArcHeight(ratio, jumpHeight);
         }
         if (World.Audio.Paused) return groundY;
         // The track has stopped under a jumping runner (a hit): bring it down at once.
-        float y = MoveTowards(groundY, 0f, k_GroundingSpeed * Clock.Delta);
+        float y = RunnerMotion.MoveTowards(groundY, 0f, k_GroundingSpeed * Clock.Delta);
         if (MathF.Abs(y) < 1e-5f)
         {
             SetBool(s_JumpingHash, false);
@@ -86,9 +86,9 @@ public partial class CharacterInputController
 
     void PlaceCamera(Vector3 local)
     {
-        var cam = MainCameraTransform();
+        var cam = Camera.Main(World);
         if (cam == null) return;
-        cam.LocalPosition = new Vector3(local.X * 0.5f, local.Y + 4.0f, local.Z - 4.5f);
+        cam.Transform.LocalPosition = new Vector3(local.X * 0.5f, local.Y + 4.0f, local.Z - 4.5f);
     }
 
     void PlaceShadow(Vector3 world)
@@ -99,26 +99,5 @@ public partial class CharacterInputController
             blobShadow.Transform.Position = hit.Point + new Vector3(0, k_ShadowGroundOffset, 0);
         else
             blobShadow.Transform.Position = new Vector3(world.X, k_ShadowGroundOffset, world.Z);
-    }
-
-    // The track manager hangs the main camera under its camera parent for the length of a run.
-    Transform? MainCameraTransform()
-    {
-        var parent = trackManager.cameraParent;
-        return parent != null && parent.ChildCount > 0 ? parent.GetChild(0) : null;
-    }
-
-    static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        var delta = target - current;
-        float dist = delta.Length();
-        if (dist <= maxDelta || dist < 1e-6f) return target;
-        return current + delta / dist * maxDelta;
-    }
-
-    static float MoveTowards(float current, float target, float maxDelta)
-    {
-        if (MathF.Abs(target - current) <= maxDelta) return target;
-        return current + MathF.Sign(target - current) * maxDelta;
     }
 }

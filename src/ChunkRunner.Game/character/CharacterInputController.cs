@@ -89,7 +89,8 @@ public partial class CharacterInputController : Component
 
     public void Begin()
     {
-        if (RunnerProfile.Exists && character != null) character.SetupSkin(RunnerProfile.UsedSkin(-1));
+        var profile = PlayerData.instanceJson;
+        if (profile != null && character != null) character.SetupSkin(profile.usedSkin);
         m_IsRunning = false;
         SetBool(s_DeadHash, false);
         characterCollider.Init();
@@ -131,14 +132,14 @@ public partial class CharacterInputController : Component
         int lane = m_CurrentLane + direction;
         if (lane < 0 || lane > 2) return;
         m_CurrentLane = lane;
-        m_TargetPosition = new Vector3((lane - 1) * trackManager.laneOffset, 0, 0);
+        m_TargetPosition = RunnerMotion.LaneTarget(lane, trackManager.laneOffset);
     }
 
     public void Jump()
     {
         if (!m_IsRunning || m_Jumping) return;
         if (m_Sliding) StopSliding();
-        float correctJumpLength = jumpLength * (1.0f + trackManager.speedRatio);
+        float correctJumpLength = RunnerMotion.MoveLength(jumpLength, trackManager.speedRatio);
         m_JumpStart = trackManager.worldDistance;
         float animSpeed = k_TrackSpeedToJumpAnimSpeedRatio * (trackManager.speed / correctJumpLength);
         SetFloat(s_JumpingSpeedHash, animSpeed);
@@ -158,7 +159,7 @@ public partial class CharacterInputController : Component
     {
         if (!m_IsRunning || m_Sliding) return;
         if (m_Jumping) StopJumping();
-        float correctSlideLength = slideLength * (1.0f + trackManager.speedRatio);
+        float correctSlideLength = RunnerMotion.MoveLength(slideLength, trackManager.speedRatio);
         m_SlideStart = trackManager.worldDistance;
         float animSpeed = k_TrackSpeedToSlideAnimSpeedRatio * (trackManager.speed / correctSlideLength);
         SetFloat(s_JumpingSpeedHash, animSpeed);

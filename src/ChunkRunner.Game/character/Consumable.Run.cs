@@ -24,7 +24,9 @@ public abstract partial class Consumable
         yield return handle;
         var instance = handle.Result;
         if (instance == null) yield break;
-        m_ParticleInstance = instance;
+        m_ParticleSpawned = instance.GetComponentInChildren<ParticleEffect>();
+        if (m_ParticleSpawned != null && !m_ParticleSpawned.Loop)
+            c.StartRoutine(TimedRelease(instance, m_ParticleSpawned.Duration));
         var created = instance.Transform.Position;
         instance.Transform.SetParent(c.characterCollider.Transform, true);
         instance.Transform.LocalPosition = created;
@@ -40,11 +42,8 @@ public abstract partial class Consumable
     /// <summary>Stops its sound and effect and lets the sound of another active power-up take over.</summary>
     public virtual void Ended(CharacterInputController c)
     {
-        if (m_ParticleInstance != null)
-        {
-            World.Assets.ReleaseInstance(m_ParticleInstance);
-            m_ParticleInstance = null;
-        }
+        if (m_ParticleSpawned != null && m_ParticleSpawned.Loop && !m_ParticleSpawned.IsDestroyed)
+            World.Assets.ReleaseInstance(m_ParticleSpawned.Object);
         var source = c.powerupSource;
         if (source == null) return;
         if (activatedSound != null && source.Clip == activatedSound) source.Stop();
@@ -57,6 +56,6 @@ public abstract partial class Consumable
         }
     }
 
-    // The activation effect's instance; effects of ours loop, so Ended releases it.
-    SceneObject? m_ParticleInstance;
+    /// <summary>The effect made when the power-up started (a looping one is released when it ends).</summary>
+    protected ParticleEffect? m_ParticleSpawned;
 }

@@ -16,6 +16,9 @@ public sealed class MusicPlayer : Component
         public float startingSpeedRatio;
     }
 
+    const float k_FadeSpeed = 0.5f;
+    const float k_RestartGap = 0.05f;
+
     static MusicPlayer? s_Instance;
 
     /// <summary>The live music player of the current world, if any.</summary>
@@ -26,11 +29,49 @@ public sealed class MusicPlayer : Component
     public Stem[] stems = [];
     public float maxVolume = 0.1f;
 
-    public AudioClip? GetStem(int index) => stems.Length <= index ? null : stems[index].clip;
+    protected override void OnCreated()
+    {
+        var live = instance;
+        if (live != null && live != this)
+        {
+            // The music already plays from an earlier scene; a second player must not restart it.
+            SceneObject.Destroy(Object);
+            return;
+        }
+        s_Instance = this;
+        // The frame rate cap of 30 is the host's ("fps" in settings.json).
+        AudioListener.Pause = false;
+        Object.KeepAlive();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (instance != this) return;
+        var profile = PlayerData.instanceJson;
+        if (profile != null && mixer != null)
+        {
+            if (profile.masterVolume > float.MinValue)
+            {
+                mixer.SetFloat("MasterVolume", profile.masterVolume);
+                mixer.SetFloat("MusicVolume", profile.musicVolume);
+                mixer.SetFloat("MasterSFXVolume", profile.masterSFXVolume);
+            }
+            else
+            {
+                mixer.GetFloat("MasterVolume", out profile.masterVolume);
+                mixer.GetFloat("MusicVolume", out profile.musicVolume);
+                mixer.GetFloat("MasterSFXVolume", out profile.masterSFXVolume);
+            }
+        }
+        StartRoutine(RestartAllStems());
+    }
+
+    /// <summary>The clip of a stem, or null past the last stem.</summary>
+    public AudioClip? GetStem(int index) => stems.Length <= index || index < 0 ? null : stems[index].clip;
 
     public void SetStem(int index, AudioClip clip)
     {
-        if (stems.Length <= index)
+        if (stems.Length <= index || index < 0)
         {
             Log.Error("Trying to set an undefined stem");
             return;
@@ -38,24 +79,39 @@ public sealed class MusicPlayer : Component
         stems[index].clip = clip;
     }
 
+    /// <summary>Restarts every layer from its beginning, silent, then opens the layers heard at rest.</summary>
     public IEnumerator RestartAllStems()
     {
-        throw new NotImplementedException();
+        for (int i = 0; i < stems.Length; ++i)
+        {
+            var source = stems[i].source;
+            if (source == null) continue;
+            source.Clip = stems[i].clip;
+            source.Volume = 0.0f;
+            source.Play();
+        }
+
+        yield return Wait.Seconds(k_RestartGap);
+
+        for (int i = 0; i < stems.Length; ++i)
+        {
+            var source = stems[i].source;
+            if (source == null) continue;
+            source.Volume = stems[i].startingSpeedRatio > 0.0f ? 0.0f : maxVolume;
+        }
     }
 
+    // hot path: called every frame of a run.
     public void UpdateVolumes(float currentSpeedRatio)
     {
-        _ = currentSpeedRatio;
-        throw new NotImplementedException();
-    }
-
-    protected override void OnCreated()
-    {
-        if (instance != null && instance != this)
+        float step = k_FadeSpeed * Clock.Delta;
+        for (int i = 0; i < stems.Length; ++i)
         {
-            SceneObject.Destroy(Object);
-            return;
+            var source = stems[i].source;
+            if (source == null) continue;
+            float target = stems[i].startingSpeedRatio > currentSpeedRatio ? 0.0f : maxVolume;
+            float v = source.Volume;
+            source.Volume = MathF.Abs(target - v) <= step ? target : v + MathF.Sign(target - v) * step;
         }
-        s_Instance = this;
     }
 }

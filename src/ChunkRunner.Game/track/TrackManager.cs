@@ -36,6 +36,8 @@ public sealed partial class TrackManager : Component
     public bool invincible;
     public float SeasonXpMultiplier = 1f;
 
+    public CharacterInputController characterController = null!;
+    public ConsumableDatabase? consumableDatabase;
     public MeshRenderer? skyMeshFilter;
     public Material? mat_depthPlane;
     public Transform? parallaxRoot;
@@ -105,16 +107,7 @@ public sealed partial class TrackManager : Component
     {
         m_ScoreAccum = 0f;
         s_Instance = this;
-        // A seed from the command line replays the same tracks.
-        if (World.Options.Seed.HasValue) m_TrackSeed = World.Options.Seed.Value;
     }
-
-    public void StartMove(bool isRestart = true)
-    {
-        throw new NotImplementedException();
-    }
-
-    public void StopMove() => m_IsMoving = false;
 
     public void ChangeZone()
     {

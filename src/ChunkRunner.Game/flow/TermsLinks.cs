@@ -1,0 +1,41 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>Opens the terms or privacy page when its link in the terms text is clicked. A link names a setting, never an
+/// address, so only the configured http(s) addresses can open.</summary>
+public class TermsLinks : Component, IPointerClickHandler
+{
+    /// <summary>The settings a link may name.</summary>
+    public string[] allowedSettings = { "termsUrl", "privacyUrl" };
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        var label = GetComponent<Label>();
+        var link = label?.LinkAt(e.Position);
+        if (link != null) Open(link);
+    }
+
+    /// <summary>Opens the address of the setting the link names; false when it is not one of ours or not a web address.</summary>
+    public bool Open(string link)
+    {
+        if (Array.IndexOf(allowedSettings, link) < 0)
+        {
+            Log.Warning("The terms text links to \"" + link + "\", which is not a page of ours; not opened.");
+            return false;
+        }
+        var address = World.Settings.GetString(link);
+        if (!AppLinks.IsWebAddress(address))
+        {
+            Log.Warning("The " + link + " setting is not an http(s) address; not opened.");
+            return false;
+        }
+        var opener = World.Services.Get<IAppLink>();
+        if (opener == null)
+        {
+            Log.Warning("No link opener is registered; " + address + " was not opened.");
+            return false;
+        }
+        return opener.OpenUrl(address);
+    }
+}

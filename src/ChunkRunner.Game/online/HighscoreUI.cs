@@ -1,0 +1,12 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>One row of a score list: place, name (or a field to type it), score.</summary>
+public class HighscoreUI : Component
+{
+    public Label? number;
+    public Label? playerName;
+    public TextField? inputName;
+    public Label? score;
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+// An upload that failed is kept in the data folder until a later one succeeds, so no progress is lost while the
+// database cannot be reached: the next save sends newer text anyway, and the next start sends the kept text first.
+public partial class Fb_Database
+{
+    const string k_PendingFile = "PendingUpload.json";
+
+    sealed record PendingUpload(string user, string json);
+
+    int m_UploadSequence;
+
+    string PendingPath => World.DataFolder + "/" + k_PendingFile;
+
+    void Upload(string id, string json)
+    {
+        var db = Database;
+        int sequence = ++m_UploadSequence;
+        if (db == null)
+        {
+            Log.Debug("NOT succesfully saved");
+            KeepPending(id, json);
+            return;
+        }
+        db.WriteRawJson(k_Node + "/" + id, json, ok =>
+        {
+            Log.Debug(ok ? "Data succesfully saved" : "NOT succesfully saved");
+            // Only the newest save decides: an older upload finishing late says nothing about the newest text.
+            if (sequence != m_UploadSequence) return;
+            if (ok) ClearPending();
+            else KeepPending(id, json);
+        });
+    }
+
+    // At start a kept upload goes first; if it still cannot go, the profile is loaded from it, since it is newer than the record.
+    void RetryPendingThenRead(ICloudDatabase db, string id)
+    {
+        var pending = ReadPending();
+        if (pending == null || pending.user != id)
+        {
+            ReadPlayerRecord(db, id);
+            return;
+        }
+        Log.Debug("Sending the profile kept from an upload that did not finish");
+        int sequence = ++m_UploadSequence;
+        db.WriteRawJson(k_Node + "/" + id, pending.json, ok =>
+        {
+            Log.Debug(ok ? "Data succesfully saved" : "NOT succesfully saved");
+            if (ok)
+            {
+                if (sequence == m_UploadSequence) ClearPending();
+                ReadPlayerRecord(db, id);
+                return;
+            }
+            CopyRecord(DataSnapshot.FromJson(id, pending.json));
+            if (startBtn != null) startBtn.showLicense = true;
+            Log.Debug("Load Succesfully completed");
+            SetStartText();
+        });
+    }
+
+    void KeepPending(string id, string json) =>
+        SafeFile.TryWriteAllText(PendingPath, JsonSerializer.Serialize(new PendingUpload(id, json)));
+
+    void ClearPending()
+    {
+        foreach (var path in new[] { PendingPath, SafeFile.BackupPath(PendingPath) })
+        {
+            try { if (File.Exists(path)) File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not remove " + path + ": " + e.Message);
+            }
+        }
+    }
+
+    PendingUpload? ReadPending()
+    {
+        if (!File.Exists(PendingPath)) return null;
+        var text = SafeFile.TryReadAllText(PendingPath);
+        try
+        {
+            var pending = text == null ? null : JsonSerializer.Deserialize<PendingUpload>(text);
+            return pending is { user: not null, json: not null } ? pending : null;
+        }
+        catch (JsonException e)
+        {
+            Log.Error("The kept upload " + PendingPath + " is damaged and was not sent: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Whether an upload is waiting to be sent again.</summary>
+    public bool HasPendingUpload => File.Exists(PendingPath);
+}

@@ -1,0 +1,92 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>Puts the track's content into a world: obstacles, pickups, segments, clouds and the worlds ("themeData").</summary>
+public static class TrackContent
+{
+    /// <summary>Label of the theme catalogue's assets.</summary>
+    public const string ThemeLabel = "themeData";
+
+    /// <summary>Reads content/track and defines every template and data asset; call once per world, before scenes are built.</summary>
+    public static TrackLibrary Install(World world)
+    {
+        // A new profile starts the catalogue loads; the theme catalogue is one of them.
+        CatalogueLoaders.Themes = ThemeDatabase.LoadDatabase;
+        var existing = TrackLibrary.Of(world);
+        if (existing != null) return existing;
+
+        var data = TrackContentData.Read(world.ContentFolder);
+        var mats = new TrackMaterials(world);
+        var library = new TrackLibrary(data, mats.WorldMaterial);
+        var assets = world.Assets;
+
+        foreach (var spec in data.obstacles)
+        {
+            assets.DefineTemplate(spec.key, ObstacleRecipes.For(spec, mats));
+            // The spawner loads the template itself (not a copy) to run its placement.
+            string key = spec.key;
+            assets.DefineData(key, () => world.Templates.Get(key));
+        }
+        assets.DefineTemplate(PickupRecipes.CoinKey, PickupRecipes.Chunk(mats));
+        assets.DefineTemplate(PickupRecipes.PremiumKey, PickupRecipes.Crystal(mats));
+
+        foreach (var theme in data.themes)
+        {
+            var lazy = DefineTheme(world, data, theme, mats);
+            library.AddTheme(theme.name, lazy);
+            assets.DefineData("theme/" + theme.key, () => lazy.Value, ThemeLabel);
+        }
+        if (data.tutorial != null) library.SetTutorial(DefineTheme(world, data, data.tutorial, mats));
+
+        world.Services.Set(library);
+        return library;
+    }
+
+    static Lazy<ThemeData> DefineTheme(World world, TrackContentData data, ThemeSpec spec, TrackMaterials mats)
+    {
+        var palette = new ThemePalette(spec, mats);
+        var zones = new ThemeZone[spec.zones.Count];
+        for (int z = 0; z < spec.zones.Count; z++)
+        {
+            var zone = spec.zones[z];
+            var refs = new List<AssetRef>();
+            foreach (var layoutName in zone.layouts)
+            {
+                var layout = data.Layout(layoutName);
+                if (layout == null)
+                {
+                    Log.Error("Zone " + zone.name + " of " + spec.name + " names an unknown layout " + layoutName);
+                    continue;
+                }
+                string key = SegmentRecipes.Key(spec, z, layoutName);
+                world.Assets.DefineTemplate(key, SegmentRecipes.For(spec, zone, layout, palette, key));
+                refs.Add(new AssetRef(key));
+            }
+            zones[z] = new ThemeZone { length = zone.length, templateList = refs.ToArray() };
+        }
+        for (int i = 0; i < CloudRecipes.PerTheme; i++) world.Templates.Define(CloudRecipes.Key(spec, i), CloudRecipes.For(palette, i));
+
+        return new Lazy<ThemeData>(() => new ThemeData
+        {
+            themeName = spec.name,
+            cost = spec.cost,
+            premiumCost = spec.premiumCost,
+            themeDescription = spec.description,
+            zones = zones,
+            collectibleTemplate = world.Templates.Get(PickupRecipes.CoinKey),
+            premiumCollectible = world.Templates.Get(PickupRecipes.PremiumKey),
+            cloudTemplates = Clouds(world, spec),
+            skyMesh = SkyMeshes.Dome(spec.sky.rings, spec.sky.height, TrackMaterials.ParseColor(palette.Hex("fog")), TrackMaterials.ParseColor(palette.Hex("sky"))),
+            UIGroundMesh = Mesh.Plane,
+            fogColor = TrackMaterials.ParseColor(palette.Hex("fog")),
+        });
+    }
+
+    static SceneObject[] Clouds(World world, ThemeSpec spec)
+    {
+        var clouds = new SceneObject[CloudRecipes.PerTheme];
+        for (int i = 0; i < clouds.Length; i++) clouds[i] = world.Templates.Get(CloudRecipes.Key(spec, i));
+        return clouds;
+    }
+}

@@ -1,0 +1,54 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>The track's sound effects, synthesised once so that every host has the same clips and lengths.</summary>
+public static class TrackSounds
+{
+    static readonly Lazy<AudioClip> s_Impact = new(MakeImpact);
+    static readonly Lazy<AudioClip> s_Patrol = new(MakePatrol);
+    static readonly Lazy<AudioClip> s_Missile = new(MakeMissile);
+
+    /// <summary>A heavy thud with a crunch: an obstacle is hit.</summary>
+    public static AudioClip ObstacleImpact => s_Impact.Value;
+
+    /// <summary>A one-second buzzing loop for patrolling obstacles.</summary>
+    public static AudioClip PatrolLoop => s_Patrol.Value;
+
+    /// <summary>A half-second whistling loop for flying missiles.</summary>
+    public static AudioClip MissileLoop => s_Missile.Value;
+
+    static AudioClip MakeImpact()
+    {
+        var buf = Synth.Buffer(0.4f);
+        Synth.Note(buf, Synth.Wave.Sine, 0, 0.4f, 140, 45, 0.9f, 0.002f, 9f);
+        Synth.Noise(buf, 0, 0.25f, 0.6f, 0.35f, 18f, 11);
+        return new AudioClip("ObstacleImpact", Synth.Finish(buf), Synth.SampleRate);
+    }
+
+    static AudioClip MakePatrol()
+    {
+        var buf = Synth.Buffer(1f);
+        // Whole cycles of every component in one second, so the loop joins without a seam.
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)Synth.SampleRate;
+            float tremolo = 0.6f + 0.4f * MathF.Sin((float)(t * 4 * Math.PI * 2));
+            buf[i] = (Synth.Osc(Synth.Wave.Saw, t * 110) * 0.35f + Synth.Osc(Synth.Wave.Square, t * 55) * 0.15f) * tremolo;
+        }
+        return new AudioClip("PatrolLoop", Synth.Finish(buf), Synth.SampleRate);
+    }
+
+    static AudioClip MakeMissile()
+    {
+        var buf = Synth.Buffer(0.5f);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)Synth.SampleRate;
+            double vibrato = 660 * t + 6 * Math.Sin(t * 8 * Math.PI * 2) / (8 * Math.PI * 2) * 40;
+            buf[i] = Synth.Osc(Synth.Wave.Triangle, vibrato) * 0.3f;
+        }
+        Synth.Noise(buf, 0, 0.5f, 0.35f, 0.15f, 0f, 23, wrap: true);
+        return new AudioClip("MissileLoop", Synth.Finish(buf), Synth.SampleRate);
+    }
+}

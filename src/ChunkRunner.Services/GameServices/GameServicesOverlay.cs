@@ -1,0 +1,10 @@
+namespace ChunkRunner.Services;
+
+/// <summary>Which of the client's own screens is open.</summary>
+public enum OverlayKind { Leaderboard, Achievements }
+
+/// <summary>One line of an overlay: a section title, or a row of place, name and value.</summary>
+public sealed record OverlayRow(string Place, string Name, string Value, bool IsLocalPlayer = false, bool IsHeader = false);
+
+/// <summary>The game-services client's own screen, as a description the window draws over the game until it is closed.</summary>
+public sealed record GameServicesOverlay(OverlayKind Kind, string Title, IReadOnlyList<OverlayRow> Rows, string EmptyText);

@@ -1,0 +1,47 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Services;
+
+/// <summary>The player of this machine: an id made once and kept in the data folder, with a display name and an e-mail.</summary>
+public static class LocalPlayer
+{
+    sealed record Stored(string id, string name, string email);
+
+    /// <summary>
+    /// Reads the identity file (or its backup), making a new id when there is none. A configured name or e-mail wins over
+    /// the stored one; without any name the system's user name is used. The file is rewritten only when something changed.
+    /// </summary>
+    public static PlayerIdentity LoadOrCreate(string path, string? configuredName, string? configuredEmail)
+    {
+        var stored = Read(path) ?? Read(SafeFile.BackupPath(path));
+        if (stored == null && (File.Exists(path) || File.Exists(SafeFile.BackupPath(path))))
+            Log.Error("The player identity in " + path + " could not be read; a new player id was made.");
+
+        string id = !string.IsNullOrWhiteSpace(stored?.id) ? stored!.id : NewId();
+        string name = !string.IsNullOrWhiteSpace(configuredName) ? configuredName!.Trim()
+            : !string.IsNullOrWhiteSpace(stored?.name) ? stored!.name : SystemUserName();
+        string email = !string.IsNullOrWhiteSpace(configuredEmail) ? configuredEmail!.Trim() : stored?.email ?? "";
+
+        var now = new Stored(id, name, email);
+        if (now != stored) SafeFile.TryWriteAllText(path, JsonSerializer.Serialize(now));
+        return new PlayerIdentity(id, name, email);
+    }
+
+    static Stored? Read(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try { return JsonSerializer.Deserialize<Stored>(File.ReadAllText(path)); }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // A plain id of letters and digits: it is also the key of the player's cloud record.
+    static string NewId() => "p" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(10));
+
+    static string SystemUserName()
+    {
+        var user = Environment.UserName;
+        return string.IsNullOrWhiteSpace(user) ? "Player" : user;
+    }
+}

@@ -1,0 +1,62 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Services;
+
+/// <summary>Composes the real services for a world, configured from its settings.</summary>
+public static class ServiceSetup
+{
+    /// <summary>The record a player without one starts from, as the content files give it.</summary>
+    public const string DefaultRecordPath = "User/000_DEFAULT_USER";
+
+    /// <summary>Where the default record's text lives in the content folder.</summary>
+    public const string DefaultRecordFile = "online/DefaultUser.json";
+
+    public const string HouseAdsFile = "online/HouseAds.json";
+
+    /// <summary>
+    /// Registers the local game services, the SQLite cloud database (with the default record seeded), house
+    /// advertisements, JSON-lines analytics, the web probe and the link opener; returns them for the host to draw
+    /// their screens and to dispose of at exit.
+    /// </summary>
+    public static InstalledServices InstallDefaults(World world)
+    {
+        var s = world.Settings;
+        string data = world.DataFolder;
+
+        var cloud = new SqliteCloudDatabase(world, InData(data, s.GetString("databasePath"), "cloud.db"));
+        SeedDefaultRecord(world, cloud);
+
+        var games = new LocalGameServices(world, InData(data, s.GetString("gameServicesPath"), "gameservices.db"),
+            Path.Combine(data, "player.json"), s.GetString("playerName"), s.GetString("playerEmail"), [s.GetString("achievementId")]);
+        var ads = new HouseAdvertising(world, HouseAdCatalogue.Load(Path.Combine(world.ContentFolder, HouseAdsFile)));
+        var analytics = new JsonLinesAnalytics(Path.Combine(data, "analytics.jsonl"));
+        var probe = new HttpWebProbe(world, TimeSpan.FromSeconds(s.GetFloat("probeTimeoutSeconds", 5f)));
+        var links = new OsAppLink();
+
+        world.Services.Set<ICloudDatabase>(cloud);
+        world.Services.Set<IGameServices>(games);
+        world.Services.Set<IAdvertising>(ads);
+        world.Services.Set<IAnalytics>(analytics);
+        world.Services.Set<IWebProbe>(probe);
+        world.Services.Set<IAppLink>(links);
+        return new InstalledServices(games, cloud, ads, analytics, probe, links);
+    }
+
+    /// <summary>Writes the content's default record into the database when it is missing or differs.</summary>
+    public static bool SeedDefaultRecord(World world, SqliteCloudDatabase cloud)
+    {
+        var path = Path.Combine(world.ContentFolder, DefaultRecordFile);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The default player record " + path + " could not be read: " + e.Message);
+            return false;
+        }
+        return cloud.EnsureRecord(DefaultRecordPath, text);
+    }
+
+    // A setting names a file in the data folder unless it is a full path itself.
+    static string InData(string dataFolder, string configured, string fallback) =>
+        Path.Combine(dataFolder, string.IsNullOrWhiteSpace(configured) ? fallback : configured);
+}

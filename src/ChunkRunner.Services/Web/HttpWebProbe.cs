@@ -1,0 +1,47 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Services;
+
+/// <summary>Tells whether the network is there by fetching the configured address; no address means online.</summary>
+public sealed class HttpWebProbe : IWebProbe, IDisposable
+{
+    readonly World m_World;
+    readonly HttpClient m_Client;
+
+    public HttpWebProbe(World world, TimeSpan timeout)
+    {
+        m_World = world;
+        m_Client = new HttpClient { Timeout = timeout };
+    }
+
+    public void Get(string url, Action<bool> completed)
+    {
+        var request = ProbeAsync(url);
+        // The answer is handed to the game thread whatever thread the request finished on.
+        request.ContinueWith(t => m_World.Post(() => completed(t.Result)), TaskScheduler.Default);
+    }
+
+    /// <summary>The probe itself: true for a successful answer within the time-out.</summary>
+    public async Task<bool> ProbeAsync(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url)) return true;
+        if (!AppLinks.IsWebAddress(url))
+        {
+            Log.Warning("The network probe address is not an http(s) address: " + url);
+            return false;
+        }
+        try
+        {
+            using var response = await m_Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) Log.Debug("Network probe answered " + (int)response.StatusCode);
+            return response.IsSuccessStatusCode;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException)
+        {
+            Log.Debug("Network probe failed: " + e.Message);
+            return false;
+        }
+    }
+
+    public void Dispose() => m_Client.Dispose();
+}

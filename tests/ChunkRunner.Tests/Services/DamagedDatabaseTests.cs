@@ -1,0 +1,61 @@
+using ChunkRunner.Engine;
+using ChunkRunner.Services;
+using Xunit;
+
+namespace ChunkRunner.Tests.Services;
+
+public class DamagedDatabaseTests : IDisposable
+{
+    readonly ServicesFixture m_Fx = new();
+
+    static readonly byte[] s_Garbage = System.Text.Encoding.ASCII.GetBytes("this is not a database, it was a disk error " + new string('x', 4000));
+
+    [Fact]
+    public void ADamagedCloudFileIsKeptAsideWithAClearLineAndAFreshDatabaseWorks()
+    {
+        var path = m_Fx.PathOf("cloud.db");
+        File.WriteAllBytes(path, s_Garbage);
+
+        using var db = new SqliteCloudDatabase(m_Fx.World, path);
+
+        var line = Assert.Single(m_Fx.Log.Of(LogLevel.Error), l => l.StartsWith("The cloud database " + path + " is damaged", StringComparison.Ordinal));
+        Assert.Contains("kept as " + db.Store.SetAsidePath, line);
+        Assert.Equal(s_Garbage, File.ReadAllBytes(db.Store.SetAsidePath!));
+        Assert.True(m_Fx.Await<bool>(done => db.WriteRawJson("User/p1", "{\"coins\":1}", done)));
+        Assert.Equal("1", m_Fx.Await<DataSnapshot>(done => db.Read("User/p1", done)).Child("coins").Value);
+    }
+
+    [Fact]
+    public void ADamagedGameServicesFileStillLetsThePlayerSignInAndScore()
+    {
+        var path = m_Fx.PathOf("gameservices.db");
+        File.WriteAllBytes(path, s_Garbage);
+
+        using var games = new LocalGameServices(m_Fx.World, path, m_Fx.PathOf("player.json"), "Ana");
+        games.Activate(false);
+
+        Assert.Contains(m_Fx.Log.Of(LogLevel.Error), l => l.StartsWith("The game services database " + path + " is damaged", StringComparison.Ordinal));
+        Assert.True(m_Fx.Await<bool>(games.SignIn));
+        Assert.True(m_Fx.Await<bool>(done => games.ReportScore(40, "board", done)));
+        Assert.Equal(40, games.PlayerEntry("board")!.Value);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReplacedIsServedFromMemoryForTheRun()
+    {
+        // A directory where the file should be cannot be opened nor moved away as a file.
+        var path = m_Fx.PathOf("cloud.db");
+        Directory.CreateDirectory(path);
+
+        using var db = new SqliteCloudDatabase(m_Fx.World, path);
+
+        Assert.Contains(m_Fx.Log.Of(LogLevel.Error), l => l.Contains("kept in memory for this run only", StringComparison.Ordinal));
+        Assert.True(m_Fx.Await<bool>(done => db.WriteRawJson("User/p1", "{\"coins\":1}", done)));
+    }
+
+    public void Dispose()
+    {
+        m_Fx.Dispose();
+        ServicesFixture.DeleteFolder(m_Fx.DataFolder);
+    }
+}
