@@ -12,20 +12,21 @@ public sealed class MainFixture : IDisposable
     public readonly MemoryAdvertising Ads = new();
     public readonly MemoryGameServices GameServices = new();
 
-    /// <summary>profile adjusts the new player's profile before the scene opens.</summary>
-    public MainFixture(Action<PlayerData>? profile = null, bool dev = false, int seed = 4321, Action<World>? beforeScene = null)
+    /// <summary>profile adjusts the new player's profile before the scene opens; beforeProfile runs before the profile exists.</summary>
+    public MainFixture(Action<PlayerData>? profile = null, bool dev = false, int seed = 4321, Action<MainFixture>? beforeProfile = null)
     {
         PlayerData.ResetForTests();
-        Host = new HeadlessHost(new WorldOptions { Seed = seed, Dev = dev, Language = "en" });
+        var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
+        Host = new HeadlessHost(new WorldOptions { Seed = seed, Dev = dev, Language = "en", Settings = settings });
         Log = ChunkRunner.Engine.Log.Capture();
         var world = Host.World;
         world.Services.Set<IAnalytics>(Analytics);
         world.Services.Set<IAdvertising>(Ads);
         world.Services.Set<IGameServices>(GameServices);
         GameSetup.Install(world);
+        beforeProfile?.Invoke(this);
         PlayerData.Create();
         profile?.Invoke(Profile);
-        beforeScene?.Invoke(world);
         world.Scenes.LoadNow(MainScene.Name);
         Host.Step();
     }
@@ -66,6 +67,21 @@ public sealed class MainFixture : IDisposable
         Kill();
         Host.RunUntil(() => Run.offerOpen, 4, "second-chance offer");
     }
+
+    /// <summary>Touches the runner with a fresh pickup made from a template (a Chunk, a Crystal, a power-up), as the track would.</summary>
+    public void Pickup(string templateKey)
+    {
+        var pickup = World.Templates.Instantiate(templateKey);
+        var touch = pickup.GetComponent<Collider>() ?? throw new InvalidOperationException(templateKey + " has no collider");
+        World.Lifecycle.SendTrigger(Runner.characterCollider.Object, touch);
+    }
+
+    public const string Chunk = "PickupChunk";
+    public const string Crystal = "PickupCrystal";
+
+    /// <summary>The button named name under a node of the screens (an arrow of a selector, a button of a panel).</summary>
+    public static Button ButtonIn(SceneObject node, string name) =>
+        node.Transform.FindDeep(name)?.Object.GetComponent<Button>() ?? throw new InvalidOperationException("No button " + name + " under " + node.Name);
 
     public T Find<T>(string name) where T : Component =>
         World.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " on " + name);
