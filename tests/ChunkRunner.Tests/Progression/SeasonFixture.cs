@@ -28,13 +28,19 @@ public sealed class SeasonFixture : IDisposable
         Saves = new SceneObject("Fb_Data").AddComponent<CloudMirrorTwin>();
         Saves.Object.KeepAlive();
         Content = SeasonContentData.Read(world.ContentFolder);
-        world.Scenes.LoadNow(SeasonPassScene.Name, LoadMode.Additive);
+        Open();
+    }
+
+    /// <summary>Opens the scene and waits until its season has loaded.</summary>
+    public void Open()
+    {
+        World.Scenes.LoadNow(SeasonPassScene.Name, LoadMode.Additive);
         Host.RunUntil(() => Season.allAssetsLoaded, 10, "season loaded");
     }
 
     public World World => Host.World;
     public static PlayerData Profile => PlayerData.instanceJson!;
-    public SceneObject Screen => World.Find(SeasonPassScene.CanvasName)!;
+    public SceneObject Screen => World.Scenes.Get(SeasonPassScene.Name)!.Roots.First(r => r.Name == SeasonPassScene.CanvasName);
     public BuySeasonPass Buy => Screen.GetComponent<BuySeasonPass>()!;
     public Season Season => Screen.GetComponent<SeasonPassSceneUI>()!.season!;
     public ProgressBar SeasonBar => Buy.seasonProgressBar!;

@@ -73,7 +73,11 @@ internal static class ProgressionScreens
     {
         var canvas = loadout.inventoryCanvas?.Transform;
         if (canvas == null) return;
+        // The menu kit finds a button's caption among active objects only, so the hidden menu is shown while building.
+        bool shown = canvas.Object.ActiveSelf;
+        canvas.Object.SetActive(true);
         var missions = MissionPanel.Build(kit, canvas, kit.Style.Accent("loadout"));
+        canvas.Object.SetActive(shown);
         loadout.missionPopup = missions.Object;
         var button = Find<Button>(canvas, "MissionsButton");
         if (button == null) return;

@@ -54,7 +54,7 @@ internal sealed partial class SeasonScreen
         return card.Object;
     }
 
-    /// <summary>A notice that a pass is now owned; its button closes the whole screen.</summary>
+    /// <summary>A notice that a pass is now owned; its button closes the whole screen, as its close button does.</summary>
     SceneObject Purchased(string name, Transform root, string messageKey)
     {
         var notice = ShopPopups.BuildNotice(name, root, m_Accent, "ID_Season_PurchasedTitle", messageKey, "ID_Shop_Ok");
@@ -62,6 +62,7 @@ internal sealed partial class SeasonScreen
         if (ok != null)
         {
             ok.OnClick.AddListener(Buy.CloseEverythingAndGoToMainMenu);
+            ok.OnClick.AddListener(m_Close);
             m_Locked.Add(ok);
         }
         return notice;

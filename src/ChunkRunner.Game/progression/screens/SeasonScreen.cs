@@ -25,6 +25,7 @@ internal sealed partial class SeasonScreen
     readonly MenuKit m_Kit;
     readonly Vector4 m_Accent;
     readonly List<Button> m_Locked = new();
+    Action m_Close = static () => { };
 
     SeasonScreen(MenuKit kit, Vector4 accent)
     {
@@ -44,6 +45,7 @@ internal sealed partial class SeasonScreen
     void BuildAll(SeasonContent content, string canvasName, int sortOrder, Transform? camera, Action close)
     {
         var kit = m_Kit;
+        m_Close = close;
         Canvas = Ui.CreateCanvas(canvasName, sortOrder);
         var root = Canvas.Transform;
         Companions = Canvas.Object.AddComponent<ScreenCompanions>();
@@ -90,25 +92,27 @@ internal sealed partial class SeasonScreen
     void BuildLevels(Transform root)
     {
         var kit = m_Kit;
-        var panel = kit.Panel(root, "LevelsPanel", new Vector2(0, 1), new Vector2(400, 300), new Vector2(24, -96));
+        var top = new Vector2(0, 1);
+        var panel = kit.Panel(root, "LevelsPanel", top, new Vector2(400, 310), new Vector2(24, -90));
         var t = panel.Transform;
-        kit.Label(t, "SeasonName", "ID_Season_Name", 28, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(370, 40), new Vector2(0, -14)).Color = m_Accent;
+        kit.Label(t, "SeasonName", "ID_Season_Name", 28, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(370, 36), new Vector2(0, -12)).Color = m_Accent;
 
-        kit.Label(t, "SeasonCaption", "ID_Season_Level", 20, Alignment.MiddleLeft, new Vector2(0, 1), new Vector2(300, 26), new Vector2(20, -62)).Color = kit.TextDim;
-        SeasonBar = LevelBarBuilder.Build<ProgressBar>(kit, t, "SeasonBar", new Vector2(0.5f, 1), new Vector2(360, 52), new Vector2(0, -90), m_Accent);
-        kit.Label(t, "PlayerCaption", "ID_Season_PlayerLevel", 20, Alignment.MiddleLeft, new Vector2(0, 1), new Vector2(300, 26), new Vector2(20, -150)).Color = kit.TextDim;
-        PlayerBar = LevelBarBuilder.Build<PlayerLevel_ProgressBar>(kit, t, "PlayerBar", new Vector2(0.5f, 1), new Vector2(360, 44), new Vector2(0, -178),
+        kit.Label(t, "SeasonCaption", "ID_Season_Level", 20, Alignment.MiddleLeft, top, new Vector2(200, 26), new Vector2(20, -56)).Color = kit.TextDim;
+        SeasonBar = LevelBarBuilder.Build<ProgressBar>(kit, t, "SeasonBar", new Vector2(0.5f, 1), new Vector2(360, 48), new Vector2(0, -84), m_Accent);
+        kit.Label(t, "PlayerCaption", "ID_Season_PlayerLevel", 20, Alignment.MiddleLeft, top, new Vector2(200, 26), new Vector2(20, -142)).Color = kit.TextDim;
+        PlayerBar = LevelBarBuilder.Build<PlayerLevel_ProgressBar>(kit, t, "PlayerBar", new Vector2(0.5f, 1), new Vector2(360, 40), new Vector2(0, -170),
             kit.Style.Accent("gameover"));
 
-        var getPass = kit.Button(t, "GetPassButton", "ID_Season_GetPass", new Vector2(0.5f, 0), new Vector2(300, 68), new Vector2(0, 16), m_Accent,
+        // A holder of the pass sees so beside the season bar; the offer stays open to everyone.
+        var active = kit.Panel(t, "PassActive", new Vector2(1, 1), new Vector2(170, 32), new Vector2(-16, -53), "panelLight");
+        kit.Icon(active.Transform, "Check", MenuKit.Shape(SpriteShape.Check, m_Accent), new Vector2(0, 0.5f), 24, new Vector2(10, 0));
+        kit.Label(active.Transform, "Text", "ID_Season_PassActive", 18, Alignment.MiddleCenter, new Vector2(0.5f), new Vector2(130, 30), new Vector2(14, 0));
+        var status = panel.Object.AddComponent<SeasonPassStatus>();
+        status.withPass = active.Object;
+
+        var getPass = kit.Button(t, "GetPassButton", "ID_Season_GetPass", new Vector2(0.5f, 0), new Vector2(300, 68), new Vector2(0, 14), m_Accent,
             Buy.Open_Buy_SeassonPassPopUp, MenuKit.Shape(SpriteShape.Ticket, kit.Text));
         m_Locked.Add(getPass);
-        var active = kit.Panel(t, "PassActive", new Vector2(0.5f, 0), new Vector2(300, 68), new Vector2(0, 16), "panelLight");
-        kit.Icon(active.Transform, "Check", MenuKit.Shape(SpriteShape.Check, m_Accent), new Vector2(0, 0.5f), 40, new Vector2(18, 0));
-        kit.Label(active.Transform, "Text", "ID_Season_PassActive", 26, Alignment.MiddleCenter, new Vector2(0.5f), new Vector2(220, 60), new Vector2(20, 0));
-        var status = panel.Object.AddComponent<SeasonPassStatus>();
-        status.withoutPass = getPass.Object;
-        status.withPass = active.Object;
     }
 
     /// <summary>The bottom panel: four tier buttons over a carousel of reward cards with its scroll bar.</summary>
@@ -120,6 +124,8 @@ internal sealed partial class SeasonScreen
 
         var viewport = (RectTransform)Ui.Create("BattlePassSlideScrollView", t).Transform;
         viewport.Stretch(16, 30, 16, 84);
+        // An invisible surface, so a drag anywhere across the list reaches it, between the cards as well.
+        viewport.Object.AddComponent<Image>().Color = UiColors.Clear;
         var view = viewport.Object.AddComponent<ScrollView>();
         view.Vertical = false;
         view.Inertia = false;
