@@ -56,12 +56,18 @@ public class MissionUI : Component
     IEnumerator Slot<T>(AssetRef template, string failure, int refresh, Action<T> fill) where T : Component
     {
         m_SlotMade = false;
-        var handle = World.Assets.Instantiate(template);
-        yield return handle;
-        var slot = handle.Result?.GetComponent<T>();
-        if (refresh != m_Refresh || slot == null)
+        var handle = World.Assets.Instantiate(template, missionPlace);
+        // A copy that arrives after its refresh was replaced, or after the panel was closed, is taken away again.
+        handle.Completed += h =>
         {
-            if (refresh == m_Refresh) Log.Warning(string.Format(failure, template.Key));
+            if (refresh != m_Refresh) World.Assets.ReleaseInstance(h.Result);
+        };
+        yield return handle;
+        if (refresh != m_Refresh) yield break;
+        var slot = handle.Result?.GetComponent<T>();
+        if (slot == null)
+        {
+            Log.Warning(string.Format(failure, template.Key));
             World.Assets.ReleaseInstance(handle.Result);
             yield break;
         }
@@ -81,6 +87,9 @@ public class MissionUI : Component
     }
 
     public void Close() => Object.SetActive(false);
+
+    // A refresh cut short by closing the panel is over: whatever it still had on the way is not wanted.
+    protected override void OnDisabled() => m_Refresh++;
 
     void ReleaseSlots()
     {

@@ -66,6 +66,29 @@ public class MissionPanelTests
     }
 
     [Fact]
+    public void ClosingThePanelWhileItFillsLeavesNoStraySlotForTheNextOpening()
+    {
+        using var f = ProgressionMain.Open(TwoMissions);
+        f.WaitForLoadout();
+        var ui = ProgressionMain.Missions(f);
+        var season = f.Loadout.seasonPass_UI!.GetComponent<SeasonPass_UI>()!.season!;
+        f.Host.RunUntil(() => season.allAssetsLoaded && !season.firstInit, 10, "the season's entries made");
+        int copies = f.World.Assets.LiveInstances;
+        ui.CallOpen();
+        ui.Close();
+        f.Host.Step(5);
+        Assert.Empty(ProgressionMain.Slots(ui));
+        Assert.Equal(copies, f.World.Assets.LiveInstances);
+
+        ui.CallOpen();
+        ui.Close();
+        ui.CallOpen();
+        ProgressionMain.WaitForSlots(f, ui);
+        f.Host.Step(10);
+        Assert.Equal(MissionUI.Slots, ProgressionMain.Slots(ui).Count);
+    }
+
+    [Fact]
     public void AnEntryThatCannotBeMadeLeavesTheRestOfThePanelEmpty()
     {
         using var f = ProgressionMain.Open(TwoMissions);

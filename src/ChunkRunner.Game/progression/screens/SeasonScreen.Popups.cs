@@ -11,7 +11,8 @@ internal sealed partial class SeasonScreen
     {
         var kit = m_Kit;
         var offer = Ui.Create("SeassonPassPopup_Buy", root);
-        ((RectTransform)offer.Transform).Stretch();
+        // The balances in the top bar stay in sight while choosing.
+        ((RectTransform)offer.Transform).Stretch(0, 0, 0, 96);
         var shade = offer.AddComponent<Image>();
         shade.Color = kit.Style.Color("blocker");
         var panel = kit.Panel(offer.Transform, "Panel", new Vector2(0.5f), new Vector2(900, 470), Vector2.Zero);
@@ -46,8 +47,8 @@ internal sealed partial class SeasonScreen
         var text = kit.Label(t, "Text", textKey, 22, Alignment.UpperCenter, new Vector2(0.5f, 1), new Vector2(350, 120), new Vector2(0, -66));
         text.WordWrap = true;
         text.Bold = false;
-        kit.Icon(t, "Gem", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), new Vector2(0.5f, 0), 40, new Vector2(-50, 104));
-        price = kit.Label(t, "Price", null, 32, Alignment.MiddleLeft, new Vector2(0.5f, 0), new Vector2(120, 44), new Vector2(10, 102));
+        kit.Icon(t, "Gem", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), new Vector2(0.5f, 0), 40, new Vector2(-44, 104));
+        price = kit.Label(t, "Price", null, 32, Alignment.MiddleLeft, new Vector2(0.5f, 0), new Vector2(140, 44), new Vector2(52, 102));
         price.Color = kit.Crystals;
         kit.Button(t, "BuyButton", "ID_Season_Buy", new Vector2(0.5f, 0), new Vector2(300, 72), new Vector2(0, 18), m_Accent, buy,
             MenuKit.Shape(SpriteShape.Gem, kit.Crystals));

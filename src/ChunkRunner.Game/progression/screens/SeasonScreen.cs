@@ -168,7 +168,9 @@ internal sealed partial class SeasonScreen
         {
             int tier = i;
             var button = kit.Button(t, "Tier" + (i + 1), null, new Vector2(0, 1), new Vector2(170, 64), new Vector2(16 + i * 186, -12),
-                kit.Style.Color("button"), () => list.changeFromButton(tier));
+                UiColors.White, () => list.changeFromButton(tier));
+            // The chosen tier is the one that cannot be pressed: it wears the screen's colour.
+            button.NormalColor = kit.Style.Color("button");
             button.DisabledColor = m_Accent;
             button.GetComponentInChildren<Label>()!.Text = Say("ID_Season_Tier") + " " + (i + 1);
             button.OnClick.AddListener(() => TierJump.To(list, swipe, tier));
