@@ -1,5 +1,6 @@
 using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Services;
 
 namespace ChunkRunner.Desktop;
 
@@ -17,7 +18,9 @@ public static class Program
         var options = Options(cl);
         Log.SetFile(Path.Combine(options.DataFolder, "chunkrunner.log"));
         using var host = new GameHost(options);
+        using var services = ServiceSetup.InstallDefaults(host.World);
         GameSetup.Install(host.World);
+        UiDemo.Install(host.World);
         host.Scenes.Load(cl.Scene ?? GameSetup.FirstScene);
 
         var logic = new FrameStats();

@@ -6,11 +6,17 @@ namespace ChunkRunner.Game;
 public static class GameSetup
 {
     /// <summary>The scene the game opens on.</summary>
-    public const string FirstScene = "title";
+    public const string FirstScene = StartScene.Name;
 
     public static void Install(World world)
     {
-        world.Scenes.Define(FirstScene, TitleScene.Build);
-        TrackContent.Install(world); CharacterContent.Install(world); world.Scenes.Define(MainScene.Name, MainScene.Build);
+        // Content first: the catalogues and templates the scenes and the profile's start-up loads need.
+        TrackContent.Install(world);
+        CharacterContent.Install(world);
+        world.Scenes.Define(StartScene.Name, StartScene.Build);
+        // The screens over the loadout are defined before "main", whose buttons open only scenes that exist.
+        ShopScene.Define(world);
+        HeadquartersScene.Define(world);
+        world.Scenes.Define(MainScene.Name, MainScene.Build);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Desktop.Render;
 using ChunkRunner.Engine;
 using ChunkRunner.Game;
 using Raylib_cs;
@@ -12,35 +13,41 @@ public sealed class WindowHost
     readonly CommandLine m_Cl;
     readonly FrameStats m_Logic;
     readonly FrameStats m_Render = new();
-    Font m_Font;
+    readonly SceneRenderer m_Scene = new();
+    DesktopFrontEnd? m_Front;
 
     public WindowHost(GameHost host, CommandLine cl, FrameStats logic)
     {
         m_Host = host;
         m_Cl = cl;
         m_Logic = logic;
+        RenderDemoScene.Define(host.World);
     }
 
     public FrameStats Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Multisampling costs a third of the frame under a software renderer; --set msaa=true turns it on.
+        if (m_Host.World.Settings.GetBool("msaa", false)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Chunk Runner");
         Raylib.SetExitKey(KeyboardKey.Null);
         int fps = m_Host.World.Settings.GetInt("fps", 30);
         Raylib.SetTargetFPS(fps);
-        m_Font = FontLoader.Load(64, bold: true);
+        m_Front = new DesktopFrontEnd(m_Host.World);
         bool shot = false;
         try
         {
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+                m_Front.BeforeFrame();
                 float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
                 if (m_Logic.Frames == 0) dt = 1f / 30f;
                 m_Logic.Begin();
                 bool running = m_Host.Frame(dt);
                 m_Logic.End();
+                m_Front.AfterFrame();
                 if (!running) break;
                 m_Render.Begin();
                 Draw();
@@ -58,7 +65,8 @@ public sealed class WindowHost
         finally
         {
             m_Logic.GameSeconds = m_Host.Clock.RealTime;
-            if (m_Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(m_Font);
+            m_Front?.Dispose();
+            m_Scene.Unload();
             Raylib.CloseWindow();
         }
         return m_Render;
@@ -67,19 +75,19 @@ public sealed class WindowHost
     void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(24, 28, 48, 255));
+        var stats = RenderList.Of(m_Host.World).Stats;
+        stats.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
-        var card = m_Host.World.Scenes.FindFirst<TitleCard>();
-        if (card != null)
+        m_Front?.DrawUnderWorld();
+        if (!m_Scene.Draw(m_Host.World))
         {
-            float size = h / 8f;
-            var measure = Raylib.MeasureTextEx(m_Font, card.Title, size, 2);
-            var pos = new Vector2((w - measure.X) / 2, h * 0.38f);
-            Raylib.DrawTextEx(m_Font, card.Title, pos + new Vector2(4, 4), size, 2, new Color(0, 0, 0, 120));
-            Raylib.DrawTextEx(m_Font, card.Title, pos, size, 2, new Color(255, 214, 64, 255));
+            Raylib.ClearBackground(new Color(24, 28, 48, 255));
+            Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
+            m_Front?.DrawUnderWorld();
         }
+        m_Front?.DrawOverWorld();
         Raylib.EndDrawing();
+        stats.EndFrame();
     }
 
     static void Capture(string path)

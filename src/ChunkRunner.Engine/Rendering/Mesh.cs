@@ -56,6 +56,9 @@ public sealed class Mesh
     public static readonly Mesh Cone = new(MeshShape.Cone);
     public static readonly Mesh Disc = new(MeshShape.Disc);
 
+    /// <summary>A flat disc 1 across, white at its centre fading to transparent at its rim: a blob shadow with a black material.</summary>
+    public static readonly Mesh SoftDisc = BuildSoftDisc();
+
     /// <summary>A mesh from vertices and a triangle index list.</summary>
     public static Mesh FromVertices(Vector3[] vertices, int[] triangles) => FromVertices(vertices, triangles, null);
 
@@ -94,6 +97,14 @@ public sealed class Mesh
     }
 
     public override string ToString() => Shape.ToString();
+
+    static Mesh BuildSoftDisc()
+    {
+        var (v, t, _) = MeshShapes.Build(MeshShape.Disc);
+        var colors = new Vector4[v.Length];
+        for (int i = 0; i < v.Length; i++) colors[i] = new Vector4(1, 1, 1, v[i].LengthSquared() < 1e-6f ? 1f : 0f);
+        return FromVertices(v, t, colors);
+    }
 
     static void Check(Vector3[] vertices, int[] triangles, Vector4[]? colors)
     {

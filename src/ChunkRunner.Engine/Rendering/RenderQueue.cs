@@ -3,7 +3,7 @@ namespace ChunkRunner.Engine;
 /// <summary>When and how a material is drawn within a camera's picture.</summary>
 public enum RenderQueue
 {
-    /// <summary>Drawn first, centred on the camera, behind everything (sky domes).</summary>
+    /// <summary>Centred on the camera and behind everything else (sky domes).</summary>
     Sky,
     /// <summary>Solid surfaces, drawn with depth.</summary>
     Opaque,

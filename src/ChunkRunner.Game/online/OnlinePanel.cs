@@ -29,7 +29,7 @@ public static class OnlinePanel
             ("DeleteSavedGame", "Delete saved game", services.DeleteSavedGame),
         };
         for (int i = 0; i < buttons.Length; i++)
-            OnlineUi.Button(buttons[i].name, panel, buttons[i].text, s_Top, new Vector2(340, 60), new Vector2(0, -262 - i * 70), buttons[i].press);
+            OnlineUi.Button(buttons[i].name, panel, buttons[i].text, s_Top, new Vector2(340, 64), new Vector2(0, -262 - i * 70), buttons[i].press);
         panel.Object.SetActive(visible);
 
         var message = OnlineUi.Box("MessagePanel", canvas, s_Top, new Vector2(520, 80), new Vector2(0, -60), OnlineUi.Panel);

@@ -9,7 +9,7 @@ public static class ShopLook
 {
     public static readonly Vector4 Panel = new(0.07f, 0.08f, 0.13f, 0.9f);
     public static readonly Vector4 Row = new(0.13f, 0.14f, 0.22f, 0.94f);
-    public static readonly Vector4 Shade = new(0.02f, 0.03f, 0.06f, 0.78f);
+    public static readonly Vector4 Shade = new(0.02f, 0.03f, 0.06f, 0.88f);
     public static readonly Vector4 Chunks = UiColors.FromBytes(255, 200, 61);
     public static readonly Vector4 Crystals = UiColors.FromBytes(56, 225, 245);
     public static readonly Vector4 Go = UiColors.FromBytes(47, 191, 113);
@@ -103,12 +103,12 @@ public static class ShopLook
     /// <summary>A balance display: an icon and an amount in the currency's colour; returns the amount's label.</summary>
     public static Label Balance(string name, Transform parent, Vector2 position, SpriteShape shape, Vector4 color)
     {
-        var node = Node(name, parent, new Vector2(1, 0.5f), new Vector2(200, 60), position);
+        var node = Node(name, parent, new Vector2(1, 0.5f), new Vector2(240, 60), position);
         Paint(node, new Vector4(0, 0, 0, 0.35f)).RaycastTarget = false;
         var icon = Node("Icon", node, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(12, 0)).Object.AddComponent<Image>();
         icon.Sprite = Icon(shape, color);
         icon.RaycastTarget = false;
-        var amount = Text(Fill("Amount", node, 62, 0, 14, 0), "0", 32, Alignment.MiddleRight);
+        var amount = Text(Fill("Amount", node, 62, 0, 14, 0), "0", 28, Alignment.MiddleLeft);
         amount.Color = color;
         return amount;
     }

@@ -77,7 +77,7 @@ public static class ShopScene
     /// <summary>The developer cheat, beside the balances; usable from the shop's first frame.</summary>
     static Button CheatButton(RectTransform bar, ShopUI ui)
     {
-        var button = ShopLook.Button("CheatCoin", bar, new Vector2(1, 0.5f), new Vector2(170, 64), new Vector2(-532, 0),
+        var button = ShopLook.Button("CheatCoin", bar, new Vector2(1, 0.5f), new Vector2(170, 64), new Vector2(-612, 0),
             ShopLook.ShopAccent, ShopLook.Say("ID_Shop_Cheat"), 26);
         button.Interactable = false;
         button.OnClick.AddListener(ui.CheatCoin);

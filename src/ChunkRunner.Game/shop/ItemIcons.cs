@@ -6,9 +6,9 @@ namespace ChunkRunner.Game;
 
 /// <summary>The pictures the shop and the collection show for catalogue items.</summary>
 /// <remarks>
-/// The catalogue records carry no pictures of their own, so each item gets an icon of its kind painted in the
-/// main colour of its own model (the first part of the body, the shoe, the accessory) or of its world's fog. One
-/// sprite per item, made on first use and shared after.
+/// A world brings its own icon. Characters, their items, trainers and power-ups carry no pictures of their own, so
+/// each gets an icon of its kind painted in the main colour of its own model (the first part of the body, the shoe,
+/// the accessory). One sprite per item, made on first use and shared after.
 /// </remarks>
 public static class ItemIcons
 {
@@ -19,7 +19,7 @@ public static class ItemIcons
     public static Sprite For(CharacterSkins item) => Cached(item, SpriteShape.Person, () => ColourOf(item.SkinObject), item.skinName);
     public static Sprite For(CharacterAccessories item) => Cached(item, SpriteShape.Sword, () => ColourOf(item.Object), item.accessoryName);
     public static Sprite For(Trainers item) => Cached(item, SpriteShape.Shoe, () => ColourOf(item.Object), item.trainersName);
-    public static Sprite For(ThemeData item) => Cached(item, SpriteShape.Globe, () => Opaque(item.fogColor), item.themeName);
+    public static Sprite For(ThemeData item) => item.themeIcon ?? Cached(item, SpriteShape.Globe, () => Opaque(item.fogColor), item.themeName);
 
     public static Sprite For(Consumable item) =>
         Cached(item, ShapeOf(item.GetConsumableType()), () => ColourOf(item.Object), item.GetConsumableName());

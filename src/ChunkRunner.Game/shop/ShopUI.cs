@@ -69,7 +69,9 @@ public class ShopUI : Component
     public void CloseScene()
     {
         World.Scenes.UnloadAsync(k_SceneName);
-        LoadoutLink.Reopen(LoadoutLink.StoreButton);
+        if (GameManager.instance?.topState is not LoadoutState loadout) return;
+        if (loadout.storeButton != null) loadout.storeButton.Interactable = true;
+        loadout.Refresh();
     }
 
     public void CheatCoin()

@@ -9,14 +9,10 @@ public sealed class AllLaneObstacle : Obstacle
     public override IEnumerator Spawn(TrackSegment segment, float t)
     {
         segment.GetPointAt(t, out var position, out var rotation);
-        var op = World.Assets.Instantiate(Object.Name, position, rotation);
-        TrackManager.ReleaseWhenOrphaned(op, segment);
+        var op = RequestCopy(segment, position, rotation);
         yield return op;
-        if (op.Result == null)
-        {
-            Log.Warning(string.Format("Unable to load obstacle {0}.", Object.Name));
-            yield break;
-        }
-        op.Result.Transform.SetParent(segment.objectRoot, true);
+        var copy = Arrived(op);
+        if (copy == null) yield break;
+        copy.Transform.SetParent(segment.objectRoot, true);
     }
 }

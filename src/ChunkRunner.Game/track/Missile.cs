@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
@@ -32,21 +33,16 @@ public sealed class Missile : Obstacle
     {
         int lane = GameRandom.Range(k_LeftMostLaneIndex, k_RightMostLaneIndex + 1);
         segment.GetPointAt(t, out var position, out var rotation);
-        var op = World.Assets.Instantiate(Object.Name, position, rotation);
-        TrackManager.ReleaseWhenOrphaned(op, segment);
+        var op = RequestCopy(segment, position, rotation);
         yield return op;
-        if (op.Result == null)
-        {
-            Log.Warning(string.Format("Unable to load obstacle {0}.", Object.Name));
-            yield break;
-        }
-        var obj = op.Result.Transform;
+        var copy = Arrived(op);
+        if (copy == null) yield break;
+        var obj = copy.Transform;
         obj.SetParent(segment.objectRoot, true);
         obj.Position += obj.Right * lane * segment.manager!.laneOffset;
         // Turned around so that it faces the runner coming down the track.
-        obj.Rotation = System.Numerics.Quaternion.Normalize(
-            System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI) * obj.Rotation);
-        var missile = op.Result.GetComponent<Missile>()!;
+        obj.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * obj.Rotation);
+        var missile = copy.GetComponent<Missile>()!;
         missile.m_OwnSegement = segment;
         missile.Setup();
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
@@ -13,6 +14,21 @@ public abstract class Obstacle : Component
 
     /// <summary>Runs on the template's component: instantiates the copies at fraction t of the segment.</summary>
     public abstract IEnumerator Spawn(TrackSegment segment, float t);
+
+    /// <summary>Asks for a copy of this template at a point of the segment; a copy whose segment is gone by then is released.</summary>
+    protected AssetHandle<SceneObject> RequestCopy(TrackSegment segment, Vector3 position, Quaternion rotation)
+    {
+        var op = World.Assets.Instantiate(Object.Name, position, rotation);
+        TrackManager.ReleaseWhenOrphaned(op, segment);
+        return op;
+    }
+
+    /// <summary>The copy that arrived; null (logged) when it did not, and the rest of the placement is abandoned.</summary>
+    protected SceneObject? Arrived(AssetHandle<SceneObject> op)
+    {
+        if (op.Result == null) Log.Warning(string.Format("Unable to load obstacle {0}.", Object.Name));
+        return op.Result;
+    }
 
     public virtual void Impacted()
     {

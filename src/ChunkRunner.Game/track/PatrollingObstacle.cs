@@ -31,16 +31,12 @@ public sealed class PatrollingObstacle : Obstacle
     public override IEnumerator Spawn(TrackSegment segment, float t)
     {
         segment.GetPointAt(t, out var position, out var rotation);
-        var op = World.Assets.Instantiate(Object.Name, position, rotation);
-        TrackManager.ReleaseWhenOrphaned(op, segment);
+        var op = RequestCopy(segment, position, rotation);
         yield return op;
-        if (op.Result == null)
-        {
-            Log.Warning(string.Format("Unable to load obstacle {0}.", Object.Name));
-            yield break;
-        }
-        op.Result.Transform.SetParent(segment.objectRoot, true);
-        var po = op.Result.GetComponent<PatrollingObstacle>()!;
+        var copy = Arrived(op);
+        if (copy == null) yield break;
+        copy.Transform.SetParent(segment.objectRoot, true);
+        var po = copy.GetComponent<PatrollingObstacle>()!;
         po.m_Segement = segment;
         po.Setup();
     }

@@ -33,8 +33,8 @@ public sealed class SceneMasterCurvedController : Component
     {
         for (int i = 0; i < materials.Count; i++)
         {
-            materials[i].SetFloat("Depth_Divider", Depth);
-            materials[i].SetFloat("Depth_Divider_X", DepthX);
+            materials[i].SetFloat(ShaderProperty.DepthDivider, Depth);
+            materials[i].SetFloat(ShaderProperty.DepthDividerX, DepthX);
         }
     }
 

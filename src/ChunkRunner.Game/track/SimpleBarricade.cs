@@ -26,15 +26,11 @@ public sealed class SimpleBarricade : Obstacle
         {
             int lane = startLane + i;
             lane = lane > k_RightMostLaneIndex ? k_LeftMostLaneIndex : lane;
-            var op = World.Assets.Instantiate(Object.Name, position, rotation);
-            TrackManager.ReleaseWhenOrphaned(op, segment);
+            var op = RequestCopy(segment, position, rotation);
             yield return op;
-            if (op.Result == null)
-            {
-                Log.Warning(string.Format("Unable to load obstacle {0}.", Object.Name));
-                yield break;
-            }
-            var obj = op.Result.Transform;
+            var copy = Arrived(op);
+            if (copy == null) yield break;
+            var obj = copy.Transform;
             obj.Position += obj.Right * lane * segment.manager!.laneOffset;
             obj.SetParent(segment.objectRoot, true);
         }

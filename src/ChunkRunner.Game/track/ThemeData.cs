@@ -12,6 +12,12 @@ public sealed class ThemeData
     public int premiumCost;
     public string themeDescription = "";
 
+    /// <summary>Icon in the loadout and the shop.</summary>
+    public Sprite? themeIcon;
+
+    /// <summary>Picture in the collection screen.</summary>
+    public Sprite? headquartersImage;
+
     /// <summary>Zones in order; a run cycles through them.</summary>
     public ThemeZone[] zones = [];
 

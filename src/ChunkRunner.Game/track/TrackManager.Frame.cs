@@ -123,4 +123,9 @@ public sealed partial class TrackManager
         for (int i = 0; i < m_ModifierList.Length; i++)
             m_Multiplier = ((MultiplierModifier)m_ModifierList[i])(m_Multiplier);
     }
+
+    void RunFrameHooks()
+    {
+        if (!m_IsTutorial) PlayerData.instanceJson?.UpdateMissions(this);
+    }
 }

@@ -193,20 +193,4 @@ public sealed partial class TrackManager
     }
 
     Transform? MainCamera() => World.Scenes.FindWithTag(Camera.MainCameraTag)?.Transform;
-
-    void RunFrameHooks()
-    {
-        if (!m_IsTutorial) PlayerData.instanceJson?.UpdateMissions(this);
-    }
-
-    AssetHandle<SceneObject>? SpawnPowerup(TrackSegment segment, Vector3 pos, Quaternion rot)
-    {
-        var list = consumableDatabase?.consumbales;
-        if (list == null || list.Length == 0) return null;
-        var picked = list[GameRandom.Range(0, list.Length)];
-        if (picked == null || !picked.canBeSpawned) return null;
-        var op = World.Assets.Instantiate(picked.Object.Name, pos, rot);
-        ReleaseWhenOrphaned(op, segment);
-        return op;
-    }
 }

@@ -168,4 +168,15 @@ public sealed partial class TrackManager
             currentWorldPos += increment;
         }
     }
+
+    AssetHandle<SceneObject>? SpawnPowerup(TrackSegment segment, Vector3 pos, Quaternion rot)
+    {
+        var list = consumableDatabase?.consumbales;
+        if (list == null || list.Length == 0) return null;
+        var picked = list[GameRandom.Range(0, list.Length)];
+        if (picked == null || !picked.canBeSpawned) return null;
+        var op = World.Assets.Instantiate(picked.Object.Name, pos, rot);
+        ReleaseWhenOrphaned(op, segment);
+        return op;
+    }
 }

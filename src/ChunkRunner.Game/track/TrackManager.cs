@@ -116,11 +116,8 @@ public sealed partial class TrackManager : Component
         m_CurrentZoneDistance = 0;
     }
 
-    public void AddScore(int amount)
-    {
-        int finalAmount = amount;
-        m_Score += finalAmount * m_Multiplier;
-    }
+    /// <summary>Adds points, counted with the current multiplier.</summary>
+    public void AddScore(int amount) => m_Score += amount * m_Multiplier;
 
     /// <summary>Releases a loaded copy whose segment went away while it was loading.</summary>
     internal static void ReleaseWhenOrphaned(AssetHandle<SceneObject> handle, TrackSegment segment)

@@ -31,7 +31,9 @@ public static class TrackSceneParts
         depthPlane.Transform.LocalScale = new Vector3(tuning.depthPlane.size, 1, tuning.depthPlane.size);
         var planeRenderer = depthPlane.AddComponent<MeshRenderer>();
         planeRenderer.Mesh = Mesh.Plane;
-        planeRenderer.SharedMaterial = library.WorldMaterial;
+        // It reads the fog colour from the world material but stays flat: bent, it would fall away out of sight.
+        planeRenderer.SharedMaterial = new Material("DepthPlane", library.WorldMaterial) { Bend = false, Lit = false };
+        depthPlane.AddComponent<FogTint>();
 
         var obj = new SceneObject("TrackManager");
         obj.SetActive(false);
@@ -62,8 +64,7 @@ public static class TrackSceneParts
 
     /// <summary>
     /// Builds the music player (kept alive across scenes; a second one destroys itself) with its three stems: the theme
-    /// layer (the menu theme to start with), the drums and the bass. Each stem source sits on its own child object
-    /// ("Stem0".."Stem2") so an output-routing component can send it to the music group.
+    /// layer (the menu theme to start with), the drums and the bass, played through the mixer's "Music" group.
     /// </summary>
     public static MusicPlayer BuildMusicPlayer(World world)
     {
@@ -71,6 +72,7 @@ public static class TrackSceneParts
         var tuning = TrackTuning.Read(world);
         var obj = new SceneObject("MusicPlayer");
         var mixer = world.Audio.Mixer;
+        var musicGroup = EnsureMixer(mixer);
         var music = obj.AddComponent<MusicPlayer>();
         music.mixer = mixer;
         music.maxVolume = tuning.music.maxVolume;
@@ -81,6 +83,7 @@ public static class TrackSceneParts
             var source = new SceneObject("Stem" + i, obj.Transform).AddComponent<AudioSource>();
             source.Loop = true;
             source.Volume = 0f;
+            source.Output = musicGroup;
             music.stems[i] = new MusicPlayer.Stem
             {
                 source = source,
@@ -88,6 +91,21 @@ public static class TrackSceneParts
                 startingSpeedRatio = i < clips.StemRatios.Length ? clips.StemRatios[i] : 0f,
             };
         }
+        return music;
+    }
+
+    /// <summary>
+    /// The mixer the music player and the settings work with: "Master" with "Music" and "SFX" under it, and the three
+    /// volume parameters in decibels. Groups and parameters already there are kept.
+    /// </summary>
+    public static AudioMixerGroup EnsureMixer(AudioMixer mixer)
+    {
+        var music = mixer.Group("Master/Music");
+        var sfx = mixer.Group("Master/SFX");
+        var exposed = new HashSet<string>(mixer.ExposedParameters);
+        if (!exposed.Contains("MasterVolume")) mixer.Expose("MasterVolume", mixer.Master);
+        if (!exposed.Contains("MusicVolume")) mixer.Expose("MusicVolume", music);
+        if (!exposed.Contains("MasterSFXVolume")) mixer.Expose("MasterSFXVolume", sfx);
         return music;
     }
 }

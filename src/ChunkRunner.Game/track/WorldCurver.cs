@@ -7,9 +7,9 @@ public sealed class WorldCurver : Component
 {
     public float curveStrength = 0.01f;
 
-    string m_CurveStrengthID = "";
+    int m_CurveStrengthID;
 
-    protected override void OnEnabled() => m_CurveStrengthID = "_CurveStrength";
+    protected override void OnEnabled() => m_CurveStrengthID = ShaderProperty.Id("_CurveStrength");
 
     protected override void OnFrame() => World.ShaderGlobals.SetFloat(m_CurveStrengthID, curveStrength);
 }

@@ -17,8 +17,10 @@ public sealed class HttpWebProbe : IWebProbe, IDisposable
     public void Get(string url, Action<bool> completed)
     {
         var request = ProbeAsync(url);
-        // The answer is handed to the game thread whatever thread the request finished on.
-        request.ContinueWith(t => m_World.Post(() => completed(t.Result)), TaskScheduler.Default);
+        // An answer known at once (no address to probe) is posted from here, so it arrives on the very next frame;
+        // a real request hands its answer to the game thread from whatever thread it finished on.
+        if (request.IsCompleted) m_World.Post(() => completed(request.Result));
+        else request.ContinueWith(t => m_World.Post(() => completed(t.Result)), TaskScheduler.Default);
     }
 
     /// <summary>The probe itself: true for a successful answer within the time-out.</summary>

@@ -97,6 +97,31 @@ public class GameOverTests
     }
 
     [Fact]
+    public void TheMiniLeaderboardListsTheBestLocalRunsAboveThePlayersOwnRow()
+    {
+        using var f = new MainFixture(p =>
+        {
+            p.InsertScore(500, "Ana");
+            p.InsertScore(300, "Bo");
+        });
+        f.StartRun();
+        f.DieAndWaitForOffer();
+        f.Press(MainFixture.ButtonIn(f.Run.gameOverPopup!, "NoThanks"));
+        f.Host.Step();
+
+        var board = f.GameOver.miniLeaderboard!;
+        var shown = new List<string>();
+        for (int i = 0; i < board.entriesRoot!.ChildCount; i++)
+        {
+            var row = board.entriesRoot.GetChild(i).Object;
+            if (!row.ActiveSelf) continue;
+            var entry = row.GetComponent<HighscoreUI>()!;
+            shown.Add(entry.number!.Text + " " + (entry.inputName?.Text ?? entry.playerName!.Text) + " " + entry.score!.Text);
+        }
+        Assert.Equal(["1 Ana 500", "2 Bo 300", "0 Tovi " + f.Track.score], shown);
+    }
+
+    [Fact]
     public void FinishingTheRunSendsTheDeathRecordToAnalytics()
     {
         using var f = new MainFixture();

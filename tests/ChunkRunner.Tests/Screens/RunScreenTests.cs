@@ -54,6 +54,27 @@ public class RunScreenTests
     }
 
     [Theory]
+    [InlineData(ShowResult.Finished, true)]
+    [InlineData(ShowResult.Skipped, false)]
+    public void AWatchedAdvertisementContinuesTheRunWithOneLife(ShowResult result, bool continues)
+    {
+        using var f = new MainFixture();
+        f.Ads.NextResult = result;
+        f.StartRun();
+        f.DieAndWaitForOffer();
+        Assert.True(f.Run.adsForLifeButton!.ActiveSelf);
+        f.Press(f.Run.adsForLifeButton.GetComponent<Button>()!);
+        f.Host.Step(2);
+        Assert.Equal(["Rewarded_Android_Extra_Life"], f.Ads.Shown);
+        Assert.Equal(!continues, f.Run.offerOpen);
+        Assert.Equal(continues ? 2 : 1, f.Track.numRerunAd);
+        if (!continues) return;
+        Assert.Equal(1, f.Runner.currentLife);
+        f.WaitUntilMoving();
+        Assert.Equal("Game", f.Top);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void ResumingStartsTheTrackAgainOnlyIfItWasMovingWhenPaused(bool moving)

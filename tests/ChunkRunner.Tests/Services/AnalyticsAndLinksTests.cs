@@ -87,13 +87,13 @@ public class AnalyticsAndLinksTests : IDisposable
     }
 
     [Fact]
-    public void TheProbesAnswerReachesTheGameOnALaterFrame()
+    public void AnAnswerKnownAtOnceReachesTheGameOnTheNextFrame()
     {
         using var probe = new HttpWebProbe(m_Fx.World, TimeSpan.FromSeconds(1));
         bool? answer = null;
         probe.Get("", ok => answer = ok);
-        // The request runs off the game thread; wait for it without depending on how fast frames go.
-        for (int i = 0; i < 200 && answer == null; i++) { Thread.Sleep(5); m_Fx.Host.Step(); }
+        Assert.Null(answer);
+        m_Fx.Host.Step();
         Assert.True(answer);
     }
 

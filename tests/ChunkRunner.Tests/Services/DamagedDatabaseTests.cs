@@ -53,6 +53,22 @@ public class DamagedDatabaseTests : IDisposable
         Assert.True(m_Fx.Await<bool>(done => db.WriteRawJson("User/p1", "{\"coins\":1}", done)));
     }
 
+    [Fact]
+    public void ARecordThatCouldNotBeReadIsNotOverwrittenInThatRun()
+    {
+        using var db = new SqliteCloudDatabase(m_Fx.World, m_Fx.PathOf("cloud.db"));
+        Assert.True(m_Fx.Await<bool>(done => db.WriteRawJson("User/p1", "{\"coins\":900}", done)));
+        using (var rename = db.Store.Command("ALTER TABLE records RENAME TO kept;")) rename.ExecuteNonQuery();
+
+        Assert.False(m_Fx.Await<DataSnapshot>(done => db.Read("User/p1", done)).Exists);
+        using (var back = db.Store.Command("ALTER TABLE kept RENAME TO records;")) back.ExecuteNonQuery();
+
+        // What the game made without the record (a default profile) must not replace it.
+        Assert.False(m_Fx.Await<bool>(done => db.WriteRawJson("User/p1", "{\"coins\":0}", done)));
+        Assert.Equal("900", m_Fx.Await<DataSnapshot>(done => db.Read("User/p1", done)).Child("coins").Value);
+        Assert.True(m_Fx.Await<bool>(done => db.WriteRawJson("User/p2", "{\"coins\":1}", done)));
+    }
+
     public void Dispose()
     {
         m_Fx.Dispose();

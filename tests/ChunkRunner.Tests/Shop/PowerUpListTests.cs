@@ -7,14 +7,8 @@ namespace ChunkRunner.Tests.Shop;
 
 public class PowerUpListTests
 {
-    static ShopFixture OpenWith(int coins, int premium, bool dev = false, string language = "en")
-    {
-        var f = new ShopFixture(dev: dev, language: language);
-        ShopFixture.Profile.coins = coins;
-        ShopFixture.Profile.premium = premium;
-        f.Open(ShopScene.Name);
-        return f;
-    }
+    static ShopFixture OpenWith(int coins, int premium, string language = "en") =>
+        ShopFixture.Opened(ShopScene.Name, p => (p.coins, p.premium) = (coins, premium), language: language);
 
     [Fact]
     public void TheListOffersEveryPowerUpButTheMagnet()

@@ -4,14 +4,14 @@ using ChunkRunner.Game;
 namespace ChunkRunner.Tests.Shop;
 
 /// <summary>
-/// A headless game at its loadout: the world's content and catalogues, a live profile, a game manager whose top
-/// state is a loadout with a store and a collection button, and the "shop" and "Headquarters" scenes defined.
+/// A light headless game: the world's content and catalogues, a live profile, a game manager with a menu state
+/// and a run state, and the "shop" and "Headquarters" scenes defined. (The real main scene is in the closing tests.)
 /// </summary>
 public sealed class ShopFixture : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly LogCapture Log;
-    public readonly LoadoutState Loadout;
+    public readonly GameManager Manager;
 
     /// <param name="runnerContent">false leaves the game's characters (and power-ups) out, for a catalogue of the test's own.</param>
     /// <param name="content">Runs before the catalogues load: extra templates of the test.</param>
@@ -27,17 +27,23 @@ public sealed class ShopFixture : IDisposable
         HeadquartersScene.Define(World);
         PlayerData.Create();
 
-        var canvas = Ui.CreateCanvas("LoadoutCanvas");
         var manager = new SceneObject("GameManager");
         manager.SetActive(false);
-        Loadout = manager.AddComponent<LoadoutState>();
-        Loadout.storeButton = Ui.CreateButton("StoreButton", canvas.Transform, new(200, 80), "Shop");
-        Loadout.headquartersButton = Ui.CreateButton("HeadquartersButton", canvas.Transform, new(200, 80), "Collection");
-        var gameManager = manager.AddComponent<GameManager>();
-        gameManager.states = [Loadout];
-        gameManager.m_ConsumableDatabase = CharacterContent.CreateConsumableDatabase(World);
+        Manager = manager.AddComponent<GameManager>();
+        Manager.states = [manager.AddComponent<MenuStandIn>(), manager.AddComponent<RunStandIn>()];
+        Manager.m_ConsumableDatabase = CharacterContent.CreateConsumableDatabase(World);
         manager.SetActive(true);
         Host.RunUntil(() => CharacterDatabase.loaded && TrainersDatabase.loaded && ThemeDatabase.loaded, 5, "catalogues loaded");
+    }
+
+    /// <summary>A fixture with the profile set up as the test wants it and one of the two screens open.</summary>
+    public static ShopFixture Opened(string scene, Action<PlayerData>? profile = null, bool runnerContent = true,
+        Action<World>? content = null, bool dev = false, string language = "en")
+    {
+        var f = new ShopFixture(runnerContent, content, dev, language);
+        profile?.Invoke(Profile);
+        f.Open(scene);
+        return f;
     }
 
     public World World => Host.World;
@@ -48,10 +54,9 @@ public sealed class ShopFixture : IDisposable
     public HeadquartersUI Headquarters => World.Scenes.FindFirst<HeadquartersUI>() ?? throw new InvalidOperationException("The collection is not open.");
     public Headquarters_Lists Lists => Headquarters.headquartersList!;
 
-    /// <summary>Opens a screen as the loadout does (its button disabled, the scene added) and lets it build.</summary>
+    /// <summary>Opens a screen as the loadout does (the scene added over the others) and lets it build.</summary>
     public void Open(string scene)
     {
-        (scene == ShopScene.Name ? Loadout.storeButton : Loadout.headquartersButton).Interactable = false;
         World.Scenes.Load(scene, LoadMode.Additive);
         Host.Step();
         Settle();
@@ -98,6 +103,37 @@ public sealed class ShopFixture : IDisposable
         throw new InvalidOperationException("No entry " + name + " in " + list.Name + ": " + string.Join(", ", Names(list)));
     }
 
+    /// <summary>Presses a shop tab as its button does (no waiting); returns the tab's list.</summary>
+    public ShopList ShopTab(string tab)
+    {
+        var shop = Shop;
+        switch (tab)
+        {
+            case "Characters": shop.OpenCharacterList(); return shop.characterList!;
+            case "Skins": shop.OpenSkinsList(); return shop.skinsList!;
+            case "Accessories": shop.OpenAccessoriesList(); return shop.accessoriesList!;
+            case "Worlds": shop.OpenThemeList(); return shop.themeList!;
+            case "Trainers": shop.OpenTrainersList(); return shop.trainersList!;
+            default: shop.OpenItemList(); return shop.itemList!;
+        }
+    }
+
+    /// <summary>Presses a collection tab as its button does (no waiting); returns the tab's container.</summary>
+    public Transform CollectionTab(string tab)
+    {
+        var ui = Headquarters;
+        var lists = Lists;
+        switch (tab)
+        {
+            case "Swords": ui.OpenSwords(); return lists.itemContainer_Swords!;
+            case "Trainers": ui.OpenTrainers(); return lists.itemContainer_Trainers!;
+            case "Worlds": ui.OpenWorlds(); return lists.itemContainer_Worlds!;
+            case "Skins": ui.OpenSkins(); return lists.itemContainer_Skins!;
+            case "Items": ui.OpenItems(); return lists.itemContainer_Items!;
+            default: ui.OpenCharacters(); return lists.itemContainer_Characters!;
+        }
+    }
+
     public AreYouSure_References PopUp => Shop.AreYouSurePopUp!.GetComponent<AreYouSure_References>()!;
 
     public static string Caption(Button button) => button.Transform.GetChild(0).Object.GetComponent<Label>()!.Text;
@@ -111,17 +147,20 @@ public sealed class ShopFixture : IDisposable
     }
 }
 
-/// <summary>Stands in for the loadout screen: the state on top, with the two buttons the shop and the collection
-/// give back, and a count of its refreshes.</summary>
-public sealed class LoadoutState : AState
+/// <summary>A menu on top that is not the loadout.</summary>
+public sealed class MenuStandIn : AState
 {
-    public Button storeButton = null!;
-    public Button headquartersButton = null!;
-    public int Refreshes;
-
     public override void Enter(AState? from) { }
     public override void Exit(AState to) { }
     public override void Tick() { }
     public override string GetName() => "Loadout";
-    public void Refresh() => Refreshes++;
+}
+
+/// <summary>Any other screen on top (a run).</summary>
+public sealed class RunStandIn : AState
+{
+    public override void Enter(AState? from) { }
+    public override void Exit(AState to) { }
+    public override void Tick() { }
+    public override string GetName() => "Game";
 }

@@ -8,6 +8,14 @@ namespace ChunkRunner.Tests.Shop;
 /// "characters" label, with skins and accessories as child records and a small showcase model for each.</summary>
 public static class TestCatalogue
 {
+    /// <summary>Characters A (two skins, one accessory), B (neither) and C (one skin, two accessories).</summary>
+    public static void ThreeCharacters(World world)
+    {
+        Character(world, "A", 0, 0, ["A1", "A2"], ["Ax"]);
+        Character(world, "B", 500, 0, [], []);
+        Character(world, "C", 900, 0, ["C1"], ["Cx", "Cy"]);
+    }
+
     public static void Character(World world, string name, int cost, int premiumCost, string[] skins, string[] accessories,
         string description = "ID_HQ_Default_Characters")
     {

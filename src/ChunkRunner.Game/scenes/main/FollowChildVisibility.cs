@@ -7,10 +7,14 @@ public sealed class FollowChildVisibility : Component
 {
     public SceneObject? child;
 
+    Image? m_Back;
+
+    protected override void OnCreated() => m_Back = GetComponent<Image>();
+
+    // hot path: one compare per frame.
     protected override void OnLateFrame()
     {
-        if (child == null) return;
-        var back = GetComponent<Image>();
-        if (back != null && back.Enabled != child.ActiveSelf) back.Enabled = child.ActiveSelf;
+        if (child == null || m_Back == null) return;
+        if (m_Back.Enabled != child.ActiveSelf) m_Back.Enabled = child.ActiveSelf;
     }
 }

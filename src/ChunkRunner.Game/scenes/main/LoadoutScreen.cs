@@ -9,7 +9,9 @@ internal static class LoadoutScreen
     public const string CanvasName = "LoadoutCanvas";
     public const string PedestalName = "Pedestal";
 
-    const float k_GroundSize = 40f;
+    // Wide enough to meet the sky dome all round.
+    const float k_StoneHeight = 0.2f;
+    const float k_GroundSize = 160f;
 
     static readonly Vector2 Left = new(0, 0.5f), Right = new(1, 0.5f);
 
@@ -134,7 +136,7 @@ internal static class LoadoutScreen
         ground.Transform.LocalScale = new Vector3(k_GroundSize);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = Mesh.Plane;
-        groundRenderer.SharedMaterial = new Material("MenuGround") { Color = MenuStyle.Parse(set.groundColor), Bend = false };
+        groundRenderer.SharedMaterial = new Material("MenuGround") { Color = MenuStyle.Parse(set.groundColor), Bend = false, Fog = false };
         state.UIGroundFilter = groundRenderer;
 
         var sky = new SceneObject("MenuSky");
@@ -154,13 +156,15 @@ internal static class LoadoutScreen
         box.Center = new Vector3(0, 1.1f, 0);
         pedestal.AddComponent<CharacterSwipeRotation>().rotationSpeed = set.rotationSpeed;
         var stone = new SceneObject("Stone", pedestal.Transform);
-        stone.Transform.LocalScale = new Vector3(1.5f, 0.2f, 1.5f);
-        stone.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
+        // Stands on the ground (a top face level with the ground would flicker); the character stands on the stone.
+        stone.Transform.LocalScale = new Vector3(1.6f, k_StoneHeight, 1.6f);
+        stone.Transform.LocalPosition = new Vector3(0, k_StoneHeight * 0.5f, 0);
         var stoneRenderer = stone.AddComponent<MeshRenderer>();
         stoneRenderer.Mesh = Mesh.Cylinder;
         stoneRenderer.SharedMaterial = new Material("Pedestal") { Color = MenuStyle.Parse(set.pedestalColor), Bend = false };
 
         var position = new SceneObject("CharacterPosition", pedestal.Transform);
+        position.Transform.LocalPosition = new Vector3(0, k_StoneHeight, 0);
         state.charPosition = position.Transform;
         state.loadPosition = position.Transform;
 

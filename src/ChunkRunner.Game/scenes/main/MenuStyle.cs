@@ -19,7 +19,7 @@ internal sealed class MenuStyle
         public string pedestalColor = "#3B4470";
         public string groundColor = "#27304F";
         public float skyRadius = 60f;
-        public float rotationSpeed = 100f;
+        public float rotationSpeed = 10f;
     }
 
     public static MenuStyle Read(World world)

@@ -9,15 +9,15 @@ public sealed class MusicClips
     static MusicClips? s_Cached;
     static string? s_CachedFolder;
 
-    MusicClips(MusicSpec spec)
+    MusicClips(MusicEntry entry)
     {
-        float beat = 60f / spec.bpm;
-        float length = spec.bars * 4 * beat;
-        MenuTheme = new AudioClip("MenuTheme", Synth.Finish(Theme(spec, spec.menuMelody, length, beat, calm: true)), Synth.SampleRate);
-        RunTheme = new AudioClip("RunTheme", Synth.Finish(Theme(spec, spec.runMelody, length, beat, calm: false)), Synth.SampleRate);
-        Drums = new AudioClip("Drums", Synth.Finish(DrumLoop(spec, length, beat)), Synth.SampleRate);
-        Bass = new AudioClip("Bass", Synth.Finish(BassLoop(spec, length, beat)), Synth.SampleRate);
-        StemRatios = spec.stems.Select(s => s.startingSpeedRatio).ToArray();
+        float beat = 60f / entry.bpm;
+        float length = entry.bars * 4 * beat;
+        MenuTheme = new AudioClip("MenuTheme", Synth.Finish(Theme(entry, entry.menuMelody, length, beat, calm: true)), Synth.SampleRate);
+        RunTheme = new AudioClip("RunTheme", Synth.Finish(Theme(entry, entry.runMelody, length, beat, calm: false)), Synth.SampleRate);
+        Drums = new AudioClip("Drums", Synth.Finish(DrumLoop(entry, length, beat)), Synth.SampleRate);
+        Bass = new AudioClip("Bass", Synth.Finish(BassLoop(entry, length, beat)), Synth.SampleRate);
+        StemRatios = entry.stems.Select(s => s.startingSpeedRatio).ToArray();
     }
 
     /// <summary>The theme layer of the menus.</summary>
@@ -37,22 +37,22 @@ public sealed class MusicClips
     {
         if (s_Cached != null && s_CachedFolder == world.ContentFolder) return s_Cached;
         var path = Path.Combine(world.ContentFolder, TrackContentData.Folder, "music.json");
-        MusicSpec? spec = null;
+        MusicEntry? entry = null;
         var text = SafeFile.TryReadAllText(path);
-        try { if (text != null) spec = JsonConvert.DeserializeObject<MusicSpec>(text); }
+        try { if (text != null) entry = JsonConvert.DeserializeObject<MusicEntry>(text); }
         catch (JsonException e) { Log.Error("Music file " + path + " could not be read: " + e.Message); }
-        if (spec == null) Log.Error("Music file missing: " + path);
-        s_Cached = new MusicClips(spec ?? new MusicSpec());
+        if (entry == null) Log.Error("Music file missing: " + path);
+        s_Cached = new MusicClips(entry ?? new MusicEntry());
         s_CachedFolder = world.ContentFolder;
         return s_Cached;
     }
 
-    static float[] Theme(MusicSpec spec, float[][] melody, float length, float beat, bool calm)
+    static float[] Theme(MusicEntry entry, float[][] melody, float length, float beat, bool calm)
     {
         var buf = Synth.Buffer(length);
-        for (int bar = 0; bar < spec.bars; bar++)
+        for (int bar = 0; bar < entry.bars; bar++)
         {
-            var chord = spec.chords[bar % Math.Max(1, spec.chords.Length)];
+            var chord = entry.chords[bar % Math.Max(1, entry.chords.Length)];
             float barStart = bar * 4 * beat;
             if (calm)
             {
@@ -78,10 +78,10 @@ public sealed class MusicClips
         return buf;
     }
 
-    static float[] DrumLoop(MusicSpec spec, float length, float beat)
+    static float[] DrumLoop(MusicEntry entry, float length, float beat)
     {
         var buf = Synth.Buffer(length);
-        int beats = spec.bars * 4;
+        int beats = entry.bars * 4;
         for (int b = 0; b < beats; b++)
         {
             float t = b * beat;
@@ -93,12 +93,12 @@ public sealed class MusicClips
         return buf;
     }
 
-    static float[] BassLoop(MusicSpec spec, float length, float beat)
+    static float[] BassLoop(MusicEntry entry, float length, float beat)
     {
         var buf = Synth.Buffer(length);
-        for (int bar = 0; bar < spec.bars; bar++)
+        for (int bar = 0; bar < entry.bars; bar++)
         {
-            var chord = spec.chords[bar % Math.Max(1, spec.chords.Length)];
+            var chord = entry.chords[bar % Math.Max(1, entry.chords.Length)];
             int root = chord[0] - 24;
             for (int e = 0; e < 8; e++)
             {
@@ -110,17 +110,17 @@ public sealed class MusicClips
         return buf;
     }
 
-    sealed class MusicSpec
+    sealed class MusicEntry
     {
         public float bpm = 120;
         public int bars = 4;
         public int[][] chords = [[60, 64, 67]];
         public float[][] runMelody = [];
         public float[][] menuMelody = [];
-        public StemSpec[] stems = [new StemSpec(), new StemSpec { startingSpeedRatio = 0.2f }, new StemSpec { startingSpeedRatio = 0.5f }];
+        public StemEntry[] stems = [new StemEntry(), new StemEntry { startingSpeedRatio = 0.2f }, new StemEntry { startingSpeedRatio = 0.5f }];
     }
 
-    sealed class StemSpec
+    sealed class StemEntry
     {
         public string name = "";
         public float startingSpeedRatio;

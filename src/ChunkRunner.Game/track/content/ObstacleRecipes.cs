@@ -6,30 +6,30 @@ namespace ChunkRunner.Game;
 /// <summary>Builds the obstacle templates: the hit box on the obstacle layer, the kind's component, its sound and its look.</summary>
 internal static class ObstacleRecipes
 {
-    public static Recipe For(ObstacleSpec spec, TrackMaterials mats) => root =>
+    public static Recipe For(ObstacleEntry entry, TrackMaterials mats) => root =>
     {
         root.Layer = Layers.Obstacle;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = spec.box.Size;
-        box.Center = spec.box.Center;
+        box.Size = entry.box.Size;
+        box.Center = entry.box.Center;
         var audio = root.AddComponent<AudioSource>();
         audio.Loop = false;
 
-        Obstacle obstacle = spec.kind switch
+        Obstacle obstacle = entry.kind switch
         {
             nameof(SimpleBarricade) => root.AddComponent<SimpleBarricade>(),
             nameof(AllLaneObstacle) => root.AddComponent<AllLaneObstacle>(),
-            nameof(PatrollingObstacle) => Patroller(root, spec),
+            nameof(PatrollingObstacle) => Patroller(root, entry),
             nameof(Missile) => root.AddComponent<Missile>(),
-            _ => throw new InvalidDataException("Unknown obstacle kind " + spec.kind + " for " + spec.key),
+            _ => throw new InvalidDataException("Unknown obstacle kind " + entry.kind + " for " + entry.key),
         };
         obstacle.impactedSound = TrackSounds.ObstacleImpact;
         if (obstacle is Missile missile) missile.movingSound = [TrackSounds.MissileLoop];
 
         var model = new SceneObject("Model", root.Transform).Transform;
-        var size = spec.box.Size;
-        var c = spec.box.Center;
-        switch (spec.look)
+        var size = entry.box.Size;
+        var c = entry.box.Center;
+        switch (entry.look)
         {
             case "board": Board(model, size, c, mats); break;
             case "crates": Crates(model, size, c, mats); break;
@@ -41,11 +41,11 @@ internal static class ObstacleRecipes
         }
     };
 
-    static PatrollingObstacle Patroller(SceneObject root, ObstacleSpec spec)
+    static PatrollingObstacle Patroller(SceneObject root, ObstacleEntry entry)
     {
         var p = root.AddComponent<PatrollingObstacle>();
-        p.minTime = spec.minTime;
-        p.maxTime = spec.maxTime;
+        p.minTime = entry.minTime;
+        p.maxTime = entry.maxTime;
         p.patrollingSound = [TrackSounds.PatrolLoop];
         return p;
     }

@@ -16,9 +16,10 @@ internal static class SkyMeshes
         int v = 0;
         for (int r = 0; r <= rings; r++)
         {
-            float up = r / (float)rings;
-            float elevation = up * MathF.PI * 0.5f;
-            var color = Vector4.Lerp(horizon, zenith, MathF.Sqrt(up));
+            // The lowest ring hangs below the horizon, so no gap shows between the ground and the sky.
+            float up = (r - 1) / (float)(rings - 1);
+            float elevation = r == 0 ? -0.25f : up * MathF.PI * 0.5f;
+            var color = Vector4.Lerp(horizon, zenith, MathF.Sqrt(MathF.Max(0f, up)));
             for (int s = 0; s <= k_Sectors; s++)
             {
                 float azimuth = s / (float)k_Sectors * MathF.Tau;

@@ -6,24 +6,48 @@ namespace ChunkRunner.Game;
 internal sealed class ThemePalette
 {
     readonly TrackMaterials m_Mats;
-    readonly ThemeSpec m_Spec;
+    readonly ThemeEntry m_Entry;
 
-    public ThemePalette(ThemeSpec spec, TrackMaterials mats)
+    public ThemePalette(ThemeEntry entry, TrackMaterials mats)
     {
-        m_Spec = spec;
+        m_Entry = entry;
         m_Mats = mats;
     }
 
-    public Material this[string name] => name == "glow" ? m_Mats.Glow(m_Spec.key + "/glow", Hex(name)) : m_Mats.Get(m_Spec.key + "/" + name, Hex(name));
+    public Material this[string name] => name == "glow" ? m_Mats.Glow(m_Entry.key + "/glow", Hex(name)) : m_Mats.Get(m_Entry.key + "/" + name, Hex(name));
 
     /// <summary>A darker shade of a palette colour (roofs, trunks, shadowed sides).</summary>
     public Material Dark(string name)
     {
         var c = TrackMaterials.ParseColor(Hex(name));
-        return m_Mats.Get(m_Spec.key + "/" + name + "Dark", new System.Numerics.Vector4(c.X * 0.6f, c.Y * 0.6f, c.Z * 0.6f, c.W));
+        return m_Mats.Get(m_Entry.key + "/" + name + "Dark", new System.Numerics.Vector4(c.X * 0.6f, c.Y * 0.6f, c.Z * 0.6f, c.W));
     }
 
-    public string Hex(string name) => m_Spec.palette.TryGetValue(name, out var hex) ? hex : "#808080";
+    /// <summary>
+    /// A road colour (lanes, marks, curbs, ground), shown flat: the road reads the same under the sun whichever way a
+    /// segment is mirrored.
+    /// </summary>
+    public Material Road(string name, bool dark = false)
+    {
+        var c = TrackMaterials.ParseColor(Hex(name));
+        if (dark) c = new System.Numerics.Vector4(c.X * 0.6f, c.Y * 0.6f, c.Z * 0.6f, c.W);
+        var m = m_Mats.Get(m_Entry.key + "/road/" + name + (dark ? "Dark" : ""), c);
+        m.Lit = false;
+        return m;
+    }
+
+    /// <summary>Clouds glow softly in their own colour instead of taking the sun's shading.</summary>
+    public Material Cloud
+    {
+        get
+        {
+            var m = m_Mats.Get(m_Entry.key + "/cloud", Hex("cloud"));
+            m.Lit = false;
+            return m;
+        }
+    }
+
+    public string Hex(string name) => m_Entry.palette.TryGetValue(name, out var hex) ? hex : "#808080";
 
     public TrackMaterials Materials => m_Mats;
 }

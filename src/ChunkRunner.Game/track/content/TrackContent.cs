@@ -21,11 +21,11 @@ public static class TrackContent
         var library = new TrackLibrary(data, mats.WorldMaterial);
         var assets = world.Assets;
 
-        foreach (var spec in data.obstacles)
+        foreach (var entry in data.obstacles)
         {
-            assets.DefineTemplate(spec.key, ObstacleRecipes.For(spec, mats));
+            assets.DefineTemplate(entry.key, ObstacleRecipes.For(entry, mats));
             // The spawner loads the template itself (not a copy) to run its placement.
-            string key = spec.key;
+            string key = entry.key;
             assets.DefineData(key, () => world.Templates.Get(key));
         }
         assets.DefineTemplate(PickupRecipes.CoinKey, PickupRecipes.Chunk(mats));
@@ -43,50 +43,62 @@ public static class TrackContent
         return library;
     }
 
-    static Lazy<ThemeData> DefineTheme(World world, TrackContentData data, ThemeSpec spec, TrackMaterials mats)
+    static Lazy<ThemeData> DefineTheme(World world, TrackContentData data, ThemeEntry entry, TrackMaterials mats)
     {
-        var palette = new ThemePalette(spec, mats);
-        var zones = new ThemeZone[spec.zones.Count];
-        for (int z = 0; z < spec.zones.Count; z++)
+        var palette = new ThemePalette(entry, mats);
+        var zones = new ThemeZone[entry.zones.Count];
+        for (int z = 0; z < entry.zones.Count; z++)
         {
-            var zone = spec.zones[z];
+            var zone = entry.zones[z];
             var refs = new List<AssetRef>();
             foreach (var layoutName in zone.layouts)
             {
                 var layout = data.Layout(layoutName);
                 if (layout == null)
                 {
-                    Log.Error("Zone " + zone.name + " of " + spec.name + " names an unknown layout " + layoutName);
+                    Log.Error("Zone " + zone.name + " of " + entry.name + " names an unknown layout " + layoutName);
                     continue;
                 }
-                string key = SegmentRecipes.Key(spec, z, layoutName);
-                world.Assets.DefineTemplate(key, SegmentRecipes.For(spec, zone, layout, palette, key));
+                string key = SegmentRecipes.Key(entry, z, layoutName);
+                world.Assets.DefineTemplate(key, SegmentRecipes.For(entry, zone, layout, palette, key));
                 refs.Add(new AssetRef(key));
             }
             zones[z] = new ThemeZone { length = zone.length, templateList = refs.ToArray() };
         }
-        for (int i = 0; i < CloudRecipes.PerTheme; i++) world.Templates.Define(CloudRecipes.Key(spec, i), CloudRecipes.For(palette, i));
+        for (int i = 0; i < CloudRecipes.PerTheme; i++) world.Templates.Define(CloudRecipes.Key(entry, i), CloudRecipes.For(palette, i));
 
         return new Lazy<ThemeData>(() => new ThemeData
         {
-            themeName = spec.name,
-            cost = spec.cost,
-            premiumCost = spec.premiumCost,
-            themeDescription = spec.description,
+            themeName = entry.name,
+            cost = entry.cost,
+            premiumCost = entry.premiumCost,
+            themeDescription = entry.description,
+            // The world's sky and ground on a globe; its fog and buildings on a card.
+            themeIcon = new Sprite(SpriteShape.Globe, TrackMaterials.ParseColor(palette.Hex("sky")), entry.name + " icon")
+            {
+                AccentColor = TrackMaterials.ParseColor(palette.Hex("ground")),
+            },
+            headquartersImage = new Sprite(SpriteShape.RoundedRect, TrackMaterials.ParseColor(palette.Hex("fog")), entry.name + " picture")
+            {
+                AccentColor = TrackMaterials.ParseColor(palette.Hex("propA")),
+            },
             zones = zones,
             collectibleTemplate = world.Templates.Get(PickupRecipes.CoinKey),
             premiumCollectible = world.Templates.Get(PickupRecipes.PremiumKey),
-            cloudTemplates = Clouds(world, spec),
-            skyMesh = SkyMeshes.Dome(spec.sky.rings, spec.sky.height, TrackMaterials.ParseColor(palette.Hex("fog")), TrackMaterials.ParseColor(palette.Hex("sky"))),
+            cloudTemplates = Clouds(world, entry),
+            cloudMinimumDistance = new System.Numerics.Vector3(entry.clouds.minimum[0], entry.clouds.minimum[1], entry.clouds.minimum[2]),
+            cloudSpread = new System.Numerics.Vector3(entry.clouds.spread[0], entry.clouds.spread[1], entry.clouds.spread[2]),
+            cloudNumber = entry.clouds.number,
+            skyMesh = SkyMeshes.Dome(entry.sky.rings, entry.sky.height, TrackMaterials.ParseColor(palette.Hex("fog")), TrackMaterials.ParseColor(palette.Hex("sky"))),
             UIGroundMesh = Mesh.Plane,
             fogColor = TrackMaterials.ParseColor(palette.Hex("fog")),
         });
     }
 
-    static SceneObject[] Clouds(World world, ThemeSpec spec)
+    static SceneObject[] Clouds(World world, ThemeEntry entry)
     {
         var clouds = new SceneObject[CloudRecipes.PerTheme];
-        for (int i = 0; i < clouds.Length; i++) clouds[i] = world.Templates.Get(CloudRecipes.Key(spec, i));
+        for (int i = 0; i < clouds.Length; i++) clouds[i] = world.Templates.Get(CloudRecipes.Key(entry, i));
         return clouds;
     }
 }

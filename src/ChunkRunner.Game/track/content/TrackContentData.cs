@@ -6,10 +6,10 @@ namespace ChunkRunner.Game;
 /// <summary>The track's content files as read: obstacles, segment layouts and worlds.</summary>
 internal sealed class TrackContentData
 {
-    public List<ObstacleSpec> obstacles = new();
-    public List<LayoutSpec> layouts = new();
-    public List<ThemeSpec> themes = new();
-    public ThemeSpec? tutorial;
+    public List<ObstacleEntry> obstacles = new();
+    public List<LayoutEntry> layouts = new();
+    public List<ThemeEntry> themes = new();
+    public ThemeEntry? tutorial;
 
     public const string Folder = "track";
 
@@ -30,9 +30,9 @@ internal sealed class TrackContentData
         return data;
     }
 
-    public LayoutSpec? Layout(string name) => layouts.Find(l => l.name == name);
+    public LayoutEntry? Layout(string name) => layouts.Find(l => l.name == name);
 
-    public ObstacleSpec? Obstacle(string key) => obstacles.Find(o => o.key == key);
+    public ObstacleEntry? Obstacle(string key) => obstacles.Find(o => o.key == key);
 
     static T? ReadFile<T>(string folder, string file) where T : class
     {
@@ -51,12 +51,12 @@ internal sealed class TrackContentData
         }
     }
 
-    sealed class ObstacleFile { public List<ObstacleSpec> obstacles = new(); }
-    sealed class LayoutFile { public List<LayoutSpec> layouts = new(); }
-    sealed class ThemeFile { public List<ThemeSpec> themes = new(); public ThemeSpec? tutorial = null; }
+    sealed class ObstacleFile { public List<ObstacleEntry> obstacles = new(); }
+    sealed class LayoutFile { public List<LayoutEntry> layouts = new(); }
+    sealed class ThemeFile { public List<ThemeEntry> themes = new(); public ThemeEntry? tutorial = null; }
 }
 
-internal sealed class BoxSpec
+internal sealed class BoxEntry
 {
     public float[] size = [1, 1, 1];
     public float[] center = [0, 0, 0];
@@ -64,17 +64,17 @@ internal sealed class BoxSpec
     public Vector3 Center => new(center[0], center[1], center[2]);
 }
 
-internal sealed class ObstacleSpec
+internal sealed class ObstacleEntry
 {
     public string key = "";
     public string kind = "";
     public string look = "";
-    public BoxSpec box = new();
+    public BoxEntry box = new();
     public float minTime = 2f;
     public float maxTime = 5f;
 }
 
-internal sealed class LayoutSpec
+internal sealed class LayoutEntry
 {
     public string name = "";
     public float length = 20;
@@ -82,7 +82,7 @@ internal sealed class LayoutSpec
     public string[] obstacles = [];
 }
 
-internal sealed class ZoneSpec
+internal sealed class ZoneEntry
 {
     public string name = "";
     public int length = 500;
@@ -90,13 +90,20 @@ internal sealed class ZoneSpec
     public string[] layouts = [];
 }
 
-internal sealed class SkySpec
+internal sealed class SkyEntry
 {
     public int rings = 8;
     public float height = 0.8f;
 }
 
-internal sealed class ThemeSpec
+internal sealed class CloudEntry
+{
+    public float[] minimum = [0, 20, 15];
+    public float[] spread = [5, 0, 1];
+    public int number = 10;
+}
+
+internal sealed class ThemeEntry
 {
     public string name = "";
     public string key = "";
@@ -104,7 +111,8 @@ internal sealed class ThemeSpec
     public int premiumCost;
     public string description = "";
     public Dictionary<string, string> palette = new();
-    public SkySpec sky = new();
+    public SkyEntry sky = new();
+    public CloudEntry clouds = new();
     public bool bigMarks;
-    public List<ZoneSpec> zones = new();
+    public List<ZoneEntry> zones = new();
 }

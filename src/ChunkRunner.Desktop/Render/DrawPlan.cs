@@ -1,0 +1,169 @@
+using System.Numerics;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Desktop.Render;
+
+/// <summary>What one camera draws this frame: the visible renderers grouped into instanced batches, shadows, particles.</summary>
+/// <remarks>Plain data, no graphics calls, so the grouping and culling are tested without a window.</remarks>
+public sealed class DrawPlan
+{
+    const float ShadowGroundY = 0.02f;
+    const float ShadowAlpha = 0.45f;
+
+    readonly Dictionary<(int mesh, RenderQueue queue, bool twoSided), DrawBatch> m_ByKey = new();
+    readonly List<DrawBatch> m_Batches = new();
+    Matrix4x4 m_View;
+    Vector3 m_CameraPosition;
+    Vector3 m_CameraForward;
+    Vector4 m_Frustum;
+    float m_Near, m_Far, m_Curve;
+    bool m_WorldSeen;
+
+    /// <summary>The disc drawn under shadow casters.</summary>
+    public static Mesh ShadowMesh => Mesh.SoftDisc;
+
+    /// <summary>Batches in drawing order; empty ones are left out.</summary>
+    public IReadOnlyList<DrawBatch> Batches => m_Batches;
+
+    public ParticleQuads Particles { get; } = new();
+
+    public int InstanceCount { get; private set; }
+
+    /// <summary>The bend of the solid world this frame, given to particles and anything without a material.</summary>
+    public Vector4 WorldBend { get; private set; }
+
+    /// <summary>The fog colour of the solid world this frame.</summary>
+    public Vector4 WorldFog { get; private set; }
+
+    public Matrix4x4 View => m_View;
+
+    public void Build(RenderList list, Camera camera, float aspect, ShaderGlobals globals)
+    {
+        // hot path: runs for every camera every frame; batches and their arrays are reused.
+        foreach (var b in m_Batches) b.Clear();
+        m_Batches.Clear();
+        InstanceCount = 0;
+        m_View = camera.ViewMatrix;
+        m_CameraPosition = camera.Transform.Position;
+        m_CameraForward = camera.Transform.Forward;
+        m_Near = camera.Near;
+        m_Far = camera.Far;
+        m_Curve = globals.TryGetFloat(ShaderProperty.CurveStrength, out float curve) ? curve : 0f;
+        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f), tanX = tanY * aspect;
+        m_Frustum = new Vector4(tanX, 1f / MathF.Sqrt(1 + tanX * tanX), tanY, 1f / MathF.Sqrt(1 + tanY * tanY));
+        WorldBend = Vector4.Zero;
+        var fallbackFog = camera.BackgroundColor;
+        WorldFog = fallbackFog;
+        m_WorldSeen = false;
+
+        var renderers = list.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is MeshRenderer mr && camera.Sees(mr.Layer)) Add(mr, globals, fallbackFog);
+
+        SortBatches();
+        int first = 0;
+        foreach (var b in m_Batches)
+        {
+            if (b.Queue == RenderQueue.Opaque) b.SortNearFirst();
+            b.FirstInstance = first;
+            first += b.Count;
+        }
+        InstanceCount = first;
+        Particles.Build(list, camera);
+    }
+
+    void Add(MeshRenderer renderer, ShaderGlobals globals, Vector4 fallbackFog)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh.Triangles.Length == 0) return;
+        var v = renderer.DrawMaterial.Resolve(globals);
+        var data = new InstanceData
+        {
+            Color = v.Color,
+            Params = new Vector4(v.Blink, v.Lit ? Math.Clamp(v.Emission, 0f, 1f) : 1f, v.Fog ? 1f : 0f, 0f),
+            Bend = v.Bend ? new Vector4(m_Curve * v.DepthDividerX, -m_Curve * v.DepthDivider, 0, 0) : Vector4.Zero,
+            Fog = v.FogColor ?? fallbackFog,
+        };
+        if (v.Queue == RenderQueue.Sky)
+        {
+            // A sky stays centred on the camera, inside the far plane, unbent and unfogged.
+            data.Model = Matrix4x4.CreateScale(m_Far) * Matrix4x4.CreateTranslation(m_CameraPosition);
+            data.Params = new Vector4(0, 1, 0, 1);
+            data.Bend = Vector4.Zero;
+            Batch(mesh, RenderQueue.Sky, true).Add(data);
+            return;
+        }
+        data.Model = renderer.Transform.LocalToWorld;
+        var (centre, half) = WorldBox(mesh, data.Model);
+        if (!Visible(centre, half.Length(), data.Bend, out float ahead)) return;
+        Batch(mesh, v.Queue, v.DoubleSided).Add(data, ahead);
+        if (!m_WorldSeen && v.Queue == RenderQueue.Opaque && v.Bend)
+        {
+            m_WorldSeen = true;
+            WorldBend = data.Bend;
+            WorldFog = data.Fog;
+        }
+        if (renderer.CastShadow) AddShadow(centre, half, data);
+    }
+
+    void AddShadow(Vector3 centre, Vector3 half, InstanceData owner)
+    {
+        float height = MathF.Max(0f, centre.Y - half.Y - ShadowGroundY);
+        float alpha = ShadowAlpha * Math.Clamp(1f - height / 8f, 0.3f, 1f);
+        var shadow = new InstanceData
+        {
+            Model = Matrix4x4.CreateScale(half.X * 2.3f, 1f, half.Z * 2.3f) * Matrix4x4.CreateTranslation(centre.X, ShadowGroundY, centre.Z),
+            Color = new Vector4(0, 0, 0, alpha),
+            Params = new Vector4(0, 1, owner.Params.Z, 0),
+            Bend = owner.Bend,
+            Fog = owner.Fog,
+        };
+        Batch(ShadowMesh, RenderQueue.Transparent, false).Add(shadow);
+    }
+
+    /// <summary>Centre and half extents of the mesh's bounds once placed in the world.</summary>
+    static (Vector3 centre, Vector3 half) WorldBox(Mesh mesh, in Matrix4x4 m)
+    {
+        var c = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        var half = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return (Vector3.Transform(c, m), half);
+    }
+
+    /// <summary>False for what lies wholly behind, beyond or beside the camera's view once bent.</summary>
+    bool Visible(Vector3 centre, float radius, Vector4 bend, out float ahead)
+    {
+        ahead = Vector3.Dot(centre - m_CameraPosition, m_CameraForward);
+        if (ahead + radius < m_Near || ahead - radius > m_Far) return false;
+        var view = Vector3.Transform(centre, m_View);
+        float d = MathF.Max(0f, -view.Z);
+        float x = view.X + d * d * bend.X, y = view.Y + d * d * bend.Y;
+        // Each side plane of the view pyramid, as a signed distance from the bent centre.
+        if ((MathF.Abs(x) - d * m_Frustum.X) * m_Frustum.Y > radius) return false;
+        if ((MathF.Abs(y) - d * m_Frustum.Z) * m_Frustum.W > radius) return false;
+        return true;
+    }
+
+    void SortBatches()
+    {
+        // Insertion sort: a few dozen batches at most, in much the same order every frame.
+        for (int i = 1; i < m_Batches.Count; i++)
+        {
+            var b = m_Batches[i];
+            int j = i - 1;
+            while (j >= 0 && DrawBatch.DrawOrder(m_Batches[j], b) > 0) { m_Batches[j + 1] = m_Batches[j]; j--; }
+            m_Batches[j + 1] = b;
+        }
+    }
+
+    DrawBatch Batch(Mesh mesh, RenderQueue queue, bool twoSided)
+    {
+        var key = (mesh.Id, queue, twoSided);
+        if (!m_ByKey.TryGetValue(key, out var batch)) m_ByKey[key] = batch = new DrawBatch(mesh, queue, twoSided);
+        if (batch.Count == 0) m_Batches.Add(batch);
+        return batch;
+    }
+}
