@@ -104,6 +104,7 @@ internal static class ProgressionScreens
         gameOver.playerLevelProgressBar = player.UpdateProgress;
         gameOver.seasonProgressBar = bar.UpdateProgress;
         gameOver.seasonLevelCount = () => season.rewardNames.Count;
+        TestButton.Build(canvas, new Vector2(1, 0), new Vector2(-24, 108), bar.UpdateProgress, player.UpdateProgress);
 
         var fillLock = panel.Object.AddComponent<FillLock>();
         fillLock.playerBar = player;

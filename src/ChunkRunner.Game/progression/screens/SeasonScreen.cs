@@ -68,6 +68,8 @@ internal sealed partial class SeasonScreen
 
         BuildLevels(root);
         BuildRewards(root);
+        // Only with --dev: a button that moves both bars a little, to watch them fill.
+        TestButton.Build(root, new Vector2(1, 1), new Vector2(-24, -96), SeasonBar.UpdateProgress, PlayerBar.UpdateProgress);
         BuildPopups(root);
 
         SeasonBar.seasonPass = Season;
