@@ -70,4 +70,14 @@ public class SeasonCarouselTests
         Assert.Equal([rest, rest + 10, rest], Enumerable.Range(0, 3).Select(Y));
         Assert.Equal(11, Carousel(f).selectedReward!.GetComponent<RewardEntry>()!.unlockLevel);
     }
+
+    [Fact]
+    public void AnOpenSeasonScreenAtRestAllocatesNothingFromFrameToFrame()
+    {
+        using var f = new SeasonFixture();
+        f.Host.RunFor(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
