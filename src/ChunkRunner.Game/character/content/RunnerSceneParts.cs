@@ -12,7 +12,7 @@ public static class RunnerSceneParts
     public const string CameraParentName = "CameraParent";
 
     /// <summary>Creates the runner (inactive until a run is set up) and hands it and the camera parent to the track manager.</summary>
-    public static CharacterInputController Build(Scene scene, TrackManager track)
+    public static CharacterInputController Build(Scene? scene, TrackManager track)
     {
         _ = scene;
         var world = track.World;
