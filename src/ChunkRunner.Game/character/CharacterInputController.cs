@@ -50,12 +50,12 @@ public partial class CharacterInputController : Component
     // Share of the screen width a finger must travel before a touch counts as a swipe.
     const float k_SwipeThreshold = 0.01f;
 
-    static readonly string s_DeadHash = "Dead";
-    static readonly string s_RunStartHash = "runStart";
-    static readonly string s_MovingHash = "Moving";
-    static readonly string s_JumpingHash = "Jumping";
-    static readonly string s_JumpingSpeedHash = "JumpSpeed";
-    static readonly string s_SlidingHash = "Sliding";
+    static readonly int s_DeadHash = Animator.StringToHash("Dead");
+    static readonly int s_RunStartHash = Animator.StringToHash("runStart");
+    static readonly int s_MovingHash = Animator.StringToHash("Moving");
+    static readonly int s_JumpingHash = Animator.StringToHash("Jumping");
+    static readonly int s_JumpingSpeedHash = Animator.StringToHash("JumpSpeed");
+    static readonly int s_SlidingHash = Animator.StringToHash("Sliding");
 
     public int coins { get => m_Coins; set => m_Coins = value; }
     public int premium { get => m_Premium; set => m_Premium = value; }
