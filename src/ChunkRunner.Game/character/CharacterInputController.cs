@@ -120,16 +120,6 @@ public partial class CharacterInputController : Component
 
     public void End() => CleanConsumable();
 
-    public void CleanConsumable()
-    {
-        for (int i = 0; i < m_ActiveConsumables.Count; i++)
-        {
-            m_ActiveConsumables[i].Ended(this);
-            World.Assets.ReleaseInstance(m_ActiveConsumables[i].Object);
-        }
-        m_ActiveConsumables.Clear();
-    }
-
     public void ChangeLane(int direction)
     {
         if (!m_IsRunning) return;
@@ -187,30 +177,6 @@ public partial class CharacterInputController : Component
         var track = TrackManager.instance;
         if (track == null || !track.isTutorial) return true;
         return currentTutorialLevel >= tutorialLevel;
-    }
-
-    public void UseInventory()
-    {
-        if (inventory == null || !inventory.CanBeUsed(this)) return;
-        UseConsumable(inventory);
-        inventory = null;
-    }
-
-    public void UseConsumable(Consumable c)
-    {
-        PlayOnce(characterCollider.audio, powerUpUseSound);
-        for (int i = 0; i < m_ActiveConsumables.Count; i++)
-        {
-            if (m_ActiveConsumables[i].GetType() != c.GetType()) continue;
-            // One of each kind at a time: the running one starts its time again.
-            m_ActiveConsumables[i].ResetTime();
-            World.Assets.ReleaseInstance(c.Object);
-            return;
-        }
-        c.Transform.SetParent(Transform, false);
-        c.Object.SetActive(false);
-        m_ActiveConsumables.Add(c);
-        StartRoutine(c.Started(this));
     }
 
     public void CheatInvincible(bool invincible) => m_IsInvincible = invincible;
