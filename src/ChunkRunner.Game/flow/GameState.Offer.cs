@@ -12,6 +12,8 @@ public partial class GameState
     const int k_LeaderboardRows = 25;
 
     Routine? m_CountdownRoutine;
+    // hot path: the offer's countdown ticks on one shared wait.
+    static readonly Wait s_OneSecond = Wait.Seconds(1f);
 
     /// <summary>Price in Crystals of the next premium continuation: 2, then 4, 8, ... within one run.</summary>
     public int premiumContinuePrice => 1 << trackManager.numRerunPremium;
@@ -51,7 +53,7 @@ public partial class GameState
         while (left > 0)
         {
             timer?.SetNumber(left);
-            yield return Wait.Seconds(1f);
+            yield return s_OneSecond;
             left -= 1;
         }
         GameOver();
