@@ -10,12 +10,13 @@ internal sealed class Lifecycle
     readonly List<Component> m_All = new();
     readonly List<Component> m_StartQueue = new();
     readonly List<Component> m_StartBatch = new();
-    List<SceneObject> m_DestroyObjects = new();
-    List<Component> m_DestroyComponents = new();
+    // Sized for a busy frame (a segment and its pickups going at once), so that a run rarely grows them.
+    List<SceneObject> m_DestroyObjects = new(64);
+    List<Component> m_DestroyComponents = new(16);
     readonly List<Component> m_Suspended = new();
     // Swapped in while their lists are worked through, so that destroys and resumes reuse their arrays.
-    List<SceneObject> m_DestroyObjectsBatch = new();
-    List<Component> m_DestroyComponentsBatch = new();
+    List<SceneObject> m_DestroyObjectsBatch = new(64);
+    List<Component> m_DestroyComponentsBatch = new(16);
     readonly Stack<List<Component>> m_ResumeBatches = new();
     int m_Suspend;
     int m_NextOrder;
