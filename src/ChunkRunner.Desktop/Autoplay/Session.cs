@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+
+namespace ChunkRunner.Desktop;
+
+/// <summary>
+/// The host's own work between frames: noticing the usable start button, keeping the ledger and the run log, the
+/// developer save loop and the built-in player. None of it is game logic, so none of it is in the measured frame.
+/// </summary>
+public sealed class Session : IDisposable
+{
+    const double k_EarlySampleSeconds = 300;
+
+    readonly World m_World;
+    readonly SaveLoop? m_SaveLoop;
+
+    public Session(World world, AutoPlayer? player, SaveLoop? saveLoop)
+    {
+        m_World = world;
+        Player = player;
+        m_SaveLoop = saveLoop;
+    }
+
+    public StartupWatch Startup { get; } = new();
+    public Ledger Ledger { get; } = new();
+    public RunLog Runs { get; } = new();
+    public LogTally Log { get; } = new();
+    public AutoPlayer? Player { get; }
+
+    /// <summary>Working set after five game minutes and at the end, in bytes (0 until taken).</summary>
+    public long WorkingSetEarly { get; private set; }
+    public long WorkingSetEnd { get; private set; }
+
+    /// <summary>Called after every frame: looks at what the frame did and queues the next frame's input.</summary>
+    public void AfterFrame()
+    {
+        if (Startup.Check(m_World) && PlayerData.instanceJson is { } profile) Ledger.Open(profile);
+        Ledger.Check();
+        Runs.Check();
+        if (WorkingSetEarly == 0 && m_World.Clock.RealTime >= k_EarlySampleSeconds) WorkingSetEarly = WorkingSetNow();
+        if (Startup.Usable) m_SaveLoop?.Step();
+        Player?.AfterFrame();
+    }
+
+    /// <summary>Takes the closing figures.</summary>
+    public void Finish() => WorkingSetEnd = WorkingSetNow();
+
+    static long WorkingSetNow()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.WorkingSet64;
+    }
+
+    public void Dispose()
+    {
+        Ledger.Dispose();
+        Log.Dispose();
+    }
+}
