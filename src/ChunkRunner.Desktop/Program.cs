@@ -20,6 +20,7 @@ public static class Program
         using var host = new GameHost(options);
         using var services = ServiceSetup.InstallDefaults(host.World);
         GameSetup.Install(host.World);
+        UiDemo.Install(host.World);
         host.Scenes.Load(cl.Scene ?? GameSetup.FirstScene);
 
         var logic = new FrameStats();

@@ -12,5 +12,6 @@ public static class GameSetup
     {
         world.Scenes.Define("title", TitleScene.Build);
         world.Scenes.Define(StartScene.Name, StartScene.Build);
+        TrackContent.Install(world); CharacterContent.Install(world); world.Scenes.Define(MainScene.Name, MainScene.Build);
     }
 }

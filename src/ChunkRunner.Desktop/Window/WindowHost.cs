@@ -15,6 +15,7 @@ public sealed class WindowHost
     readonly FrameStats m_Render = new();
     readonly SceneRenderer m_Scene = new();
     Font m_Font;
+    DesktopFrontEnd? m_Front;
 
     public WindowHost(GameHost host, CommandLine cl, FrameStats logic)
     {
@@ -36,17 +37,19 @@ public sealed class WindowHost
         int fps = m_Host.World.Settings.GetInt("fps", 30);
         Raylib.SetTargetFPS(fps);
         m_Font = FontLoader.Load(64, bold: true);
+        m_Front = new DesktopFrontEnd(m_Host.World);
         bool shot = false;
         try
         {
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+                m_Front.BeforeFrame();
                 float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
                 if (m_Logic.Frames == 0) dt = 1f / 30f;
                 m_Logic.Begin();
                 bool running = m_Host.Frame(dt);
                 m_Logic.End();
+                m_Front.AfterFrame();
                 if (!running) break;
                 m_Render.Begin();
                 Draw();
@@ -64,6 +67,7 @@ public sealed class WindowHost
         finally
         {
             m_Logic.GameSeconds = m_Host.Clock.RealTime;
+            m_Front?.Dispose();
             m_Scene.Unload();
             if (m_Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(m_Font);
             Raylib.CloseWindow();
@@ -77,10 +81,12 @@ public sealed class WindowHost
         var stats = RenderList.Of(m_Host.World).Stats;
         stats.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        m_Front?.DrawUnderWorld();
         if (!m_Scene.Draw(m_Host.World))
         {
             Raylib.ClearBackground(new Color(24, 28, 48, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
+            m_Front?.DrawUnderWorld();
         }
         var card = m_Host.World.Scenes.FindFirst<TitleCard>();
         if (card != null)
@@ -91,6 +97,7 @@ public sealed class WindowHost
             Raylib.DrawTextEx(m_Font, card.Title, pos + new Vector2(4, 4), size, 2, new Color(0, 0, 0, 120));
             Raylib.DrawTextEx(m_Font, card.Title, pos, size, 2, new Color(255, 214, 64, 255));
         }
+        m_Front?.DrawOverWorld();
         Raylib.EndDrawing();
         stats.EndFrame();
     }

@@ -1,0 +1,180 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>The end of a run: its result, the name for the high-score table, and the ways on.</summary>
+public class GameOverState : AState
+{
+    public TrackManager trackManager = null!;
+    public Canvas? canvas;
+    public AudioClip? gameOverTheme;
+    public Leaderboard? miniLeaderboard;
+    public Leaderboard? fullLeaderboard;
+
+    // The progress bars come with the progression screens; until they are connected a run moves no bar.
+    /// <summary>The player-level bar's UpdateProgress(amount, duration).</summary>
+    public Action<float, float>? playerLevelProgressBar;
+    /// <summary>The season bar's UpdateProgress(amount, duration).</summary>
+    public Action<float, float>? seasonProgressBar;
+    /// <summary>How many levels the season has (the season's reward names).</summary>
+    public Func<int>? seasonLevelCount;
+
+    public SceneObject? redeemButton;
+
+    const string k_ShopSceneName = "shop";
+    const string k_SeasonPassSceneName = "SeasonPass";
+    const string k_DefaultName = "Tovi";
+    const float k_SeasonXpDuration = 0.6f;
+    const float k_PlayerXpPerSecond = 2.4f;
+    const float k_PlayerXpDuration = 0.5f;
+
+    public override string GetName() => "GameOver";
+
+    public override void Enter(AState? from)
+    {
+        canvas?.Object.SetActive(true);
+
+        var profile = PlayerData.instanceJson;
+        var entry = miniLeaderboard?.playerEntry;
+        if (entry != null)
+        {
+            if (entry.inputName != null && profile != null) entry.inputName.Text = profile.previousName;
+            entry.score?.SetNumber(trackManager.score);
+        }
+        miniLeaderboard?.Populate();
+
+        CreditCoins(from as GameState ?? manager.FindState("Game") as GameState);
+
+        var music = MusicPlayer.instance;
+        if (music != null && gameOverTheme != null && music.GetStem(0) != gameOverTheme)
+        {
+            music.SetStem(0, gameOverTheme);
+            StartRoutine(music.RestartAllStems());
+        }
+
+        profile = PlayerData.instanceJson;
+        if (profile != null && profile.seasonPass && seasonProgressBar != null && seasonLevelCount != null
+            && profile.seasonLevel < seasonLevelCount())
+            seasonProgressBar(trackManager.SeasonXpMultiplier * trackManager.score, k_SeasonXpDuration);
+        playerLevelProgressBar?.Invoke(trackManager.playTimer * k_PlayerXpPerSecond, k_PlayerXpDuration);
+    }
+
+    public override void Exit(AState to)
+    {
+        canvas?.Object.SetActive(false);
+        FinishRun();
+    }
+
+    public override void Tick() { }
+
+    /// <summary>Puts what the run earned and the pickups have not already paid into the profile, saves, and tells analytics.</summary>
+    protected void CreditCoins(GameState? run)
+    {
+        var profile = PlayerData.instanceJson;
+        if (profile == null) return;
+        var runner = trackManager.characterController;
+        // Each pickup has already paid its Chunk or Crystal; only the rest of the run's counters is owed here.
+        if (run != null)
+        {
+            profile.coins += run.coinsNotYetCredited;
+            profile.premium += run.premiumNotYetCredited;
+        }
+        profile.SaveToJson();
+
+        var analytics = World.Services.Get<IAnalytics>();
+        if (analytics == null) return;
+        profile = PlayerData.instanceJson!;
+        string transactionId = Guid.NewGuid().ToString();
+        string level = profile.rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (runner.coins >= 1)
+            analytics.ItemAcquired(CurrencyKind.Soft, "gameplay", runner.coins, "fishbone", profile.coins, "consumable", level, transactionId);
+        if (runner.premium >= 1)
+            analytics.ItemAcquired(CurrencyKind.Premium, "gameplay", runner.premium, "anchovies", profile.premium, "consumable", level, transactionId);
+    }
+
+    /// <summary>Enters the score under the typed name, reports the run, takes the track down and saves.</summary>
+    protected void FinishRun()
+    {
+        var field = miniLeaderboard?.playerEntry?.inputName;
+        string name = field?.Text ?? "";
+        if (string.IsNullOrEmpty(name))
+        {
+            name = k_DefaultName;
+            if (field != null) field.Text = name;
+        }
+        else if (PlayerData.instanceJson != null)
+        {
+            PlayerData.instanceJson.previousName = name;
+        }
+        PlayerData.instanceJson?.InsertScore(trackManager.score, name);
+
+        var death = trackManager.characterController.characterCollider.deathData;
+        World.Services.Get<IAnalytics>()?.GameOver(null, new Dictionary<string, object>
+        {
+            { "coins", death.coins },
+            { "premium", death.premium },
+            { "score", death.score },
+            { "distance", death.worldDistance },
+            { "obstacle", death.obstacleType ?? "" },
+            { "theme", death.themeUsed ?? "" },
+            { "character", death.character ?? "" },
+        });
+
+        trackManager.End();
+        PlayerData.instanceJson?.SaveToJson();
+    }
+
+    public void OpenLeaderboard()
+    {
+        if (fullLeaderboard == null) return;
+        fullLeaderboard.forcePlayerDisplay = false;
+        fullLeaderboard.displayPlayer = true;
+        var entry = fullLeaderboard.playerEntry;
+        if (entry != null)
+        {
+            if (entry.playerName != null) entry.playerName.Text = miniLeaderboard?.playerEntry?.inputName?.Text ?? "";
+            entry.score?.SetNumber(trackManager.score);
+        }
+        fullLeaderboard.Open();
+    }
+
+    /// <summary>Opens the shop over this screen; the run is finished only when this screen is left.</summary>
+    public void GoToStore() => LoadOver(k_ShopSceneName);
+
+    public void GoToLoadout()
+    {
+        ResetSecondChances();
+        manager.SwitchState("Loadout");
+    }
+
+    public void GoToSeasonPass()
+    {
+        ResetSecondChances();
+        manager.SwitchState("Loadout");
+        LoadOver(k_SeasonPassSceneName);
+        redeemButton?.SetActive(false);
+    }
+
+    public void RunAgain()
+    {
+        ResetSecondChances();
+        manager.SwitchState("Game");
+    }
+
+    void ResetSecondChances()
+    {
+        trackManager.isRerun = false;
+        trackManager.numRerunPremium = 1;
+        trackManager.numRerunAd = 1;
+    }
+
+    void LoadOver(string scene)
+    {
+        if (!World.Scenes.IsDefined(scene))
+        {
+            Log.Warning("The screen " + scene + " is not part of this build yet.");
+            return;
+        }
+        World.Scenes.Load(scene, LoadMode.Additive);
+    }
+}

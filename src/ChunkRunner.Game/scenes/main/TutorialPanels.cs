@@ -1,0 +1,47 @@
+using System.Numerics;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>The tutorial's lesson counter, its three hint panels (lane change, jump, slide) and the finish panel.</summary>
+internal static class TutorialPanels
+{
+    public static void Build(MenuKit kit, GameState state, Transform root)
+    {
+        var accent = kit.Style.Accent("tutorial");
+        var counterPanel = kit.Panel(root, "TutorialCounter", new Vector2(0.5f, 1), new Vector2(220, 60), new Vector2(0, -140), "panelLight");
+        state.tutorialValidatedObstacles = kit.Label(counterPanel.Transform, "Text", null, 32);
+        state.tutorialValidatedObstacles.Color = accent;
+        // The counter's label is what the run state shows and hides; it carries its panel with it.
+        counterPanel.Object.SetActive(true);
+        state.tutorialValidatedObstacles.Object.SetActive(false);
+        counterPanel.Object.AddComponent<FollowChildVisibility>().child = state.tutorialValidatedObstacles.Object;
+
+        state.sideSlideTuto = Hint(kit, root, "SideSlideTuto", "ID_Tutorial_Side",
+            [MenuKit.Shape(SpriteShape.Arrow, accent, 180), MenuKit.Shape(SpriteShape.Arrow, accent)]);
+        state.upSlideTuto = Hint(kit, root, "UpSlideTuto", "ID_Tutorial_Up", [MenuKit.Shape(SpriteShape.Arrow, accent, 90)]);
+        state.downSlideTuto = Hint(kit, root, "DownSlideTuto", "ID_Tutorial_Down", [MenuKit.Shape(SpriteShape.Arrow, accent, 270)]);
+
+        var finish = kit.Panel(root, "FinishTuto", new Vector2(0.5f), new Vector2(560, 320), Vector2.Zero);
+        ((RectTransform)finish.Transform).Pivot = new Vector2(0.5f);
+        kit.Icon(finish.Transform, "Star", MenuKit.Shape(SpriteShape.Star, accent), new Vector2(0.5f, 1), 80, new Vector2(0, -18));
+        kit.Label(finish.Transform, "Title", "ID_Tutorial_Done", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(520, 60), new Vector2(0, -104));
+        kit.Label(finish.Transform, "Text", "ID_Tutorial_DoneText", 24, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(500, 60), new Vector2(0, -160)).Color = kit.TextDim;
+        kit.Button(finish.Transform, "FinishButton", "ID_Tutorial_Finish", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(0, 24), accent,
+            state.FinishTutorial, MenuKit.Shape(SpriteShape.Check, kit.Text));
+        state.finishTuto = finish.Object;
+        finish.Object.SetActive(false);
+    }
+
+    static SceneObject Hint(MenuKit kit, Transform root, string name, string key, Sprite[] arrows)
+    {
+        var panel = kit.Panel(root, name, new Vector2(0.5f), new Vector2(540, 200), new Vector2(0, -40));
+        ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
+        float start = -(arrows.Length - 1) * 60f;
+        for (int i = 0; i < arrows.Length; i++)
+            kit.Icon(panel.Transform, "Arrow" + i, arrows[i], new Vector2(0.5f, 1), 84, new Vector2(start + i * 120f, -14));
+        kit.Label(panel.Transform, "Text", key, 30, Alignment.MiddleCenter, new Vector2(0.5f, 0), new Vector2(500, 80), new Vector2(0, 12));
+        panel.Object.SetActive(false);
+        return panel.Object;
+    }
+}
