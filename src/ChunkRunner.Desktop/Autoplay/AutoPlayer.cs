@@ -1,17 +1,86 @@
 using System.Text.Json.Nodes;
 using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using ChunkRunner.Services;
 
 namespace ChunkRunner.Desktop;
 
-/// <summary>The built-in player: looks at the screen and the track ahead and answers with a person's touches.</summary>
+/// <summary>
+/// The built-in player: after every frame it looks at the screen that is up and at the track ahead, and answers with
+/// the taps and swipes a person would make. It reads what a person could see and never changes the game itself.
+/// </summary>
 public sealed class AutoPlayer
 {
     readonly World m_World;
+    readonly Fingers m_Fingers;
+    readonly StartScreenHands m_Start = new();
+    readonly MenuHands m_Menus = new();
+    readonly RunScreenHands m_Run = new();
+    AState? m_LastState;
+    float m_LastDistance;
 
-    public AutoPlayer(World world) => m_World = world;
+    public AutoPlayer(World world)
+    {
+        m_World = world;
+        m_Fingers = new Fingers(world.Input);
+    }
+
+    public RunPilot Pilot => m_Run.Pilot;
 
     /// <summary>Looks at the frame just run and queues the touches for the next one.</summary>
-    public void AfterFrame() { _ = m_World; }
+    public void AfterFrame()
+    {
+        m_Fingers.Advance();
+        if (m_Fingers.Busy) return;
+        // A house advertisement covers the screen: our player watches it to the end.
+        if (m_World.Services.Get<IAdvertising>() is HouseAdvertising { Card: not null }) return;
 
-    public JsonObject ToJson() => new();
+        var manager = GameManager.instance;
+        if (manager == null || manager.IsDestroyed)
+        {
+            m_Start.Act(m_World, m_Fingers);
+            return;
+        }
+        var state = manager.topState;
+        if (state != m_LastState)
+        {
+            m_Menus.Left();
+            m_LastState = state;
+        }
+        switch (state)
+        {
+            case LoadoutState loadout: m_Menus.Loadout(m_World, loadout, m_Fingers); break;
+            case GameState run:
+                NoteRunStart(run.trackManager);
+                m_Run.Act(m_World, run, m_Fingers);
+                break;
+            case GameOverState over: m_Menus.GameOver(m_World, over, m_Fingers); break;
+        }
+    }
+
+    // A fresh run (not a continuation) starts its distance again from nothing.
+    void NoteRunStart(TrackManager track)
+    {
+        if (track.worldDistance < m_LastDistance) m_Run.NewRun();
+        m_LastDistance = track.worldDistance;
+    }
+
+    /// <summary>The report's "autoplay" member: how the player played.</summary>
+    public JsonObject ToJson() => new()
+    {
+        ["taps"] = m_Fingers.Taps,
+        ["laneChanges"] = Pilot.LaneChanges,
+        ["jumps"] = Pilot.Jumps,
+        ["slides"] = Pilot.Slides,
+        ["tutorialMoves"] = m_Run.TutorialMoves,
+        ["powerupsTakenAlong"] = m_Menus.PowerupsTaken,
+        ["powerupsUsed"] = m_Run.PowerupsUsed,
+        ["secondChancesWithCrystals"] = m_Run.CrystalContinues,
+        ["secondChancesWithAds"] = m_Run.AdContinues,
+        ["secondChancesDeclined"] = m_Run.Declined,
+        ["termsAccepted"] = m_Start.TermsAccepted,
+        ["runsStarted"] = m_Menus.RunsStarted,
+        ["runAgain"] = m_Menus.RunAgain,
+        ["backToLoadout"] = m_Menus.BackToLoadout,
+    };
 }
