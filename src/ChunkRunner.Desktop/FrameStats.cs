@@ -5,8 +5,9 @@ namespace ChunkRunner.Desktop;
 /// <summary>Per-frame cost and allocation samples of the game logic, kept without allocating per frame.</summary>
 public sealed class FrameStats
 {
-    // One block of samples per ~36 minutes at 30 frames a second: the list grows seldom and outside the measured span.
-    const int k_BlockSize = 1 << 16;
+    // Blocks of 8192 samples (about 4.5 minutes at 30 frames a second) stay below the large-object size, so the
+    // samples never add to the large-object heap that would bring on a full collection.
+    const int k_BlockSize = 1 << 13;
 
     readonly List<double[]> m_Blocks = new();
     long m_Start;

@@ -23,7 +23,8 @@ public static class Report
         o["allocatedBytesPerFrame"] = Math.Round(logic.AllocatedBytesPerFrame, 1);
         o["allocatingFrames"] = logic.AllocatingFrames;
         o["allocatedMaxBytesInAFrame"] = logic.AllocatedMaxBytes;
-        o["gen2Collections"] = GC.CollectionCount(2);
+        o["gen2Collections"] = session != null && session.Gen2AtStartup >= 0 ? session.Gen2SinceStartup : GC.CollectionCount(2);
+        o["gen2CollectionsAtStartup"] = session?.Gen2AtStartup >= 0 ? session.Gen2AtStartup : null;
         using (var p = Process.GetCurrentProcess()) o["peakWorkingSetMB"] = Math.Round(p.PeakWorkingSet64 / k_MB, 1);
         if (session != null)
         {

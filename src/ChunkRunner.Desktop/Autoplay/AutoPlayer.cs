@@ -15,7 +15,7 @@ public sealed class AutoPlayer
     readonly Fingers m_Fingers;
     readonly StartScreenHands m_Start = new();
     readonly MenuHands m_Menus = new();
-    readonly RunScreenHands m_Run = new();
+    readonly RunScreenHands m_Run;
     AState? m_LastState;
     float m_LastDistance;
 
@@ -23,7 +23,15 @@ public sealed class AutoPlayer
     {
         m_World = world;
         m_Fingers = new Fingers(world.Input);
+        // The same seed gives the same player; the chance of overlooking an obstacle is the player's skill.
+        int seed = world.Options.Seed ?? k_DefaultSeed;
+        float overlook = world.Settings.GetFloat("autoplayOverlookChance", k_OverlookChance);
+        m_Run = new RunScreenHands(new RunPilot(seed, overlook));
     }
+
+    const int k_DefaultSeed = 20261;
+    // About one obstacle in thirty goes unnoticed: a good player, whose runs still end.
+    const float k_OverlookChance = 0.03f;
 
     public RunPilot Pilot => m_Run.Pilot;
 
@@ -72,6 +80,7 @@ public sealed class AutoPlayer
         ["laneChanges"] = Pilot.LaneChanges,
         ["jumps"] = Pilot.Jumps,
         ["slides"] = Pilot.Slides,
+        ["obstaclesOverlooked"] = Pilot.Overlooked,
         ["tutorialMoves"] = m_Run.TutorialMoves,
         ["powerupsTakenAlong"] = m_Menus.PowerupsTaken,
         ["powerupsUsed"] = m_Run.PowerupsUsed,

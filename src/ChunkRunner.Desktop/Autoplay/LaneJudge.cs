@@ -33,6 +33,7 @@ public sealed class LaneJudge
         for (int i = 0; i < view.ObstacleCount; i++)
         {
             ref readonly var o = ref view.Obstacle(i);
+            if (o.Overlooked) continue;
             float closing = speed - o.Velocity.Z;
             if (closing <= 0.1f) closing = 0.1f;
             float enter = (o.Min.Z - k_Margin - (runnerZ + HalfDepth)) / closing;

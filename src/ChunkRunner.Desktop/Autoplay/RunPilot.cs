@@ -20,6 +20,8 @@ public sealed class RunPilot
     const float k_MoveMargin = 0.04f;
 
     readonly TrackView m_View = new();
+    readonly Random m_Random;
+    readonly float m_OverlookChance;
     readonly LaneJudge m_Judge = new();
     readonly int[] m_Coins = new int[3];
     readonly int[] m_Powerups = new int[3];
@@ -28,7 +30,15 @@ public sealed class RunPilot
     float m_LastX;
     float m_ZNow;
 
+    /// <summary>A player who overlooks each obstacle with the given chance (0 sees everything), rolling from the seed.</summary>
+    public RunPilot(int seed, float overlookChance)
+    {
+        m_Random = new Random(seed);
+        m_OverlookChance = overlookChance;
+    }
+
     public int LaneChanges { get; private set; }
+    public int Overlooked { get; private set; }
     public int Jumps { get; private set; }
     public int Slides { get; private set; }
 
@@ -51,6 +61,7 @@ public sealed class RunPilot
 
         m_View.Look(world.Physics, node.Position, dt);
         m_ZNow = node.Position.Z;
+        Notice();
         if (!track.isMoving || fingers.Busy) return false;
 
         var bounds = runner.characterCollider.collider?.Bounds;
@@ -78,6 +89,17 @@ public sealed class RunPilot
             if (TryTimedMove(runner, track, over, speed, latency, fingers)) return true;
         }
         return TryCoins(fingers);
+    }
+
+    // Like a person, the player now and then fails to notice an obstacle coming.
+    void Notice()
+    {
+        for (int i = 0; i < m_View.ObstacleCount; i++)
+        {
+            if (!m_View.Obstacle(i).IsNew || m_Random.NextDouble() >= m_OverlookChance) continue;
+            m_View.Overlook(i);
+            Overlooked++;
+        }
     }
 
     void SyncLane(float localX, float offset, bool swiping)

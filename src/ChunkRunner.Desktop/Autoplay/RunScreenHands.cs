@@ -17,12 +17,14 @@ public sealed class RunScreenHands
 
     const string k_Canvas = "GameCanvas";
 
-    readonly RunPilot m_Pilot = new();
+    readonly RunPilot m_Pilot;
     TrackManager? m_Track;
     Button? m_Inventory, m_Resume, m_Finish, m_NoThanks;
     Button? m_AdForLife;
     int m_RunCrystalContinues, m_RunAdContinues;
     double m_OfferSeen = -1;
+
+    public RunScreenHands(RunPilot pilot) => m_Pilot = pilot;
 
     public RunPilot Pilot => m_Pilot;
     public int CrystalContinues { get; private set; }

@@ -28,7 +28,10 @@ public sealed class TrackView
         public Collider Collider;
         public Vector3 Min, Max;
         public Vector3 Velocity;
-        public bool IsPowerup;
+        /// <summary>True the first time this obstacle is seen.</summary>
+        public bool IsNew;
+        /// <summary>Left out of the judgement: the player has not noticed it.</summary>
+        public bool Overlooked;
     }
 
     public int ObstacleCount => m_ObstacleCount;
@@ -58,8 +61,10 @@ public sealed class TrackView
             seen.Collider = c;
             seen.Min = min;
             seen.Max = max;
-            seen.IsPowerup = false;
-            seen.Velocity = dt > 0 ? VelocitySince(c, (min + max) * 0.5f, dt) : Vector3.Zero;
+            int before = Previous(c);
+            seen.IsNew = before < 0;
+            seen.Overlooked = before >= 0 && m_Previous[before].Overlooked;
+            seen.Velocity = before >= 0 && dt > 0 ? VelocitySince(before, (min + max) * 0.5f, dt) : Vector3.Zero;
             m_Found[i] = null!;
         }
 
@@ -78,18 +83,23 @@ public sealed class TrackView
         m_Pickups[m_PickupCount++] = (min + max) * 0.5f;
     }
 
-    Vector3 VelocitySince(Collider c, Vector3 centre, float dt)
+    int Previous(Collider c)
     {
         for (int i = 0; i < m_PreviousCount; i++)
-        {
-            if (!ReferenceEquals(m_Previous[i].Collider, c)) continue;
-            var before = (m_Previous[i].Min + m_Previous[i].Max) * 0.5f;
-            var v = (centre - before) / dt;
-            // A jump of the whole track back to the origin is not motion.
-            return v.LengthSquared() > 400f ? m_Previous[i].Velocity : v;
-        }
-        return Vector3.Zero;
+            if (ReferenceEquals(m_Previous[i].Collider, c)) return i;
+        return -1;
     }
+
+    Vector3 VelocitySince(int i, Vector3 centre, float dt)
+    {
+        var before = (m_Previous[i].Min + m_Previous[i].Max) * 0.5f;
+        var v = (centre - before) / dt;
+        // A jump of the whole track back to the origin is not motion.
+        return v.LengthSquared() > 400f ? m_Previous[i].Velocity : v;
+    }
+
+    /// <summary>Marks an obstacle as not noticed; it stays so while it is in view.</summary>
+    public void Overlook(int i) => m_Obstacles[i].Overlooked = true;
 
     /// <summary>Forgets what was seen (a new run, or the track moved back to the origin).</summary>
     public void Clear()
