@@ -1,3 +1,4 @@
+using ChunkRunner.Engine;
 using ChunkRunner.Game;
 
 namespace ChunkRunner.Desktop;
@@ -36,9 +37,11 @@ public sealed class RunLog
     public bool InRun => m_InRun;
 
     // hot path: a handful of field reads a frame.
-    public void Check()
+    public void Check(World world)
     {
         var track = TrackManager.instance;
+        // The class-wide instance may still name a track of an earlier world.
+        if (track != null && track.World != world) track = null;
         if (track != m_Track)
         {
             if (m_InRun) Finish();

@@ -44,7 +44,7 @@ public sealed class Session : IDisposable
         if (Gen2AtStartup < 0 && GameManager.instance?.topState is LoadoutState) SettleAfterLoading();
         if (Startup.Check(m_World) && PlayerData.instanceJson is { } profile) Ledger.Open(profile);
         Ledger.Check();
-        Runs.Check();
+        Runs.Check(m_World);
         if (WorkingSetEarly == 0 && m_World.Clock.RealTime >= k_EarlySampleSeconds) WorkingSetEarly = WorkingSetNow();
         if (Startup.Usable) m_SaveLoop?.Step();
         Player?.AfterFrame();
