@@ -10,8 +10,14 @@ public static class GameSetup
 
     public static void Install(World world)
     {
-        world.Scenes.Define("title", TitleScene.Build);
+        // Content first: the catalogues and templates the scenes and the profile's start-up loads need.
+        TrackContent.Install(world);
+        CharacterContent.Install(world);
         world.Scenes.Define(StartScene.Name, StartScene.Build);
-        TrackContent.Install(world); CharacterContent.Install(world); world.Scenes.Define(MainScene.Name, MainScene.Build);
+        // The screens over the loadout are defined before "main", whose buttons open only scenes that exist.
+        ShopScene.Define(world);
+        HeadquartersScene.Define(world);
+        SeasonPassScene.Define(world);
+        world.Scenes.Define(MainScene.Name, MainScene.Build);
     }
 }

@@ -14,7 +14,6 @@ public sealed class WindowHost
     readonly FrameStats m_Logic;
     readonly FrameStats m_Render = new();
     readonly SceneRenderer m_Scene = new();
-    Font m_Font;
     DesktopFrontEnd? m_Front;
 
     public WindowHost(GameHost host, CommandLine cl, FrameStats logic)
@@ -36,7 +35,6 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         int fps = m_Host.World.Settings.GetInt("fps", 30);
         Raylib.SetTargetFPS(fps);
-        m_Font = FontLoader.Load(64, bold: true);
         m_Front = new DesktopFrontEnd(m_Host.World);
         bool shot = false;
         try
@@ -69,7 +67,6 @@ public sealed class WindowHost
             m_Logic.GameSeconds = m_Host.Clock.RealTime;
             m_Front?.Dispose();
             m_Scene.Unload();
-            if (m_Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(m_Font);
             Raylib.CloseWindow();
         }
         return m_Render;
@@ -87,15 +84,6 @@ public sealed class WindowHost
             Raylib.ClearBackground(new Color(24, 28, 48, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
             m_Front?.DrawUnderWorld();
-        }
-        var card = m_Host.World.Scenes.FindFirst<TitleCard>();
-        if (card != null)
-        {
-            float size = h / 8f;
-            var measure = Raylib.MeasureTextEx(m_Font, card.Title, size, 2);
-            var pos = new Vector2((w - measure.X) / 2, h * 0.38f);
-            Raylib.DrawTextEx(m_Font, card.Title, pos + new Vector2(4, 4), size, 2, new Color(0, 0, 0, 120));
-            Raylib.DrawTextEx(m_Font, card.Title, pos, size, 2, new Color(255, 214, 64, 255));
         }
         m_Front?.DrawOverWorld();
         Raylib.EndDrawing();

@@ -55,8 +55,8 @@ public partial class CharacterCollider
         else controller.currentLife -= 1;
 
         var character = controller.character;
-        Live(character?.animator)?.SetTrigger(k_HitHash);
-        Live(controller.trainers?.animator)?.SetTrigger(k_HitHash);
+        Live(character?.animator)?.SetTrigger(s_HitHash);
+        Live(controller.trainers?.animator)?.SetTrigger(s_HitHash);
 
         if (controller.currentLife >= 1)
         {

@@ -1,0 +1,77 @@
+using System.Numerics;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>The rows the shop's lists are built from: an entry that sells one item and a character's header.</summary>
+public static class ShopTemplates
+{
+    /// <summary>Asset key of a shop entry.</summary>
+    public const string EntryKey = "Shop/Entry";
+    /// <summary>Asset key of a character header of the skins and accessories lists.</summary>
+    public const string HeaderKey = "Shop/Header";
+
+    const string k_BuyId = "ID_Shop_Buy";
+
+    /// <summary>Defines both templates in a world (again is harmless).</summary>
+    public static void Define(World world)
+    {
+        world.Assets.DefineTemplate(EntryKey, Ui.Recipe(BuildEntry));
+        world.Assets.DefineTemplate(HeaderKey, Ui.Recipe(root => BuildHeader(root, ShopLook.ShopAccent)));
+    }
+
+    /// <summary>Icon with its count badge, name, Chunks price block, Crystals price block, buy button.</summary>
+    static void BuildEntry(SceneObject root)
+    {
+        var rt = (RectTransform)root.Transform;
+        rt.SizeDelta = new Vector2(1000, 100);
+        ShopLook.Paint(rt, ShopLook.Row);
+        var item = root.AddComponent<ShopItemListItem>();
+
+        var disc = ShopLook.Node("IconBack", rt, new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(16, 0));
+        var back = disc.Object.AddComponent<Image>();
+        back.Sprite = ShopLook.Icon(SpriteShape.Circle, new Vector4(1, 1, 1, 0.1f));
+        back.RaycastTarget = false;
+        item.icon = ShopLook.Node("Icon", disc, new Vector2(0.5f), new Vector2(60, 60), Vector2.Zero).Object.AddComponent<Image>();
+        item.icon.RaycastTarget = false;
+        item.icon.PreserveAspect = true;
+
+        var badge = ShopLook.Node("Count", rt, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(74, 26));
+        var badgeBack = badge.Object.AddComponent<Image>();
+        badgeBack.Sprite = ShopLook.Icon(SpriteShape.Circle, ShopLook.ShopAccent);
+        badgeBack.RaycastTarget = false;
+        item.countText = ShopLook.Text(badge, "0", 22);
+        badge.Object.SetActive(false);
+
+        item.nameText = ShopLook.Text(ShopLook.Node("Name", rt, new Vector2(0, 0.5f), new Vector2(380, 64), new Vector2(124, 0)), "", 34, Alignment.MiddleLeft);
+
+        item.pricetext = PriceBlock("ChunksPrice", rt, new Vector2(-430, 0), SpriteShape.Coin, ShopLook.Chunks);
+        item.premiumText = PriceBlock("CrystalsPrice", rt, new Vector2(-250, 0), SpriteShape.Gem, ShopLook.Crystals);
+
+        item.buyButtonSprite = ShopLook.Rounded(ShopLook.Go);
+        item.disabledButtonSprite = ShopLook.Rounded(ShopLook.Quiet);
+        // The caption is set here, not when the row first shows: an owned row has already been relabelled by then.
+        item.buyButton = ShopLook.Button("Buy", rt, new Vector2(1, 0.5f), new Vector2(210, 72), new Vector2(-16, 0), UiColors.White, ShopLook.Say(k_BuyId));
+    }
+
+    /// <summary>A price block: the currency's icon and the amount; returns the amount's label.</summary>
+    static Label PriceBlock(string name, RectTransform row, Vector2 position, SpriteShape shape, Vector4 color)
+    {
+        var block = ShopLook.Node(name, row, new Vector2(1, 0.5f), new Vector2(170, 56), position);
+        var icon = ShopLook.Node("Icon", block, new Vector2(0, 0.5f), new Vector2(40, 40), Vector2.Zero).Object.AddComponent<Image>();
+        icon.Sprite = ShopLook.Icon(shape, color);
+        icon.RaycastTarget = false;
+        return ShopLook.Text(ShopLook.Fill("Amount", block, 50, 0, 0, 0), "0", 30, Alignment.MiddleLeft);
+    }
+
+    /// <summary>A character's name over a band in an accent; it carries an entry component for its name only.</summary>
+    public static void BuildHeader(SceneObject root, Vector4 accent)
+    {
+        var rt = (RectTransform)root.Transform;
+        rt.SizeDelta = new Vector2(1000, 54);
+        ShopLook.Paint(rt, new Vector4(accent.X, accent.Y, accent.Z, 0.24f));
+        var item = root.AddComponent<ShopItemListItem>();
+        ShopLook.Paint(ShopLook.Node("Mark", rt, new Vector2(0, 0.5f), new Vector2(10, 38), new Vector2(14, 0)), accent).RaycastTarget = false;
+        item.nameText = ShopLook.Text(ShopLook.Fill("Name", rt, 40, 0, 20, 0), "", 30, Alignment.MiddleLeft);
+    }
+}

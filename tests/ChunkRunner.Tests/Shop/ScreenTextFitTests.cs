@@ -1,0 +1,71 @@
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using Xunit;
+
+namespace ChunkRunner.Tests.Shop;
+
+/// <summary>Every text of both screens, in both languages, fits the box it is drawn in.</summary>
+public class ScreenTextFitTests
+{
+    static void AssertTextsFit(ShopFixture f, string scene, string where, List<string> faults)
+    {
+        foreach (var root in f.World.Scenes.Get(scene)!.Roots)
+            foreach (var label in root.GetComponentsInChildren<Label>())
+            {
+                if (label.Text.Length == 0) continue;
+                var box = label.RectTransform!.Size;
+                if (label.TextWidth > box.X + 0.5f || label.TextHeight > box.Y + 0.5f)
+                    faults.Add(where + ": \"" + label.Text + "\" needs " + label.TextWidth + " x " + label.TextHeight + " in " + box.X + " x " + box.Y);
+            }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void ShopTextsFit(string language)
+    {
+        using var f = new ShopFixture(dev: true, language: language);
+        ShopFixture.Profile.coins = 123456789;
+        ShopFixture.Profile.premium = 99999;
+        f.Open(ShopScene.Name);
+        var shop = f.Shop;
+        var faults = new List<string>();
+        foreach (var open in new Action[] { shop.OpenItemList, shop.OpenCharacterList, shop.OpenSkinsList, shop.OpenAccessoriesList, shop.OpenThemeList, shop.OpenTrainersList })
+        {
+            open();
+            f.Settle();
+            AssertTextsFit(f, ShopScene.Name, shop.m_OpenList!.Name, faults);
+        }
+        shop.ShowAreYouSureMessage("Verdant Ruins", 10000, 100);
+        AssertTextsFit(f, ShopScene.Name, "confirmation", faults);
+        shop.ClosePopUp();
+        shop.skinsList!.DontOwnCharacterPopup!.SetActive(true);
+        AssertTextsFit(f, ShopScene.Name, "notice", faults);
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void CollectionTextsFit(string language)
+    {
+        using var f = new ShopFixture(language: language);
+        f.Open(HeadquartersScene.Name);
+        var ui = f.Headquarters;
+        var faults = new List<string>();
+        foreach (var open in new Action[] { ui.OpenCharacters, ui.OpenSwords, ui.OpenTrainers, ui.OpenWorlds, ui.OpenSkins, ui.OpenItems })
+        {
+            open();
+            f.Settle();
+            AssertTextsFit(f, HeadquartersScene.Name, ui.unlockedStuffText!.Text, faults);
+        }
+        foreach (var tap in new Action[] { f.Lists.OpenClickedItem_Item_Magnet, f.Lists.OpenClickedItem_Item_x2, f.Lists.OpenClickedItem_Item_Invincible, f.Lists.OpenClickedItem_Item_ExtraLife })
+        {
+            tap();
+            AssertTextsFit(f, HeadquartersScene.Name, f.Lists.itemName!.Text, faults);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
