@@ -43,7 +43,7 @@ public sealed class Ledger : IDisposable
 
     void OnChanged(string reason, int coins, int premium)
     {
-        if (!IsOpen) return;
+        if (!IsOpen || (coins == 0 && premium == 0)) return;
         Add(reason, coins, premium);
     }
 

@@ -12,16 +12,24 @@ public sealed class MenuHands
     // A person looks at a screen for a moment before pressing on.
     const float k_LookSeconds = 1.0f;
     const int k_LoadoutEvery = 4;
+    // With this many Chunks and nothing in stock the player visits the shop before a run.
+    const int k_ShopBudget = 1500;
+
+    readonly ShopHands m_Shop = new();
+    readonly MissionHands m_Missions = new();
 
     object? m_Screen;
     double m_ScreenSince;
     int m_PowerupTries;
     int m_GameOvers;
+    bool m_ShopTried;
 
     public int RunsStarted { get; private set; }
     public int RunAgain { get; private set; }
     public int BackToLoadout { get; private set; }
     public int PowerupsTaken { get; private set; }
+    public ShopHands Shop => m_Shop;
+    public MissionHands Missions => m_Missions;
 
     bool Looked(World world, object screen)
     {
@@ -40,7 +48,14 @@ public sealed class MenuHands
 
     public bool Loadout(World world, LoadoutState state, Fingers fingers)
     {
+        if (ShopHands.Open(world)) return m_Shop.Act(world, fingers);
         if (!Looked(world, state)) return false;
+        if (m_Missions.Wants(world, state)) return m_Missions.Act(world, state, fingers);
+        if (!m_ShopTried && !HasStock() && PlayerData.instanceJson is { coins: >= k_ShopBudget } && Widgets.Tap(world, fingers, state.storeButton))
+        {
+            m_ShopTried = true;
+            return true;
+        }
         if (state.powerupToUse == Consumable.ConsumableType.NONE && HasStock() && m_PowerupTries < 5)
         {
             var next = state.powerupSelect?.Transform.Find("Next")?.Object.GetComponent<Button>();
@@ -54,6 +69,7 @@ public sealed class MenuHands
         if (state.powerupToUse != Consumable.ConsumableType.NONE) PowerupsTaken++;
         RunsStarted++;
         m_Screen = null;
+        m_ShopTried = false;
         return true;
     }
 
