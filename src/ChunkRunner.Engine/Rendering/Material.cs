@@ -107,7 +107,7 @@ public sealed class Material
     static void SetIn<T>(ref Dictionary<int, T>? map, int id, T value) where T : struct
     {
         map ??= new Dictionary<int, T>();
-        // hot path: the default comparer compares without boxing, as object.Equals on a struct would.
+        // The default comparer compares structs without boxing: this runs for every material every frame.
         if (map.TryGetValue(id, out var old) && EqualityComparer<T>.Default.Equals(old, value)) return;
         map[id] = value;
         RenderStamp.Bump();

@@ -27,7 +27,7 @@ public partial class CharacterCollider
         if (coin.isPremium)
         {
             World.Assets.ReleaseInstance(c.Object);
-            if (profile != null) profile.premium += 1;
+            profile?.AddPremium(1, "pickup");
             controller.premium += 1;
             PlayOnce(premiumSound);
         }
@@ -35,7 +35,7 @@ public partial class CharacterCollider
         {
             if (Coin.coinPool != null) Coin.coinPool.Free(c.Object);
             else World.Assets.ReleaseInstance(c.Object);
-            if (profile != null) profile.coins += 1;
+            profile?.AddCoins(1, "pickup");
             controller.coins += 1;
             PlayOnce(coinSound);
         }
