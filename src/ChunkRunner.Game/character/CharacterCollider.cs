@@ -11,7 +11,8 @@ public partial class CharacterCollider : Component
     public SceneObject? koParticle;
     public AudioClip? coinSound;
     public AudioClip? premiumSound;
-    public readonly List<SceneObject> magnetCoins = new();
+    // hot path: room for a magnet's whole catch, so pulling coins in never grows the list.
+    public readonly List<SceneObject> magnetCoins = new(64);
     public readonly List<Material> allMaterials = new();
 
     internal bool m_TutorialHitObstacle;
@@ -27,7 +28,7 @@ public partial class CharacterCollider : Component
     const int k_ObstacleLayerIndex = 9;
     const int k_PowerupLayerIndex = 10;
     const float k_DefaultInvinsibleTime = 2f;
-    const string k_HitHash = "Hit";
+    static readonly int s_HitHash = Animator.StringToHash("Hit");
     static int s_BlinkingValueHash = ShaderProperty.BlinkingValue;
     static readonly List<MeshRenderer> s_Renderers = new();
 

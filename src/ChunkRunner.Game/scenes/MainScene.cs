@@ -31,15 +31,18 @@ public static class MainScene
         loadout.menuTheme = music.MenuTheme;
         loadout.m_GameState = run.Object;
         LoadoutScreen.Build(kit, loadout, world);
+        ConnectMenus(loadout);
 
         run.trackManager = track;
         run.MainCamera = camera;
         run.gameTheme = music.RunTheme;
         HudScreen.Build(kit, run, world);
+        CountdownCue.AddTo(run);
 
         gameOver.trackManager = track;
         gameOver.gameOverTheme = music.MenuTheme;
         GameOverScreen.Build(kit, gameOver, world);
+        ProgressionScreens.Build(kit, loadout, gameOver, world);
 
         var ads = new SceneObject(AdsName).AddComponent<AdManager>();
         ads.GameState = run;
@@ -78,5 +81,13 @@ public static class MainScene
         camera.AddComponent<AudioListener>();
         TrackSceneParts.AddCameraParts(camera);
         return camera;
+    }
+
+    /// <summary>The loadout's settings pop-up and the shine on its run button.</summary>
+    static void ConnectMenus(LoadoutState loadout)
+    {
+        var settings = loadout.inventoryCanvas!.Transform.FindDeep("SettingsButton")?.Object.GetComponent<Button>();
+        SettingsPanel.Attach(loadout, settings);
+        if (loadout.runButton != null) UI_EffectsController.AddTo(loadout.runButton);
     }
 }

@@ -1,0 +1,9 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>Marks a tab button of a strip as the highlighted one.</summary>
+public class Button_SwipeMenu : Component
+{
+    public bool isHighlighted;
+}

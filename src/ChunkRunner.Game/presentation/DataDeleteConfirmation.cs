@@ -1,0 +1,30 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>Asks before the player's data is wiped; a yes puts a fresh default profile in place (saved by the next save).</summary>
+public class DataDeleteConfirmation : Component
+{
+    protected LoadoutState? m_LoadoutState;
+
+    public void Open(LoadoutState? owner)
+    {
+        Object.SetActive(true);
+        m_LoadoutState = owner;
+    }
+
+    public void Close() => Object.SetActive(false);
+
+    public void Confirm()
+    {
+        PlayerData.NewSaveJson();
+        if (m_LoadoutState != null)
+        {
+            m_LoadoutState.UnequipPowerup();
+            m_LoadoutState.Refresh();
+        }
+        Close();
+    }
+
+    public void Deny() => Close();
+}

@@ -1,0 +1,24 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>Opens a web page in the browser: only http and https addresses leave the game.</summary>
+public static class WebLink
+{
+    /// <summary>Asks the platform to open the address; false (with a warning) when it is not a web address or cannot open.</summary>
+    public static bool Open(World world, string? address)
+    {
+        if (!AppLinks.IsWebAddress(address))
+        {
+            Log.Warning("Not a web address, not opened: \"" + address + "\"");
+            return false;
+        }
+        var opener = world.Services.Get<IAppLink>();
+        if (opener == null)
+        {
+            Log.Warning("No link opener is registered; " + address + " was not opened.");
+            return false;
+        }
+        return opener.OpenUrl(address!);
+    }
+}

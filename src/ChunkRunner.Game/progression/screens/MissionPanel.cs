@@ -1,0 +1,47 @@
+using System.Numerics;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>Builds the loadout's missions pop-up: a shade, a panel with its title and close button, and three slots.</summary>
+internal static class MissionPanel
+{
+    public const string Name = "MissionPopup";
+    const float k_Spacing = 14f;
+
+    public static MissionUI Build(MenuKit kit, Transform canvas, Vector4 accent)
+    {
+        SeasonContent.For(World.Current);
+        var root = kit.Group(canvas, Name);
+        // The top bar stays uncovered, so a claimed reward shows up in the balance at once.
+        ((RectTransform)root.Transform).Stretch(0, 0, 0, 96);
+        var shade = root.AddComponent<Image>();
+        shade.Color = kit.Style.Color("blocker");
+
+        var panel = kit.Panel(root.Transform, "Panel", new Vector2(0.5f), new Vector2(860, 500), new Vector2(0, -10));
+        ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
+        var stripe = Ui.CreateImage("Accent", panel.Transform, Vector2.Zero, kit.Rounded(accent));
+        ((RectTransform)stripe.Transform).Place(new Vector2(0.5f, 1), new Vector2(800, 6), new Vector2(0, -10));
+        stripe.RaycastTarget = false;
+        kit.Label(panel.Transform, "Title", "ID_Missions_Title", 34, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -22));
+
+        var ui = root.AddComponent<MissionUI>();
+        kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-16, -14),
+            kit.Style.Color("button"), ui.Close);
+
+        var place = kit.Group(panel.Transform, "MissionPlace", stretch: false);
+        var rt = (RectTransform)place.Transform;
+        float height = MissionUI.Slots * MissionTemplates.Size.Y + (MissionUI.Slots - 1) * k_Spacing;
+        rt.Place(new Vector2(0.5f, 0), new Vector2(MissionTemplates.Size.X, height), new Vector2(0, 30));
+        rt.Pivot = new Vector2(0.5f, 0);
+        var column = place.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = k_Spacing;
+        column.ChildAlignment = Alignment.UpperCenter;
+
+        ui.missionPlace = place.Transform;
+        ui.missionEntryTemplate = new AssetRef(SeasonContent.MissionEntryKey);
+        ui.addMissionButtonTemplate = new AssetRef(SeasonContent.AddMissionKey);
+        root.SetActive(false);
+        return ui;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+// The pop-ups of the season screen: the offer of the two passes, the confirmation shared with the shop, the
+// not-enough-Crystals notice and the two "unlocked" notices.
+internal sealed partial class SeasonScreen
+{
+    void BuildPopups(Transform root)
+    {
+        var kit = m_Kit;
+        var offer = Ui.Create("SeassonPassPopup_Buy", root);
+        // The balances in the top bar stay in sight while choosing.
+        ((RectTransform)offer.Transform).Stretch(0, 0, 0, 96);
+        var shade = offer.AddComponent<Image>();
+        shade.Color = kit.Style.Color("blocker");
+        var panel = kit.Panel(offer.Transform, "Panel", new Vector2(0.5f), new Vector2(900, 470), Vector2.Zero);
+        ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
+        kit.Label(panel.Transform, "Title", "ID_Season_Offer", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(800, 56), new Vector2(0, -20));
+        kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-16, -16),
+            kit.Style.Color("button"), Buy.Close_SeassonPassPopup);
+
+        Buy.SeassonPassBase = Card(panel.Transform, "SeassonPassBase", -215, "ID_Season_PassName", "ID_Season_PassText", out Buy.base_priceText,
+            Buy.Buy_SeassonPas, kit.Style.Color("panelLight"));
+        Buy.SeassonPassBoost = Card(panel.Transform, "SeassonPassBoost", 215, "ID_Season_PremiumName", "ID_Season_PremiumText", out Buy.premium_priceText,
+            Buy.Buy_Premium_SeassonPas, m_Accent * new Vector4(0.45f, 0.45f, 0.45f, 1f));
+        offer.SetActive(false);
+        Buy.SeassonPassPopup_Buy = offer;
+
+        Buy.NotEnoughCrystals_Popup = ShopPopups.BuildNotice("NotEnoughCrystals_Popup", root, m_Accent, "ID_Season_NotEnoughTitle",
+            "ID_Season_NotEnoughText", "ID_Shop_Ok");
+        Buy.AreYouSurePanel = ShopPopups.BuildAreYouSure(root, m_Accent).Object;
+        Buy.seasonPurchased_Popup = Purchased("seasonPurchased_Popup", root, "ID_Season_PurchasedText");
+        Buy.premiumSeassonPurchased_Popup = Purchased("premiumSeassonPurchased_Popup", root, "ID_Season_PremiumPurchasedText");
+    }
+
+    /// <summary>One pass on offer: its name, what it gives, its price in Crystals and its buy button.</summary>
+    SceneObject Card(Transform panel, string name, float x, string titleKey, string textKey, out Label price, Action buy, Vector4 color)
+    {
+        var kit = m_Kit;
+        var card = kit.Panel(panel, name, new Vector2(0.5f, 0), new Vector2(400, 340), new Vector2(x, 28), "panelLight");
+        ((RectTransform)card.Transform).Pivot = new Vector2(0.5f, 0);
+        card.Color = color;
+        var t = card.Transform;
+        kit.Label(t, "Title", titleKey, 30, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(370, 44), new Vector2(0, -14)).Color = m_Accent + new Vector4(0.25f, 0.25f, 0.25f, 0);
+        var text = kit.Label(t, "Text", textKey, 22, Alignment.UpperCenter, new Vector2(0.5f, 1), new Vector2(350, 120), new Vector2(0, -66));
+        text.WordWrap = true;
+        text.Bold = false;
+        kit.Icon(t, "Gem", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), new Vector2(0.5f, 0), 40, new Vector2(-44, 104));
+        price = kit.Label(t, "Price", null, 32, Alignment.MiddleLeft, new Vector2(0.5f, 0), new Vector2(140, 44), new Vector2(52, 102));
+        price.Color = kit.Crystals;
+        kit.Button(t, "BuyButton", "ID_Season_Buy", new Vector2(0.5f, 0), new Vector2(300, 72), new Vector2(0, 18), m_Accent, buy,
+            MenuKit.Shape(SpriteShape.Gem, kit.Crystals));
+        return card.Object;
+    }
+
+    /// <summary>A notice that a pass is now owned; its button closes the whole screen, as its close button does.</summary>
+    SceneObject Purchased(string name, Transform root, string messageKey)
+    {
+        var notice = ShopPopups.BuildNotice(name, root, m_Accent, "ID_Season_PurchasedTitle", messageKey, "ID_Shop_Ok");
+        var ok = notice.Transform.FindDeep("Ok")?.Object.GetComponent<Button>();
+        if (ok != null)
+        {
+            ok.OnClick.AddListener(Buy.CloseEverythingAndGoToMainMenu);
+            ok.OnClick.AddListener(m_Close);
+            m_Locked.Add(ok);
+        }
+        return notice;
+    }
+}
