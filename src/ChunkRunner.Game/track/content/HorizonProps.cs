@@ -19,11 +19,9 @@ internal static class HorizonProps
             case "skyline":
                 for (int i = 0; i < 3; i++)
                 {
-                    float t = 7f + ((int)(r * 10 + i * 3) % 4) * 3f;
-                    float z = (i - 1) * 4.5f;
-                    k.Box(i * 2f, 0, z, 3.6f, t, 3.6f, p["tower"]);
-                    for (float y = 1.5f; y < t - 0.5f; y += 1.6f) k.Box(i * 2f - 1.81f, y, z, 0.02f, 0.35f, 2.6f, p.Glow(((int)(y + i) & 1) == 0 ? "glow" : "neonB"));
-                    if (i == 1) k.Ball(i * 2f, t + 0.6f, z, 0.5f, 0.5f, 0.5f, p.Glow("neonA"));
+                    int rows = 4 + ((int)(r * 10) + i * 3) % 4;
+                    k.Tower(i * 2f, (i - 1) * 4.5f, 3.6f, rows * 1.8f + 1.5f, p.Skyline(rows));
+                    if (i == 1) k.Ball(i * 2f, rows * 1.8f + 2.1f, (i - 1) * 4.5f, 0.5f, 0.5f, 0.5f, p.Glow("neonA"));
                 }
                 break;
             case "pyramids":

@@ -53,6 +53,10 @@ internal readonly struct PropKit
         Shapes.Box(m_Parent, "Leaf", Place(x, y, z) + dir * (length * 0.5f), new Vector3(length, 0.06f, width), rotation, m);
     }
 
+    /// <summary>A square tower of the given width and height, drawn by its own mesh.</summary>
+    public void Tower(float x, float z, float width, float height, (Mesh mesh, Material material) look) =>
+        Shapes.Add(m_Parent, "Tower", look.mesh, Place(x, 0f, z), new Vector3(width, height, width), Quaternion.Identity, look.material);
+
     /// <summary>A thin board lying over the top of a box, leaning by tilt degrees towards or away from the track.</summary>
     public void Slab(float x, float y, float z, float w, float d, Material m, float tilt) =>
         Shapes.Box(m_Parent, "Slab", Place(x, y, z), new Vector3(w, 0.08f, d), Turn(0f, tilt), m);

@@ -8,6 +8,7 @@ internal sealed class ThemePalette
     readonly TrackMaterials m_Mats;
     readonly ThemeEntry m_Entry;
     readonly Dictionary<float, (Mesh surface, Mesh marks)> m_Roads = new();
+    readonly Dictionary<int, Mesh> m_Towers = new();
 
     public ThemePalette(ThemeEntry entry, TrackMaterials mats)
     {
@@ -47,6 +48,16 @@ internal sealed class ThemePalette
         road = (RoadMesh.Surface(length, Color("lane"), Color("curb"), ground, far), RoadMesh.Marks(length, m_Entry.bigMarks));
         m_Roads[length] = road;
         return road;
+    }
+
+    /// <summary>A skyline tower with this many rows of lit windows, in flat colours (a silhouette against the night).</summary>
+    public (Mesh mesh, Material material) Skyline(int rows)
+    {
+        if (!m_Towers.TryGetValue(rows, out var mesh))
+            m_Towers[rows] = mesh = SkylineMesh.Tower(rows, Color("tower"), Color("glow"), Color("neonB"));
+        var material = m_Mats.Get(m_Entry.key + "/flat/skyline", System.Numerics.Vector4.One);
+        material.Lit = false;
+        return (mesh, material);
     }
 
     /// <summary>The surface's colours live in its vertices; its material only lights them.</summary>
