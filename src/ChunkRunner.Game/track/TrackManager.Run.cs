@@ -88,7 +88,11 @@ public sealed partial class TrackManager
             characterController.CheatInvincible(invincible);
 
             player.Transform.SetParent(characterController.characterCollider.Transform, false);
-            if (camera != null && cameraParent != null) camera.SetParent(cameraParent, true);
+            if (camera != null && cameraParent != null)
+            {
+                camera.SetParent(cameraParent, true);
+                runCameraLook?.Apply(camera);
+            }
 
             m_CurrentThemeData = m_IsTutorial ? tutorialThemeData : ThemeDatabase.GetThemeData(profile.themes[profile.usedTheme]);
             m_CurrentZone = 0;
@@ -176,6 +180,7 @@ public sealed partial class TrackManager
         {
             camera.SetParent(null, true);
             camera.Position = m_CameraOriginalPos;
+            runCameraLook?.Restore(camera);
         }
 
         characterController.Object.SetActive(false);
