@@ -17,6 +17,7 @@ public static class GameSetup
         // The screens over the loadout are defined before "main", whose buttons open only scenes that exist.
         ShopScene.Define(world);
         HeadquartersScene.Define(world);
+        SeasonPassScene.Define(world);
         world.Scenes.Define(MainScene.Name, MainScene.Build);
     }
 }

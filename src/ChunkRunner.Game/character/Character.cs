@@ -9,10 +9,12 @@ public class Character : Component
     public int cost;
     public int premiumCost;
     public string characterDescription = "";
+    public Sprite? headquartersImage;
     public SceneObject? characterBaseMesh;
     public CharacterAccessories[] accessories = [];
     public CharacterSkins[] skins = [];
     public Animator? animator;
+    public Sprite? icon;
     public AudioClip? jumpSound;
     public AudioClip? hitSound;
     public AudioClip? deathSound;

@@ -8,6 +8,8 @@ public class CharacterAccessories : Component
     public string accessoryName = "";
     public int cost;
     public int premiumCost;
+    public Sprite? accessoryIcon;
     public string accessoryDescription = "";
+    public Sprite? headquartersImage;
     public AssetRef ShowcaseObject;
 }

@@ -9,6 +9,8 @@ public class CharacterSkins : Component
     public string skinName = "";
     public int cost;
     public int premiumCost;
+    public Sprite? skinIcon;
     public string skinDescription = "";
+    public Sprite? headquartersImage;
     public AssetRef ShowcaseObject;
 }

@@ -9,6 +9,8 @@ public class Trainers : Component
     public int cost;
     public int premiumCost;
     public string trainersDescription = "";
+    public Sprite? icon;
+    public Sprite? headquartersImage;
     public Animator? animator;
     public AssetRef ShowcaseObject;
 }

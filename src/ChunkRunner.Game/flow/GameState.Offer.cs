@@ -98,7 +98,7 @@ public partial class GameState
             return;
         }
         StopOfferCountdown();
-        profile.premium -= price;
+        profile.AddPremium(-price, "second chance");
         var runner = trackManager.characterController;
         runner.premium -= Math.Min(runner.premium, price);
         m_PremiumSpent += price;

@@ -42,6 +42,7 @@ public static class MainScene
         gameOver.trackManager = track;
         gameOver.gameOverTheme = music.MenuTheme;
         GameOverScreen.Build(kit, gameOver, world);
+        ProgressionScreens.Build(kit, loadout, gameOver, world);
 
         var ads = new SceneObject(AdsName).AddComponent<AdManager>();
         ads.GameState = run;

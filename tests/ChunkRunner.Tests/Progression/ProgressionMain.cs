@@ -7,16 +7,7 @@ namespace ChunkRunner.Tests.Progression;
 /// <summary>The real main scene with the progression screens put into it, and the "SeasonPass" scene beside it.</summary>
 public static class ProgressionMain
 {
-    public static MainFixture Open(Action<PlayerData>? profile = null) => new(profile, beforeProfile: fixture =>
-    {
-        var world = fixture.World;
-        SeasonPassScene.Define(world);
-        world.Scenes.Define(MainScene.Name, scene =>
-        {
-            MainScene.Build(scene);
-            ProgressionScreens.AttachTo(scene);
-        });
-    });
+    public static MainFixture Open(Action<PlayerData>? profile = null) => new(profile);
 
     public static MissionUI Missions(MainFixture f) => f.Loadout.missionPopup!.GetComponent<MissionUI>()!;
 

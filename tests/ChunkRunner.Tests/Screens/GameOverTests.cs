@@ -41,6 +41,7 @@ public class GameOverTests
             premium => Assert.Equal((2, "anchovies", 7), Item(premium)));
 
         // Leaving, here for the menu, finishes the run without paying again.
+        f.WaitForGameOverButtons();
         f.Press(MainFixture.ButtonIn(f.GameOver.canvas!.Object, "LoadoutButton"));
         Assert.Equal("Loadout", f.Top);
         Assert.Equal((coinsAfter, 7), (MainFixture.Profile.coins, MainFixture.Profile.premium));
@@ -85,6 +86,7 @@ public class GameOverTests
         f.Host.Key(Key.Submit);
         Assert.Equal(typed, field.Text);
 
+        f.WaitForGameOverButtons();
         f.Press(MainFixture.ButtonIn(f.GameOver.canvas!.Object, "RunAgainButton"));
         Assert.Equal("Game", f.Top);
         Assert.Equal(shown, field.Text);
@@ -128,6 +130,7 @@ public class GameOverTests
         f.StartRun();
         f.DieAndWaitForOffer();
         f.Press(MainFixture.ButtonIn(f.Run.gameOverPopup!, "NoThanks"));
+        f.WaitForGameOverButtons();
         f.Press(MainFixture.ButtonIn(f.GameOver.canvas!.Object, "LoadoutButton"));
 
         var over = Assert.Single(f.Analytics.Events, e => e.Name == "game_over");

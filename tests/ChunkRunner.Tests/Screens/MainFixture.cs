@@ -63,6 +63,10 @@ public sealed class MainFixture : IDisposable
     public void Kill() => Runner.currentLife = 0;
 
     /// <summary>Kills the runner and waits for the second-chance offer.</summary>
+    /// <summary>The game-over screen keeps its leaving buttons locked while its bars fill; a player waits for them.</summary>
+    public void WaitForGameOverButtons() =>
+        Host.RunUntil(() => ButtonIn(GameOver.canvas!.Object, "RunAgainButton").Interactable, 5, "game-over buttons");
+
     public void DieAndWaitForOffer()
     {
         Kill();

@@ -74,6 +74,7 @@ public class RunKeysTests
         Escape(f);
         Assert.Equal("GameOver", f.Top);
 
+        f.WaitForGameOverButtons();
         Escape(f);
         Assert.Equal("Loadout", f.Top);
     }

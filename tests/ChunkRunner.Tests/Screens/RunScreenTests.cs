@@ -258,6 +258,7 @@ public class RunScreenTests
         f.DieAndWaitForOffer();
         f.Press(MainFixture.ButtonIn(f.Run.gameOverPopup!, "NoThanks"));
         Assert.Equal("GameOver", f.Top);
+        f.WaitForGameOverButtons();
     }
 
     static Button Button(MainFixture f, string name) => MainFixture.ButtonIn(f.GameOver.canvas!.Object, name);

@@ -18,6 +18,7 @@ public static class CharacterBuilder
         character.hitSound = voice.hit;
         character.deathSound = voice.death;
         character.ShowcaseObject = new AssetRef(ShowcaseKey(entry.name));
+        character.icon = character.headquartersImage = Portrait(entry.name, entry.palette);
 
         // The rig is the model's first child: the trainers are hung on it and follow its bob and tilt.
         var rig = ModelKit.Node(root.Transform, RunnerRig.RigName, default);
@@ -39,6 +40,7 @@ public static class CharacterBuilder
             skin.cost = e.cost;
             skin.premiumCost = e.premiumCost;
             skin.skinDescription = e.description;
+            skin.skinIcon = skin.headquartersImage = Portrait(entry.name + ":" + e.name, e.palette);
             skin.ShowcaseObject = new AssetRef(ShowcaseKey(entry.name, "skin", e.name));
             skins[i] = skin;
         }
@@ -55,6 +57,7 @@ public static class CharacterBuilder
             accessory.cost = e.cost;
             accessory.premiumCost = e.premiumCost;
             accessory.accessoryDescription = e.description;
+            accessory.accessoryIcon = accessory.headquartersImage = new Sprite(AccessoryShape(e.kind), ModelKit.Color(e.color), entry.name + ":" + e.name);
             accessory.ShowcaseObject = new AssetRef(ShowcaseKey(entry.name, "accessory", e.name));
             node.SetActive(false);
             accessories[i] = accessory;
@@ -67,6 +70,18 @@ public static class CharacterBuilder
         root.AddComponent<RunnerPose>();
         return character;
     }
+
+    static Sprite Portrait(string name, CharacterContentData.Palette palette) =>
+        new(SpriteShape.Person, ModelKit.Color(palette.main), name) { AccentColor = ModelKit.Color(palette.trim) };
+
+    // Head wear shows as a hat; what is worn on the back by its nearest picture.
+    static SpriteShape AccessoryShape(string kind) => kind switch
+    {
+        "sword" => SpriteShape.Sword,
+        "cape" => SpriteShape.Shield,
+        "backpack" or "jetpack" => SpriteShape.Gift,
+        _ => SpriteShape.Hat,
+    };
 
     /// <summary>The asset key of the collection screen's model of a character, or of one of its items.</summary>
     public static string ShowcaseKey(string character, string? kind = null, string? item = null) =>

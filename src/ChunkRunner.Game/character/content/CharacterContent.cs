@@ -75,6 +75,7 @@ public static class CharacterContent
         trainers.premiumCost = e.premiumCost;
         trainers.trainersDescription = e.description;
         trainers.ShowcaseObject = new AssetRef(TrainersShowcaseKey(e.name));
+        trainers.icon = trainers.headquartersImage = new Sprite(SpriteShape.Shoe, ModelKit.Color(e.upper), e.name) { AccentColor = ModelKit.Color(e.sole) };
         TrainersBuilder.Build(root.Transform, e);
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;

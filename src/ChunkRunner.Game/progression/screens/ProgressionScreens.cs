@@ -13,25 +13,6 @@ internal static class ProgressionScreens
     public const string SeasonCanvasName = "SeasonPassCanvas";
     public const int SeasonSortOrder = 20;
 
-    /// <summary>The same for a main scene that is already built: finds its loadout and game-over states among its objects.</summary>
-    public static void AttachTo(Scene scene)
-    {
-        LoadoutState? loadout = null;
-        GameOverState? gameOver = null;
-        foreach (var root in scene.Roots)
-        {
-            loadout ??= root.GetComponent<LoadoutState>();
-            gameOver ??= root.GetComponent<GameOverState>();
-        }
-        if (loadout == null || gameOver == null)
-        {
-            Log.Error("The scene " + scene.Name + " has no loadout or game-over screen to put the progression screens into.");
-            return;
-        }
-        var world = World.Current;
-        Build(new MenuKit(MenuStyle.Read(world)), loadout, gameOver, world);
-    }
-
     public static void Build(MenuKit kit, LoadoutState loadout, GameOverState gameOver, World world)
     {
         var season = BuildSeasonPanel(kit, loadout, gameOver, world);

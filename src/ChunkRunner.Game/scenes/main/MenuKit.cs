@@ -78,7 +78,7 @@ internal sealed class MenuKit
         rt.Pivot = anchor;
         button.PressedColor = new Vector4(0.72f, 0.72f, 0.72f, 1f);
         button.DisabledColor = new Vector4(0.45f, 0.45f, 0.5f, 0.6f);
-        var caption = button.GetComponentInChildren<Label>()!;
+        var caption = button.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.Bold = true;
         caption.Color = Text;
         caption.FontSize = MathF.Min(30f, size.Y * 0.42f);
