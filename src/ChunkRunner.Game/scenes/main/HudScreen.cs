@@ -119,6 +119,8 @@ internal static class HudScreen
         ((RectTransform)fill.Transform).Stretch();
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
+        // A bar that only shows time has no disabled look: the greyed tint would dim its fill along with it.
+        slider.DisabledColor = Vector4.One;
         slider.FillRect = (RectTransform)fill.Transform;
         slider.Value = 1f;
         icon.slider = slider;
