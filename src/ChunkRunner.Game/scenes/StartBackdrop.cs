@@ -12,10 +12,7 @@ internal static class StartBackdrop
         ((RectTransform)background.Transform).Stretch();
         background.Color = kit.Style.Color("startBackground");
 
-        // Discs centred near three corners, each showing a quarter or so of itself.
-        Disc(canvas, "GlowWarm", kit.Style.Accent("loadout"), 0.10f, new Vector2(0, 1), 700, new Vector2(60, -80));
-        Disc(canvas, "GlowCool", kit.Crystals, 0.08f, new Vector2(1, 0), 820, new Vector2(-40, 60));
-        Disc(canvas, "GlowViolet", kit.Style.Accent("gameover"), 0.10f, new Vector2(1, 1), 360, new Vector2(-120, -60));
+        Road(kit, canvas);
 
         var top = new Vector2(0.5f, 1);
         var shadow = kit.Label(canvas, "TitleShadow", null, 104, Alignment.MiddleCenter, top, new Vector2(1000, 140), new Vector2(4, -146));
@@ -39,11 +36,22 @@ internal static class StartBackdrop
         pulse.perSecond = 1.1f;
     }
 
-    static void Disc(Transform canvas, string name, Vector4 color, float alpha, Vector2 anchor, float side, Vector2 position)
+    // A road running from the bottom edge to a point under the title, with its two lane lines: the three lanes of a run.
+    static void Road(MenuKit kit, Transform canvas)
     {
-        var disc = Ui.CreateImage(name, canvas, new Vector2(side, side), new Sprite(SpriteShape.Circle, color with { W = alpha }, name));
-        var rt = (RectTransform)disc.Transform;
-        rt.Place(anchor, new Vector2(side, side), position);
-        disc.RaycastTarget = false;
+        const float height = 368f, spread = 250f;
+        var bottom = new Vector2(0.5f, 0);
+        var road = Ui.CreateImage("Road", canvas, new Vector2(1500, height), MenuKit.Shape(SpriteShape.Triangle, kit.Style.Color("startRoad")));
+        ((RectTransform)road.Transform).Place(bottom, new Vector2(1500, height), new Vector2(0, height * 0.5f));
+        road.RaycastTarget = false;
+        float length = MathF.Sqrt(spread * spread + height * height);
+        float angle = MathF.Atan2(spread, height) * 180f / MathF.PI;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var line = Ui.CreateImage(side < 0 ? "LaneLineLeft" : "LaneLineRight", canvas, new Vector2(10, length),
+                MenuKit.Shape(SpriteShape.Rect, kit.Style.Color("startLane"), side * angle));
+            ((RectTransform)line.Transform).Place(bottom, new Vector2(10, length), new Vector2(side * spread * 0.5f, height * 0.5f));
+            line.RaycastTarget = false;
+        }
     }
 }
