@@ -1,6 +1,5 @@
 using System.Numerics;
 using ChunkRunner.Engine;
-using Newtonsoft.Json;
 
 namespace ChunkRunner.Game;
 
@@ -42,16 +41,7 @@ internal sealed class PanelLook
 
     public static PanelLook Read(World world)
     {
-        var path = Path.Combine(world.ContentFolder, k_File);
-        var text = SafeFile.TryReadAllText(path);
-        Values? values = null;
-        if (text == null) Log.Error("Settings panel looks missing: " + path);
-        else
-        {
-            try { values = JsonConvert.DeserializeObject<Values>(text); }
-            catch (JsonException e) { Log.Error("Settings panel looks " + path + " could not be read: " + e.Message); }
-        }
-        return new PanelLook(new MenuKit(MenuStyle.Read(world)), values ?? new Values());
+        return new PanelLook(new MenuKit(MenuStyle.Read(world)), ContentJson.Read<Values>(Path.Combine(world.ContentFolder, k_File), "Settings panel looks"));
     }
 
     public Vector4 Accent => MenuStyle.Parse(Data.accent);

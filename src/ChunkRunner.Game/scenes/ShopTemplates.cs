@@ -43,7 +43,7 @@ public static class ShopTemplates
         item.countText = ShopLook.Text(badge, "0", 22);
         badge.Object.SetActive(false);
 
-        item.nameText = ShopLook.Text(ShopLook.Node("Name", rt, new Vector2(0, 0.5f), new Vector2(380, 64), new Vector2(124, 0)), "", 34, Alignment.MiddleLeft);
+        item.nameText = ShopLook.Words(ShopLook.Node("Name", rt, new Vector2(0, 0.5f), new Vector2(380, 64), new Vector2(124, 0)), 34, Alignment.MiddleLeft);
 
         item.pricetext = PriceBlock("ChunksPrice", rt, new Vector2(-430, 0), SpriteShape.Coin, ShopLook.Chunks);
         item.premiumText = PriceBlock("CrystalsPrice", rt, new Vector2(-250, 0), SpriteShape.Gem, ShopLook.Crystals);

@@ -79,6 +79,19 @@ public class HeadquartersTests
         else Assert.Same(tab == "Items" ? ui.defaultItemImage : ui.defaultWorldsImage, f.Lists.itemImage.Sprite);
     }
 
+    [Theory]
+    [InlineData("en", "Power-ups")]
+    [InlineData("es", "Poderes")]
+    public void TheItemsCounterReadsInThePlayersLanguage(string language, string shown)
+    {
+        using var f = OpenCollection(language: language);
+        Open(f, "Items");
+
+        var counter = Assert.IsType<WordLabel>(f.Headquarters.unlockedStuffText);
+        Assert.Equal("Power Ups", counter.Text);
+        Assert.Equal(shown, counter.Shown);
+    }
+
     [Fact]
     public void DarkWorldIsNeverListedOwnedOrNot()
     {
