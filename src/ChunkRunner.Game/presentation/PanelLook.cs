@@ -45,6 +45,8 @@ internal sealed class PanelLook
     }
 
     public Vector4 Accent => MenuStyle.Parse(Data.accent);
+    /// <summary>The colour of a pop-up's panel: nearly opaque, so the menu below does not read through it.</summary>
+    public Vector4 PopupPanel => MenuStyle.Parse(Data.panel);
     public Vector4 Danger => MenuStyle.Parse(Data.danger);
     public Vector4 Color(string hex) => MenuStyle.Parse(hex);
 
@@ -64,7 +66,7 @@ internal sealed class PanelLook
         var root = Kit.Group(parent, name);
         var shade = root.AddComponent<Image>();
         shade.Color = Kit.Style.Color("blocker");
-        var panel = Ui.CreateImage("Panel", root.Transform, size, Kit.Rounded(Color(Data.panel)));
+        var panel = Ui.CreateImage("Panel", root.Transform, size, Kit.Rounded(PopupPanel));
         ((RectTransform)panel.Transform).Place(new Vector2(0.5f), size, Vector2.Zero);
         var top = new Vector2(0.5f, 1);
         var title = Kit.Label(panel.Transform, "Title", titleKey, 40, Alignment.MiddleCenter, top, new Vector2(size.X - 200, 64), new Vector2(0, -20));

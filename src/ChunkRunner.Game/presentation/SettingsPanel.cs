@@ -30,6 +30,7 @@ public static class SettingsPanel
         popup.confirmationPopup = PopupParts.Confirmation(look, safe.Transform);
         (popup.creditsPopup, popup.credits) = PopupParts.CreditsRoll(look, safe.Transform, popup.CreditsClose);
         canvas.Object.AddComponent<PopupBackKey>().popup = popup;
+        Corners.Soften(canvas.Transform);
 
         if (settingsButton != null)
         {

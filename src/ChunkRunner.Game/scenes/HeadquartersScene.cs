@@ -60,6 +60,7 @@ public static class HeadquartersScene
         var powerUps = CharacterContentData.PowerUps(world.ContentFolder);
         HeadquartersItems.Build(world, lists, root.AddComponent<ItemDataController>(), powerUps);
         Defaults(ui, CharacterContentData.Characters(world.ContentFolder));
+        Corners.Soften(canvas);
         if (alone) ScreenOnItsOwn.HoldUntilCataloguesLoaded(root);
     }
 

@@ -60,6 +60,7 @@ public static class ShopScene
             grouped.headerTemplate = new AssetRef(ShopTemplates.HeaderKey);
             grouped.DontOwnCharacterPopup = dontOwn;
         }
+        Corners.Soften(canvas);
         if (alone) ScreenOnItsOwn.HoldUntilCataloguesLoaded(ui.Object);
     }
 

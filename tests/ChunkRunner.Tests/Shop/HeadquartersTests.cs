@@ -48,6 +48,10 @@ public class HeadquartersTests
 
         Assert.Equal(["Tovi", "~Rumba", "Kiki", "~Vela", "~Zed"], Rows(f.Lists.itemContainer_Characters!));
         Assert.Equal(counter, f.Headquarters.unlockedStuffText!.Text);
+        // A row not owned says so in words too, in the player's language.
+        var notOwned = LocalizationSystemLanguage.GetTextFromId("ID_HQ_NotOwned", LocalizationSystemLanguage.GetLanguage());
+        Assert.Equal(["", notOwned, "", notOwned, notOwned],
+            ShopFixture.RowsOf(f.Lists.itemContainer_Characters!).ConvertAll(r => r.GetComponent<HeadquartersItemList>()!.itemDescription!.Text));
     }
 
     [Theory]
