@@ -53,6 +53,7 @@ public sealed class CommandLine
             }
         }
         if (c.Lang != null && c.Lang != "en" && c.Lang != "es") c.Errors.Add("--lang takes en or es");
+        if (c.SaveLoop && !c.Dev) c.Errors.Add("--save-loop is a developer option: it needs --dev");
         return c;
     }
 

@@ -25,11 +25,18 @@ public static class Program
 
         var logic = new FrameStats();
         FrameStats? render = null;
-        if (cl.Headless) RunHeadless(host, cl, logic);
-        else render = new WindowHost(host, cl, logic).Run();
+        using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World) : null,
+            cl.SaveLoop ? new SaveLoop(Console.Out) : null);
+        if (cl.Headless) RunHeadless(host, cl, logic, session);
+        else
+        {
+            SessionDriver.Attach(host.World, session);
+            render = new WindowHost(host, cl, logic).Run();
+        }
+        session.Finish();
 
         host.Stop();
-        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render));
+        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render, session));
         Log.SetFile(null);
         return 0;
     }
@@ -57,7 +64,7 @@ public static class Program
         };
     }
 
-    static void RunHeadless(GameHost host, CommandLine cl, FrameStats logic)
+    static void RunHeadless(GameHost host, CommandLine cl, FrameStats logic, Session session)
     {
         const float dt = 1f / 30f;
         long frames = cl.Seconds.HasValue ? (long)Math.Ceiling(cl.Seconds.Value / dt - 1e-4) : long.MaxValue;
@@ -67,6 +74,7 @@ public static class Program
             bool running = host.Frame(dt);
             logic.End();
             if (!running) break;
+            session.AfterFrame();
         }
         logic.GameSeconds = host.Clock.RealTime;
     }

@@ -8,17 +8,35 @@ namespace ChunkRunner.Desktop;
 /// <summary>The JSON object written at exit by --report.</summary>
 public static class Report
 {
-    public static JsonObject Build(FrameStats logic, FrameStats? render)
+    const double k_MB = 1024.0 * 1024.0;
+
+    public static JsonObject Build(FrameStats logic, FrameStats? render, Session? session = null)
     {
         var o = new JsonObject
         {
             ["frames"] = logic.Frames,
             ["gameSeconds"] = Math.Round(logic.GameSeconds, 3),
-            ["frameCostMeanUs"] = Math.Round(logic.MeanUs(), 2),
-            ["frameCostP99Us"] = Math.Round(logic.PercentileUs(0.99), 2),
-            ["gen2Collections"] = GC.CollectionCount(2),
-            ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
         };
+        if (session != null) AddSession(o, session);
+        o["frameCostMeanUs"] = Math.Round(logic.MeanUs(), 2);
+        o["frameCostP99Us"] = Math.Round(logic.PercentileUs(0.99), 2);
+        o["allocatedBytesPerFrame"] = Math.Round(logic.AllocatedBytesPerFrame, 1);
+        o["allocatingFrames"] = logic.AllocatingFrames;
+        o["allocatedMaxBytesInAFrame"] = logic.AllocatedMaxBytes;
+        o["gen2Collections"] = session != null && session.Gen2AtStartup >= 0 ? session.Gen2SinceStartup : GC.CollectionCount(2);
+        o["gen2CollectionsAtStartup"] = session?.Gen2AtStartup >= 0 ? session.Gen2AtStartup : null;
+        using (var p = Process.GetCurrentProcess()) o["peakWorkingSetMB"] = Math.Round(p.PeakWorkingSet64 / k_MB, 1);
+        if (session != null)
+        {
+            o["workingSetAt5MinMB"] = session.WorkingSetEarly > 0 ? Math.Round(session.WorkingSetEarly / k_MB, 1) : null;
+            o["workingSetEndMB"] = Math.Round(session.WorkingSetEnd / k_MB, 1);
+            o["startupMs"] = session.Startup.StartupMs is { } ms ? Math.Round(ms, 1) : null;
+            o["ledger"] = session.Ledger.ToJson();
+            o["balances"] = session.Ledger.BalancesJson();
+            if (session.Player != null) o["autoplay"] = session.Player.ToJson();
+            o["logWarnings"] = Lines(session.Log.Distinct(LogLevel.Warning));
+            o["logErrors"] = Lines(session.Log.Distinct(LogLevel.Error));
+        }
         if (render != null && render.Frames > 0)
         {
             o["renderFrameMeanMs"] = Math.Round(render.MeanUs() / 1000.0, 3);
@@ -29,6 +47,32 @@ public static class Report
                 o["drawCallsPerFrameMax"] = draws.MaxDrawCalls;
             }
         }
+        return o;
+    }
+
+    static void AddSession(JsonObject o, Session session)
+    {
+        var runs = session.Runs;
+        o["runs"] = runs.Runs;
+        o["tutorialRuns"] = runs.TutorialRuns;
+        o["distance"] = Math.Round(runs.Distance, 1);
+        o["bestScore"] = runs.BestScore;
+        var end = session.Ledger.EndBalances;
+        o["coins"] = end?.Chunks;
+        o["premium"] = end?.Crystals;
+        var deaths = new JsonObject();
+        foreach (var (kind, n) in runs.DeathsByObstacle) deaths[kind] = n;
+        o["deathsByObstacle"] = deaths;
+        o["medianRunSeconds"] = Math.Round(runs.MedianRunSeconds(), 1);
+        var seconds = new JsonArray();
+        foreach (var s in runs.RunSeconds) seconds.Add(Math.Round(s, 1));
+        o["runSeconds"] = seconds;
+    }
+
+    static JsonObject Lines(SortedDictionary<string, int> lines)
+    {
+        var o = new JsonObject();
+        foreach (var (text, n) in lines) o[text] = n;
         return o;
     }
 

@@ -84,6 +84,8 @@ internal sealed class DesktopInput
         if (Repeated(KeyboardKey.Delete)) input.QueueKey(Key.Delete);
         if (Raylib.IsKeyPressed(KeyboardKey.Home)) input.QueueKey(Key.Home);
         if (Raylib.IsKeyPressed(KeyboardKey.End)) input.QueueKey(Key.End);
+        // While typing a letter is only text.
+        if (!typing && Raylib.IsKeyPressed(KeyboardKey.I)) input.QueueKey(Key.I);
         // Outside a text field a held arrow is one swipe, not a stream of them.
         if (typing ? Repeated(KeyboardKey.Left) : Raylib.IsKeyPressed(KeyboardKey.Left)) DirectionPress.Send(input, SwipeDirection.Left, typing, false);
         if (typing ? Repeated(KeyboardKey.Right) : Raylib.IsKeyPressed(KeyboardKey.Right)) DirectionPress.Send(input, SwipeDirection.Right, typing, false);

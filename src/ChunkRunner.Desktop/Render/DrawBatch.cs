@@ -8,16 +8,20 @@ public sealed class DrawBatch
     InstanceData[] m_Instances = new InstanceData[16];
     float[] m_Distances = new float[16];
 
-    public DrawBatch(Mesh mesh, RenderQueue queue, bool doubleSided)
+    public DrawBatch(Mesh mesh, RenderQueue queue, bool doubleSided, bool mirrored = false)
     {
         Mesh = mesh;
         Queue = queue;
         DoubleSided = doubleSided;
+        Mirrored = mirrored;
     }
 
     public Mesh Mesh { get; }
     public RenderQueue Queue { get; }
     public bool DoubleSided { get; }
+
+    /// <summary>Instances placed through a mirroring transform: their triangles arrive wound the other way round.</summary>
+    public bool Mirrored { get; }
     public int Count { get; private set; }
 
     /// <summary>Where this batch's instances start in the pass's shared instance buffer.</summary>
@@ -48,7 +52,9 @@ public sealed class DrawBatch
         int c = Rank(a.Queue).CompareTo(Rank(b.Queue));
         if (c != 0) return c;
         c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-        return c != 0 ? c : a.DoubleSided.CompareTo(b.DoubleSided);
+        if (c != 0) return c;
+        c = a.DoubleSided.CompareTo(b.DoubleSided);
+        return c != 0 ? c : a.Mirrored.CompareTo(b.Mirrored);
     }
 
     // The sky goes after the solid world so that only the pixels it really covers are shaded.

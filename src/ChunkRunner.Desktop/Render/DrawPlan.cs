@@ -10,7 +10,7 @@ public sealed class DrawPlan
     const float ShadowGroundY = 0.02f;
     const float ShadowAlpha = 0.45f;
 
-    readonly Dictionary<(int mesh, RenderQueue queue, bool twoSided), DrawBatch> m_ByKey = new();
+    readonly Dictionary<(int mesh, RenderQueue queue, bool twoSided, bool mirrored), DrawBatch> m_ByKey = new();
     readonly List<DrawBatch> m_Batches = new();
     Matrix4x4 m_View;
     Vector3 m_CameraPosition;
@@ -96,7 +96,7 @@ public sealed class DrawPlan
         data.Model = renderer.Transform.LocalToWorld;
         var (centre, half) = WorldBox(mesh, data.Model);
         if (!Visible(centre, half.Length(), data.Bend, out float ahead)) return;
-        Batch(mesh, v.Queue, v.DoubleSided).Add(data, ahead);
+        Batch(mesh, v.Queue, v.DoubleSided, Mirrors(data.Model)).Add(data, ahead);
         if (!m_WorldSeen && v.Queue == RenderQueue.Opaque && v.Bend)
         {
             m_WorldSeen = true;
@@ -159,10 +159,14 @@ public sealed class DrawPlan
         }
     }
 
-    DrawBatch Batch(Mesh mesh, RenderQueue queue, bool twoSided)
+    /// <summary>True for a placement that turns the model inside out (an odd number of negative scales).</summary>
+    public static bool Mirrors(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
+
+    DrawBatch Batch(Mesh mesh, RenderQueue queue, bool twoSided, bool mirrored = false)
     {
-        var key = (mesh.Id, queue, twoSided);
-        if (!m_ByKey.TryGetValue(key, out var batch)) m_ByKey[key] = batch = new DrawBatch(mesh, queue, twoSided);
+        var key = (mesh.Id, queue, twoSided, mirrored);
+        if (!m_ByKey.TryGetValue(key, out var batch)) m_ByKey[key] = batch = new DrawBatch(mesh, queue, twoSided, mirrored);
         if (batch.Count == 0) m_Batches.Add(batch);
         return batch;
     }

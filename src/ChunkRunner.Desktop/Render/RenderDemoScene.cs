@@ -10,7 +10,11 @@ public static class RenderDemoScene
     public const float Lane = 1.5f;
     public const float Length = 900f;
 
-    public static void Define(World world) => world.Scenes.Define(Name, _ => Build(world));
+    public static void Define(World world)
+    {
+        world.Scenes.Define(Name, _ => Build(world));
+        TrackGalleryScene.Define(world);
+    }
 
     static void Build(World world)
     {
@@ -18,6 +22,8 @@ public static class RenderDemoScene
         var random = new Random(7);
         world.ShaderGlobals.SetFloat(ShaderProperty.CurveStrength, 0.01f);
         var root = new SceneObject("Track");
+        // --set renderDemo.mirror=true shows the whole track mirrored, as half of a run's segments are.
+        if (world.Settings.GetBool("renderDemo.mirror", false)) root.Transform.LocalScale = new Vector3(-1, 1, 1);
         Part(root, "Sky", Mesh.SkyDome(new(0.28f, 0.50f, 0.90f, 1), DemoPalette.Fog, DemoPalette.Fog), palette.Sky, Vector3.Zero, Vector3.One);
         for (float z = -20; z < Length; z += 4) Floor(root, palette, z);
         for (float z = -20; z < Length; z += 16) Sides(root, palette, random, z);

@@ -20,7 +20,7 @@ public sealed class SceneRenderer
     readonly InstanceData[] m_One = new InstanceData[1];
     Shader m_Shader;
     bool m_Loaded, m_Failed;
-    int m_View, m_Projection, m_SunDirection, m_FogRange, m_Round, m_Additive1;
+    int m_View, m_Projection, m_SunDirection, m_FogRange, m_Round, m_Additive1, m_Mirrored;
 
     /// <summary>Draws all cameras of the world in depth order; false when there is no camera to draw through.</summary>
     public bool Draw(World world)
@@ -55,8 +55,9 @@ public sealed class SceneRenderer
             var batch = batches[i];
             var gpu = m_Meshes.Get(batch.Mesh);
             if (gpu == null) continue;
-            if (m_State.Apply(batch.Queue, !batch.DoubleSided && batch.Queue != RenderQueue.Sky)) Rlgl.EnableShader(m_Shader.Id);
+            if (m_State.Apply(batch.Queue, !batch.DoubleSided && batch.Queue != RenderQueue.Sky, batch.Mirrored)) Rlgl.EnableShader(m_Shader.Id);
             Uniform(m_Additive1, batch.Queue == RenderQueue.Additive ? 1f : 0f);
+            Uniform(m_Mirrored, batch.Mirrored ? 1f : 0f);
             gpu.BindInstances(m_Instances.Id, batch.FirstInstance);
             DrawInstanced(list.Stats, gpu, gpu.IndexCount, batch.Count);
         }
@@ -114,6 +115,7 @@ public sealed class SceneRenderer
         Rlgl.EnableShader(m_Shader.Id);
         Uniform(m_Round, 1f);
         Uniform(m_Additive1, queue == RenderQueue.Additive ? 1f : 0f);
+        Uniform(m_Mirrored, 0f);
         gpu.BindInstances(m_ParticleInstance.Id, 0);
         DrawInstanced(stats, gpu, quads.Length / 4 * 6, 1);
         Uniform(m_Round, 0f);
@@ -143,6 +145,7 @@ public sealed class SceneRenderer
         m_FogRange = Raylib.GetShaderLocation(m_Shader, "u_FogRange");
         m_Round = Raylib.GetShaderLocation(m_Shader, "u_Round");
         m_Additive1 = Raylib.GetShaderLocation(m_Shader, "u_Additive");
+        m_Mirrored = Raylib.GetShaderLocation(m_Shader, "u_Mirrored");
         m_Loaded = true;
         return true;
     }

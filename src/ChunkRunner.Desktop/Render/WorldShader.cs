@@ -67,6 +67,7 @@ public static class WorldShader
         uniform vec2 u_FogRange;
         uniform float u_Round;
         uniform float u_Additive;
+        uniform float u_Mirrored;
 
         out vec4 finalColor;
 
@@ -80,10 +81,13 @@ public static class WorldShader
                 base.a *= clamp(1.0 - r, 0.0, 1.0) * 1.6;
             }
             vec3 n = normalize(v_Normal);
-            if (!gl_FrontFacing) n = -n;
-            float sun = max(dot(n, u_SunDirection), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 lit = base.rgb * (0.30 + 0.28 * sky + 0.62 * sun);
+            // A mirrored instance's outside arrives wound as a back face; only a true back face turns the normal round.
+            if (gl_FrontFacing == (u_Mirrored > 0.5)) n = -n;
+            // Wrapped sun and a sky light tinted by the world's own air, so shaded sides keep their colour.
+            float sun = clamp((dot(n, u_SunDirection) + 0.3) / 1.3, 0.0, 1.0);
+            vec3 air = v_Fog.rgb / max(max(v_Fog.r, v_Fog.g), max(v_Fog.b, 0.05));
+            vec3 sky = mix(vec3(1.0), air, 0.3) * (0.6 + 0.15 * n.y);
+            vec3 lit = base.rgb * (sky + vec3(1.0, 0.97, 0.9) * 0.45 * sun);
             vec3 c = mix(lit, base.rgb, v_Params.y);
             c = mix(c, vec3(1.0), clamp(v_Params.x, 0.0, 1.0) * 0.75);
             float fog = v_Params.z * clamp((v_Distance - u_FogRange.x) / max(u_FogRange.y - u_FogRange.x, 0.001), 0.0, 1.0);

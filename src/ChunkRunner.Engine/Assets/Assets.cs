@@ -101,7 +101,19 @@ public sealed class Assets
     {
         if (instance == null) return false;
         SceneObject.Destroy(instance);
+        // Copies placed inside this one (the obstacles on a segment) go with it and must not be held on to.
+        ForgetInside(instance.Transform);
         return m_Instances.Remove(instance);
+    }
+
+    void ForgetInside(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            m_Instances.Remove(child.Object);
+            ForgetInside(child);
+        }
     }
 
     bool TryGetData(string key, out object data)

@@ -15,4 +15,6 @@ public enum Key
     Delete,
     Home,
     End,
+    /// <summary>The letter I outside a text field (the developers' invincibility toggle).</summary>
+    I,
 }

@@ -107,14 +107,15 @@ public sealed class Material
     static void SetIn<T>(ref Dictionary<int, T>? map, int id, T value) where T : struct
     {
         map ??= new Dictionary<int, T>();
-        if (map.TryGetValue(id, out var old) && old.Equals(value)) return;
+        // The default comparer compares structs without boxing: this runs for every material every frame.
+        if (map.TryGetValue(id, out var old) && EqualityComparer<T>.Default.Equals(old, value)) return;
         map[id] = value;
         RenderStamp.Bump();
     }
 
     static void Set<T>(ref T? field, T value) where T : struct
     {
-        if (field.HasValue && field.Value.Equals(value)) return;
+        if (field.HasValue && EqualityComparer<T>.Default.Equals(field.Value, value)) return;
         field = value;
         RenderStamp.Bump();
     }

@@ -27,7 +27,7 @@ public partial class CharacterCollider
         if (coin.isPremium)
         {
             World.Assets.ReleaseInstance(c.Object);
-            if (profile != null) profile.premium += 1;
+            profile?.AddPremium(1, "pickup");
             controller.premium += 1;
             PlayOnce(premiumSound);
         }
@@ -35,7 +35,7 @@ public partial class CharacterCollider
         {
             if (Coin.coinPool != null) Coin.coinPool.Free(c.Object);
             else World.Assets.ReleaseInstance(c.Object);
-            if (profile != null) profile.coins += 1;
+            profile?.AddCoins(1, "pickup");
             controller.coins += 1;
             PlayOnce(coinSound);
         }
@@ -55,8 +55,8 @@ public partial class CharacterCollider
         else controller.currentLife -= 1;
 
         var character = controller.character;
-        Live(character?.animator)?.SetTrigger(k_HitHash);
-        Live(controller.trainers?.animator)?.SetTrigger(k_HitHash);
+        Live(character?.animator)?.SetTrigger(s_HitHash);
+        Live(controller.trainers?.animator)?.SetTrigger(s_HitHash);
 
         if (controller.currentLife >= 1)
         {

@@ -27,7 +27,7 @@ public partial class CharacterCollider : Component
     const int k_ObstacleLayerIndex = 9;
     const int k_PowerupLayerIndex = 10;
     const float k_DefaultInvinsibleTime = 2f;
-    const string k_HitHash = "Hit";
+    static readonly int s_HitHash = Animator.StringToHash("Hit");
     static int s_BlinkingValueHash = ShaderProperty.BlinkingValue;
     static readonly List<MeshRenderer> s_Renderers = new();
 

@@ -9,19 +9,19 @@ public partial class CharacterInputController
 
     static Animator? Live(Animator? a) => a != null && !a.IsDestroyed && a.Controller != null ? a : null;
 
-    void SetBool(string name, bool value)
+    void SetBool(int name, bool value)
     {
         Live(character?.animator)?.SetBool(name, value);
         Live(trainers?.animator)?.SetBool(name, value);
     }
 
-    void SetFloat(string name, float value)
+    void SetFloat(int name, float value)
     {
         Live(character?.animator)?.SetFloat(name, value);
         Live(trainers?.animator)?.SetFloat(name, value);
     }
 
-    void Play(string state)
+    void Play(int state)
     {
         Live(character?.animator)?.Play(state);
         Live(trainers?.animator)?.Play(state);

@@ -50,12 +50,12 @@ public partial class CharacterInputController : Component
     // Share of the screen width a finger must travel before a touch counts as a swipe.
     const float k_SwipeThreshold = 0.01f;
 
-    static readonly string s_DeadHash = "Dead";
-    static readonly string s_RunStartHash = "runStart";
-    static readonly string s_MovingHash = "Moving";
-    static readonly string s_JumpingHash = "Jumping";
-    static readonly string s_JumpingSpeedHash = "JumpSpeed";
-    static readonly string s_SlidingHash = "Sliding";
+    static readonly int s_DeadHash = Animator.StringToHash("Dead");
+    static readonly int s_RunStartHash = Animator.StringToHash("runStart");
+    static readonly int s_MovingHash = Animator.StringToHash("Moving");
+    static readonly int s_JumpingHash = Animator.StringToHash("Jumping");
+    static readonly int s_JumpingSpeedHash = Animator.StringToHash("JumpSpeed");
+    static readonly int s_SlidingHash = Animator.StringToHash("Sliding");
 
     public int coins { get => m_Coins; set => m_Coins = value; }
     public int premium { get => m_Premium; set => m_Premium = value; }
@@ -81,6 +81,10 @@ public partial class CharacterInputController : Component
         // A run that ended in the air or crouched must not hand that state to the next run.
         StopSliding();
         StopJumping();
+        // Nor may Chunks the magnet was still pulling in: they belong to the last run's track, which is gone.
+        var pulled = characterCollider.magnetCoins;
+        for (int i = 0; i < pulled.Count; i++) SceneObject.Destroy(pulled[i]);
+        pulled.Clear();
         characterCollider.Transform.LocalPosition = Vector3.Zero;
         m_CurrentLife = maxLife;
         m_Audio = GetComponent<AudioSource>();
@@ -115,16 +119,6 @@ public partial class CharacterInputController : Component
     }
 
     public void End() => CleanConsumable();
-
-    public void CleanConsumable()
-    {
-        for (int i = 0; i < m_ActiveConsumables.Count; i++)
-        {
-            m_ActiveConsumables[i].Ended(this);
-            World.Assets.ReleaseInstance(m_ActiveConsumables[i].Object);
-        }
-        m_ActiveConsumables.Clear();
-    }
 
     public void ChangeLane(int direction)
     {
@@ -183,30 +177,6 @@ public partial class CharacterInputController : Component
         var track = TrackManager.instance;
         if (track == null || !track.isTutorial) return true;
         return currentTutorialLevel >= tutorialLevel;
-    }
-
-    public void UseInventory()
-    {
-        if (inventory == null || !inventory.CanBeUsed(this)) return;
-        UseConsumable(inventory);
-        inventory = null;
-    }
-
-    public void UseConsumable(Consumable c)
-    {
-        PlayOnce(characterCollider.audio, powerUpUseSound);
-        for (int i = 0; i < m_ActiveConsumables.Count; i++)
-        {
-            if (m_ActiveConsumables[i].GetType() != c.GetType()) continue;
-            // One of each kind at a time: the running one starts its time again.
-            m_ActiveConsumables[i].ResetTime();
-            World.Assets.ReleaseInstance(c.Object);
-            return;
-        }
-        c.Transform.SetParent(Transform, false);
-        c.Object.SetActive(false);
-        m_ActiveConsumables.Add(c);
-        StartRoutine(c.Started(this));
     }
 
     public void CheatInvincible(bool invincible) => m_IsInvincible = invincible;

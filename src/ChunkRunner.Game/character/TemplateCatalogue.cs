@@ -10,6 +10,7 @@ public sealed class TemplateCatalogue<T>(string label, Func<T, string> nameOf) w
     bool m_Loaded;
     // The map holds one world's templates; a new world (a test, a restarted game) loads it again.
     World? m_World;
+    const int k_LoadAttempts = 3;
 
     public Dictionary<string, T>? dictionary => Current() ? m_Dict : null;
     public bool loaded => Current() && m_Loaded;
@@ -29,13 +30,18 @@ public sealed class TemplateCatalogue<T>(string label, Func<T, string> nameOf) w
         m_Dict = dict;
         m_Loaded = false;
         m_World = world;
-        var handle = world.Assets.LoadAll<SceneObject>(label, obj =>
+        // A load of the label that fails is asked for again a few times: the loadout and the run wait for the map.
+        for (int attempt = 0; attempt < k_LoadAttempts; attempt++)
         {
-            var item = obj.GetComponent<T>();
-            // Two templates under one name are a content mistake: adding the second fails loudly.
-            if (item != null) dict.Add(nameOf(item), item);
-        });
-        yield return handle;
+            var handle = world.Assets.LoadAll<SceneObject>(label, obj =>
+            {
+                var item = obj.GetComponent<T>();
+                // Two templates under one name are a content mistake: adding the second fails loudly.
+                if (item != null) dict.Add(nameOf(item), item);
+            });
+            yield return handle;
+            if (handle.Status == AssetStatus.Succeeded) break;
+        }
         if (m_World == world && m_Dict == dict) m_Loaded = true;
     }
 

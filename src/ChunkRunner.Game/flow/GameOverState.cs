@@ -76,8 +76,8 @@ public class GameOverState : AState
         // Each pickup has already paid its Chunk or Crystal; only the rest of the run's counters is owed here.
         if (run != null)
         {
-            profile.coins += run.coinsNotYetCredited;
-            profile.premium += run.premiumNotYetCredited;
+            profile.AddCoins(run.coinsNotYetCredited, "run credit");
+            profile.AddPremium(run.premiumNotYetCredited, "run credit");
         }
         profile.SaveToJson();
 

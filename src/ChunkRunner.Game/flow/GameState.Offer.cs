@@ -12,6 +12,7 @@ public partial class GameState
     const int k_LeaderboardRows = 25;
 
     Routine? m_CountdownRoutine;
+    int m_OfferSecondsLeft;
 
     /// <summary>Price in Crystals of the next premium continuation: 2, then 4, 8, ... within one run.</summary>
     public int premiumContinuePrice => 1 << trackManager.numRerunPremium;
@@ -47,14 +48,30 @@ public partial class GameState
 
     IEnumerator WaitForGameOverCountdown(int seconds)
     {
-        int left = seconds;
-        while (left > 0)
+        m_OfferSecondsLeft = seconds;
+        while (m_OfferSecondsLeft > 0)
         {
-            timer?.SetNumber(left);
+            timer?.SetNumber(m_OfferSecondsLeft);
             yield return Wait.Seconds(1f);
-            left -= 1;
+            m_OfferSecondsLeft -= 1;
         }
         GameOver();
+    }
+
+    /// <summary>How long the second-chance offer waits for a choice, in seconds.</summary>
+    public static int offerSeconds => k_OfferSeconds;
+
+    /// <summary>Seconds the second-chance offer has left on its countdown.</summary>
+    public int offerSecondsLeft => m_OfferSecondsLeft;
+
+    /// <summary>
+    /// Lets a stopped countdown go on from where it stopped: an advertisement that was skipped or failed gives no
+    /// continuation, and the offer must still close by itself.
+    /// </summary>
+    public void ResumeOfferCountdown()
+    {
+        if (!offerOpen || m_GameoverSelectionDone || m_CountdownRoutine != null) return;
+        m_CountdownRoutine = StartRoutine(WaitForGameOverCountdown(Math.Max(1, m_OfferSecondsLeft)));
     }
 
     /// <summary>Stops the offer's countdown (an advertisement is about to play).</summary>
@@ -81,7 +98,7 @@ public partial class GameState
             return;
         }
         StopOfferCountdown();
-        profile.premium -= price;
+        profile.AddPremium(-price, "second chance");
         var runner = trackManager.characterController;
         runner.premium -= Math.Min(runner.premium, price);
         m_PremiumSpent += price;

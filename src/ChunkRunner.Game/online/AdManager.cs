@@ -121,7 +121,7 @@ public class AdManager : Component, IAdListener
         {
             case 0:
                 int amount = coinAmount();
-                profile.coins += amount;
+                profile.AddCoins(amount, "advertisement reward");
                 if (coinsAmount != null) coinsAmount.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 coinsReward?.SetActive(true);
                 break;

@@ -62,6 +62,28 @@ public partial class Fb_Database
         });
     }
 
+    // A player without a record who has a save file on this machine lost the record (a damaged database file was
+    // set aside): the last save, or the one before it, is that player's progress and goes back up as the record.
+    bool RestoreFromLocalSave(ICloudDatabase db, string id)
+    {
+        string path = PlayerData.JsonSavePath;
+        foreach (var candidate in new[] { path, SafeFile.BackupPath(path) })
+        {
+            if (!File.Exists(candidate)) continue;
+            var text = SafeFile.TryReadAllText(candidate);
+            var snapshot = DataSnapshot.FromJson(id, text);
+            if (!snapshot.Exists) continue;
+            Log.Warning("The cloud record " + k_Node + "/" + id + " is missing; the profile was restored from " + candidate);
+            CopyRecord(snapshot);
+            Upload(id, text!);
+            if (startBtn != null) startBtn.showLicense = true;
+            Log.Debug("Load Succesfully completed");
+            SetStartText();
+            return true;
+        }
+        return false;
+    }
+
     void KeepPending(string id, string json) =>
         SafeFile.TryWriteAllText(PendingPath, JsonSerializer.Serialize(new PendingUpload(id, json)));
 

@@ -70,6 +70,7 @@ public partial class Fb_Database : Component, IProfileMirror
             return;
         }
         Log.Debug("New player");
+        if (RestoreFromLocalSave(db, id)) return;
         LoadDefaultRecord(db);
     });
 

@@ -5,8 +5,22 @@ namespace ChunkRunner.Game;
 // Currencies, plain setters, the power-up stock and owned items. None of these saves except Consume.
 public partial class PlayerData
 {
-    public void AddCoins(int amount) => coins += amount;
-    public void AddPremium(int amount) => premium += amount;
+    /// <summary>Told of every change to Chunks or Crystals made through AddCoins and AddPremium: reason, amount of Chunks, amount of Crystals.</summary>
+    public static event Action<string, int, int>? BalanceChanged;
+
+    /// <summary>Adds Chunks (a negative amount takes them); the reason goes to whoever keeps account of the balances.</summary>
+    public void AddCoins(int amount, string reason = "coins")
+    {
+        coins += amount;
+        BalanceChanged?.Invoke(reason, amount, 0);
+    }
+
+    /// <summary>Adds Crystals (a negative amount takes them), as AddCoins does for Chunks.</summary>
+    public void AddPremium(int amount, string reason = "premium")
+    {
+        premium += amount;
+        BalanceChanged?.Invoke(reason, 0, amount);
+    }
 
     public void SetCoins(int value) => coins = value;
     public void SetPremium(int value) => premium = value;

@@ -29,7 +29,7 @@ public partial class PlayerData
     /// <summary>Pays the mission's reward, replaces it by a new one and saves.</summary>
     public void ClaimMission(MissionBase mission)
     {
-        coins += mission.reward;
+        AddCoins(mission.reward, "mission reward");
         missions.Remove(mission);
         CheckMissionsCount();
         instanceJson?.SaveToJson();

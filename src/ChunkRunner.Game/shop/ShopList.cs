@@ -179,8 +179,8 @@ public abstract class ShopList : Component
     protected void Charge()
     {
         var profile = PlayerData.instanceJson!;
-        profile.coins -= coins;
-        profile.premium -= premium;
+        profile.AddCoins(-coins, "purchase");
+        profile.AddPremium(-premium, "purchase");
     }
 
     /// <summary>Detaches from the pop-up and forgets the pending prices.</summary>

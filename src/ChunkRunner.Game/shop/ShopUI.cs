@@ -84,8 +84,8 @@ public class ShopUI : Component
     {
         var profile = PlayerData.instanceJson;
         if (profile == null) return;
-        profile.coins += k_CheatCoins;
-        profile.premium += k_CheatPremium;
+        profile.AddCoins(k_CheatCoins, "developer cheat");
+        profile.AddPremium(k_CheatPremium, "developer cheat");
         profile.SaveToJson();
     }
 

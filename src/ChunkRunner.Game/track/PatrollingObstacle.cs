@@ -27,6 +27,8 @@ public sealed class PatrollingObstacle : Obstacle
     /// <summary>Sweep speed in units per second.</summary>
     public float sweepSpeed => m_MaxSpeed;
     public bool isMoving => m_isMoving;
+    /// <summary>How far it stands from the right end of its sweep: 0 to two lane offsets.</summary>
+    public float sweepOffset => m_Segement?.manager == null ? 0f : PingPong(m_CurrentPos, m_Segement.manager.laneOffset * k_LaneOffsetToFullWidth);
 
     public override IEnumerator Spawn(TrackSegment segment, float t)
     {

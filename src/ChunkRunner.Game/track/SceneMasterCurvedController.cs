@@ -60,24 +60,37 @@ public sealed class SceneMasterCurvedController : Component
 
     enum SwingNext { LeftOut, RightOut, Random }
 
+    // One routine carries the swings on, phase after phase, so a run in full flow starts no routine and makes no wait.
+    static readonly Wait s_Hold = Wait.Seconds(k_Hold);
+
     IEnumerator Swing(float endValue, float duration, SwingNext next)
     {
-        float start = DepthX;
-        float time = 0f;
-        while (time < duration)
+        while (true)
         {
-            if (stop) yield break;
-            DepthX = start + (endValue - start) * (time / duration);
-            time += Clock.Delta;
-            yield return null;
-        }
-        DepthX = endValue;
-        yield return Wait.Seconds(k_Hold);
-        switch (next)
-        {
-            case SwingNext.LeftOut: StartRoutine(CurveLeftOut(0f, k_SwingOutTime)); break;
-            case SwingNext.RightOut: StartRoutine(CurveRightOut(0f, k_SwingOutTime)); break;
-            default: RandomDirectionX(); break;
+            float start = DepthX;
+            float time = 0f;
+            while (time < duration)
+            {
+                if (stop) yield break;
+                DepthX = start + (endValue - start) * (time / duration);
+                time += Clock.Delta;
+                yield return null;
+            }
+            DepthX = endValue;
+            yield return s_Hold;
+            if (next == SwingNext.Random)
+            {
+                bool right = GameRandom.Range(0, 2) == 1;
+                endValue = right ? rightTargetValue : leftTargetValue;
+                duration = k_SwingInTime;
+                next = right ? SwingNext.RightOut : SwingNext.LeftOut;
+            }
+            else
+            {
+                endValue = 0f;
+                duration = k_SwingOutTime;
+                next = SwingNext.Random;
+            }
         }
     }
 }

@@ -10,6 +10,7 @@ public static class ThemeDatabase
     static bool s_Loaded;
     // The catalogue belongs to the world that loaded it: a fresh world (a test, a restart) starts without one.
     static World? s_Owner;
+    const int k_LoadAttempts = 3;
 
     static Dictionary<string, ThemeData>? themeDataList
     {
@@ -31,12 +32,17 @@ public static class ThemeDatabase
         if (themeDataList != null) yield break;
         var map = new Dictionary<string, ThemeData>();
         themeDataList = map;
-        var handle = World.Current.Assets.LoadAll<ThemeData>("themeData", op =>
+        // A load of the label that fails is asked for again a few times: without the catalogue no run can be set up.
+        for (int attempt = 0; attempt < k_LoadAttempts; attempt++)
         {
-            // The first theme to arrive under a name wins.
-            if (op != null && !map.ContainsKey(op.themeName)) map.Add(op.themeName, op);
-        });
-        yield return handle;
+            var handle = World.Current.Assets.LoadAll<ThemeData>("themeData", op =>
+            {
+                // The first theme to arrive under a name wins.
+                if (op != null && !map.ContainsKey(op.themeName)) map.Add(op.themeName, op);
+            });
+            yield return handle;
+            if (handle.Status == AssetStatus.Succeeded) break;
+        }
         m_Loaded = true;
     }
 

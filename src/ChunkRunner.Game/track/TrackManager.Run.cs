@@ -9,6 +9,7 @@ public sealed partial class TrackManager
 {
     const string s_StartHash = "Start";
     const float k_RerunInvincibleTime = 2f;
+    const int k_LoadAttempts = 3;
 
     // Bumped whenever a run ends or a new one begins: a load requested by an earlier run is recognised and released.
     int m_RunGeneration;
@@ -38,8 +39,15 @@ public sealed partial class TrackManager
 
             var profile = PlayerData.instanceJson!;
             string characterKey = profile.characters[profile.usedCharacter];
-            var op = World.Assets.Instantiate(characterKey, Vector3.Zero, Quaternion.Identity);
-            yield return op;
+            // A failed load is asked for again a few times: without its character the run could never start.
+            AssetHandle<SceneObject> op;
+            int attempt = 0;
+            do
+            {
+                op = World.Assets.Instantiate(characterKey, Vector3.Zero, Quaternion.Identity);
+                yield return op;
+            }
+            while (op.Result == null && ++attempt < k_LoadAttempts);
             var player = op.Result?.GetComponent<Character>();
             if (player == null)
             {
@@ -49,8 +57,14 @@ public sealed partial class TrackManager
             }
 
             string trainersKey = profile.trainers[profile.usedTrainers];
-            var op2 = World.Assets.Instantiate(trainersKey, Vector3.Zero, Quaternion.Identity);
-            yield return op2;
+            AssetHandle<SceneObject> op2;
+            attempt = 0;
+            do
+            {
+                op2 = World.Assets.Instantiate(trainersKey, Vector3.Zero, Quaternion.Identity);
+                yield return op2;
+            }
+            while (op2.Result == null && ++attempt < k_LoadAttempts);
             var trainers = op2.Result?.GetComponent<Trainers>();
             if (trainers == null)
             {
@@ -74,7 +88,11 @@ public sealed partial class TrackManager
             characterController.CheatInvincible(invincible);
 
             player.Transform.SetParent(characterController.characterCollider.Transform, false);
-            if (camera != null && cameraParent != null) camera.SetParent(cameraParent, true);
+            if (camera != null && cameraParent != null)
+            {
+                camera.SetParent(cameraParent, true);
+                runCameraLook?.Apply(camera);
+            }
 
             m_CurrentThemeData = m_IsTutorial ? tutorialThemeData : ThemeDatabase.GetThemeData(profile.themes[profile.usedTheme]);
             m_CurrentZone = 0;
@@ -162,6 +180,7 @@ public sealed partial class TrackManager
         {
             camera.SetParent(null, true);
             camera.Position = m_CameraOriginalPos;
+            runCameraLook?.Restore(camera);
         }
 
         characterController.Object.SetActive(false);

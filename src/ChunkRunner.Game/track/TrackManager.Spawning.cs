@@ -33,6 +33,8 @@ public sealed partial class TrackManager
         {
             Log.Warning(string.Format("Unable to load segment {0}.", reference.Key));
             if (op.Result != null) World.Assets.ReleaseInstance(op.Result);
+            // The request no longer holds a place in the chain, so the next frame asks for another segment.
+            if (generation == m_RunGeneration) _spawnedSegments--;
             yield break;
         }
 

@@ -43,6 +43,8 @@ public sealed partial class TrackManager : Component
     public Transform? parallaxRoot;
     public ThemeData? tutorialThemeData;
     public Transform? cameraParent;
+    /// <summary>The camera's pitch, lens and fog during a run; the menu's are given back at the end.</summary>
+    public RunCameraLook? runCameraLook;
 
     public MultiplierModifier? modifyMultiply;
     public Action<TrackSegment>? newSegmentCreated;

@@ -45,6 +45,7 @@ public static class TrackSceneParts
         tm.skyMeshFilter = skyRenderer;
         tm.mat_depthPlane = library.WorldMaterial;
         tm.tutorialThemeData = library.TutorialTheme;
+        DevQuickRun.AddTo(world, tm);
         return tm;
     }
 

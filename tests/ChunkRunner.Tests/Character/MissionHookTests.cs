@@ -74,3 +74,26 @@ public class MissionHookTests
         Assert.Equal(105f, mission.progress);
     }
 }
+
+public class RunnerMissionsInARunTests
+{
+    [Fact]
+    public void TheProfilesRunnerMissionsProgressDuringARealRunAndKeepTheirCountAcrossRuns()
+    {
+        using var f = new RunnerFixture();
+        var pickup = new PickupMission { progress = 10, max = 1000 };
+        var sliding = new SlidingMission { progress = 1, max = 20 };
+        f.Profile.missions.Clear();
+        f.Profile.missions.Add(pickup);
+        f.Profile.missions.Add(sliding);
+        f.BeginMoving();
+
+        f.Runner.coins += 4;
+        f.Host.Step(2);
+        Assert.Equal(14f, pickup.progress);
+
+        f.Runner.Slide();
+        f.Host.RunUntil(() => !f.Runner.isSliding, 3, "slide over");
+        Assert.True(sliding.progress > 1f + f.Runner.slideLength * 0.9f, "sliding distance counted: " + sliding.progress);
+    }
+}

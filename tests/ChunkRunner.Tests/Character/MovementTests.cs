@@ -125,4 +125,19 @@ public class MovementTests
         Assert.Equal(node.Position.X, shadow.X, 3);
         Assert.Equal(0.01f, shadow.Y, 3);
     }
+
+    [Fact]
+    public void ARunThatEndsMidSlideStartsTheNextOneStanding()
+    {
+        using var f = new RunnerFixture();
+        f.BeginMoving();
+        var size = f.Collider.collider!.Size;
+        f.Host.RunFor(2f);
+        f.Runner.Slide();
+        f.Track.End();
+        f.BeginMoving();
+        Assert.False(f.Runner.isSliding);
+        Assert.Equal(size, f.Collider.collider!.Size);
+        Assert.False(f.CharacterAnimator.GetBool("Sliding"));
+    }
 }

@@ -101,4 +101,27 @@ public class PickupTests
             Assert.Equal(predicted.BoxSize, f.Collider.collider!.Size);
         }
     }
+
+    [Fact]
+    public void ChunksStillFlyingToTheRunnerWhenARunEndsAreNotCreditedToTheNext()
+    {
+        using var f = new RunnerFixture();
+        f.BeginMoving();
+        var magnet = f.World.Templates.Instantiate("CoinMagnet").GetComponent<CoinMagnet>()!;
+        f.Runner.UseConsumable(magnet);
+        var root = f.Runner.Transform;
+        var coin = Coin.coinPool!.Get(root.Position + root.Forward * 0.5f + root.Right * 12f, root.Rotation);
+        magnet.Tick(f.Runner);
+        Assert.Contains(coin, f.Collider.magnetCoins);
+
+        f.Track.End();
+        f.Profile.coins = 0;
+        f.BeginMoving();
+        f.Host.RunFor(3f);
+
+        Assert.Equal(0, f.Runner.coins);
+        Assert.Equal(0, f.Profile.coins);
+        Assert.Empty(f.Collider.magnetCoins);
+        Assert.True(coin.IsDestroyed);
+    }
 }

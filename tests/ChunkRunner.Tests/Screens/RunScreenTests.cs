@@ -75,6 +75,29 @@ public class RunScreenTests
     }
 
     [Theory]
+    [InlineData(ShowResult.Skipped)]
+    [InlineData(ShowResult.Failed)]
+    public void AnAdvertisementNotWatchedToTheEndLetsTheOfferCountDownOnFromWhereItStopped(ShowResult result)
+    {
+        using var f = new MainFixture();
+        f.Ads.NextResult = result;
+        f.StartRun();
+        f.DieAndWaitForOffer();
+        f.Host.RunUntil(() => f.Run.timer!.Text == "7", 5, "offer at 7");
+        f.Press(f.Run.adsForLifeButton!.GetComponent<Button>()!);
+        f.Host.Step(2);
+        Assert.True(f.Run.offerOpen);
+
+        var shown = new List<string> { f.Run.timer!.Text };
+        f.Host.RunUntil(() =>
+        {
+            if (shown[^1] != f.Run.timer.Text) shown.Add(f.Run.timer.Text);
+            return f.Top == "GameOver";
+        }, 12, "the offer closing by itself");
+        Assert.Equal(["7", "6", "5", "4", "3", "2", "1"], shown);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void ResumingStartsTheTrackAgainOnlyIfItWasMovingWhenPaused(bool moving)

@@ -7,19 +7,12 @@ namespace ChunkRunner.Tests.Track;
 
 public class ObstacleTests
 {
-    static RunFixture RunWith(string obstacle, float length = 20f)
-    {
-        var run = new RunFixture(beforeScene: world => RunFixture.DefineSegment(world, "TestSegment", length, [0.5f], obstacle));
-        run.UseTheme(run.ThemeOf("Obstacle Test", 100000, ["TestSegment"]));
-        return run;
-    }
-
     static float AlongOwnSegment(Missile m) => m.Transform.Position.Z - m.m_OwnSegement!.Transform.Position.Z;
 
     [Fact]
     public void AMissileWaitsUntilTheRunnerIsOneSegmentAwayThenFliesAndFreezesWhenTheTrackStops()
     {
-        using var run = RunWith("ObstacleMissile");
+        using var run = RunFixture.WithObstacle("ObstacleMissile");
         run.BeginMoving();
         var missile = run.LiveSegments().SelectMany(s => s.Object.GetComponentsInChildren<Missile>())
             .OrderBy(m => m.Transform.Position.Z).First();
@@ -52,7 +45,7 @@ public class ObstacleTests
     [Fact]
     public void APatrollerSweepsFromTheRightLaneToTheLeftAndBackInItsSweepTime()
     {
-        using var run = RunWith("ObstaclePatroller");
+        using var run = RunFixture.WithObstacle("ObstaclePatroller");
         run.Begin();
         PatrollingObstacle? patroller = null;
         run.Host.RunUntil(() => (patroller = run.LiveSegments().SelectMany(s => s.Object.GetComponentsInChildren<PatrollingObstacle>()).FirstOrDefault()) != null, 5);
@@ -90,7 +83,7 @@ public class ObstacleTests
     [Fact]
     public void BarricadesStandOneOrTwoToASlotInNeighbouringLanesWrappingFromRightToLeft()
     {
-        using var run = RunWith("ObstacleBarricade", 12f);
+        using var run = RunFixture.WithObstacle("ObstacleBarricade", 12f);
         run.BeginMoving();
         run.Host.RunFor(20f);
 

@@ -88,6 +88,14 @@ sealed class RunFixture : IDisposable
         };
     }
 
+    /// <summary>A run whose only segment is a straight of the given length with one slot, in the middle, for the obstacle.</summary>
+    public static RunFixture WithObstacle(string obstacle, float length = 20f)
+    {
+        var run = new RunFixture(beforeScene: world => DefineSegment(world, "TestSegment", length, [0.5f], obstacle));
+        run.UseTheme(run.ThemeOf("Obstacle Test", 100000, ["TestSegment"]));
+        return run;
+    }
+
     /// <summary>Defines a straight segment template of the given length with obstacle slots.</summary>
     public static void DefineSegment(World world, string key, float length, float[] slots, params string[] obstacles) =>
         world.Assets.DefineTemplate(key, root =>

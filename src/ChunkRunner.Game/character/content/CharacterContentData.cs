@@ -13,14 +13,6 @@ public static class CharacterContentData
         public string eyes = "#111111";
     }
 
-    public sealed class ShopItem
-    {
-        public string name = "";
-        public int cost;
-        public int premiumCost;
-        public string description = "";
-    }
-
     public sealed class SkinEntry
     {
         public string name = "";

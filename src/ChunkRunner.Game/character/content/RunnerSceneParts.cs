@@ -59,9 +59,9 @@ public static class RunnerSceneParts
 
     static SceneObject Shadow(Transform parent)
     {
-        var shadow = ModelKit.Part(parent, ShadowName, Mesh.Cylinder, ModelKit.Paint("shadow", new Vector4(0, 0, 0, 0.45f)),
-            Vector3.Zero, new Vector3(0.7f, 0.005f, 0.55f));
-        return shadow;
+        // A soft dark disc; the ray decides whether it lies on the road or on top of what the runner jumps.
+        var paint = new Material("shadow") { Color = new Vector4(0, 0, 0, 0.5f), Queue = RenderQueue.Transparent, Lit = false };
+        return ModelKit.Part(parent, ShadowName, Mesh.SoftDisc, paint, Vector3.Zero, new Vector3(0.8f, 1f, 0.65f));
     }
 
     // Stars circling where the head was: shown by the run state when the runner is knocked out.

@@ -118,7 +118,7 @@ public class BuySeasonPass : Component
     public void Give_SeasonPass()
     {
         var profile = PlayerData.instanceJson!;
-        profile.premium -= seasson!.SeassonPassPrice;
+        profile.AddPremium(-seasson!.SeassonPassPrice, "season pass");
         profile.seasonPass = true;
         GiveInstantReward();
         GiveRewards();
@@ -130,7 +130,7 @@ public class BuySeasonPass : Component
     public void Give_PremiumSeasonPass()
     {
         var profile = PlayerData.instanceJson!;
-        profile.premium -= seasson!.PremiumSeassonPassPrice;
+        profile.AddPremium(-seasson!.PremiumSeassonPassPrice, "season pass");
         profile.seasonPass = true;
         GiveInstantReward();
         PlayerData.instanceJson!.SaveToJson();

@@ -39,10 +39,10 @@ public static class RewardDescription
                 if (!profile.characterSkins.Contains(skin)) profile.AddSkin(skin);
                 break;
             case "Coin":
-                profile.coins += amount;
+                profile.AddCoins(amount, "season reward");
                 break;
             case "Premium":
-                profile.premium += amount;
+                profile.AddPremium(amount, "season reward");
                 break;
             case "Trainers":
                 if (!profile.trainers.Contains(name)) profile.AddTrainers(name);

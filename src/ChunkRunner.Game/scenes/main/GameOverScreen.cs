@@ -3,11 +3,16 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-/// <summary>Builds the game-over screen: the run's score, the name field with the best local scores, and the ways on.</summary>
+/// <summary>Builds the game-over screen: the run's score and takings, the name field with the best local scores, and the ways on.</summary>
 internal static class GameOverScreen
 {
     public const string CanvasName = "GameOverCanvas";
     const int k_MiniEntries = 5;
+
+    // The level bars sit under the top bar; the panels start below them and end above the developers' test button.
+    const float k_PanelTop = -186f;
+    static readonly Vector2 s_PanelSize = new(484, 354);
+    static readonly Vector2 Top = new(0.5f, 1);
 
     public static void Build(MenuKit kit, GameOverState state, World world)
     {
@@ -17,32 +22,62 @@ internal static class GameOverScreen
         var accent = kit.Style.Accent("gameover");
         TopBar.Build(kit, root, "ID_GameOver_Title", accent);
 
-        var result = kit.Panel(root, "Result", new Vector2(0.5f), new Vector2(440, 360), new Vector2(-240, -10));
-        ((RectTransform)result.Transform).Pivot = new Vector2(0.5f);
-        kit.Label(result.Transform, "Caption", "ID_GameOver_Score", 26, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(400, 40), new Vector2(0, -24)).Color = kit.TextDim;
-        var score = kit.Label(result.Transform, "Score", null, 72, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(400, 100), new Vector2(0, -70));
-        score.Color = accent;
-        result.Object.AddComponent<RunResult>().score = score;
-
-        state.miniLeaderboard = MiniLeaderboard.Build(kit, root, "MiniLeaderboard", k_MiniEntries);
+        BuildResult(kit, root, accent);
+        state.miniLeaderboard = MiniLeaderboard.Build(kit, root, "MiniLeaderboard", k_MiniEntries, s_PanelSize, new Vector2(250, k_PanelTop),
+            state.OpenLeaderboard);
         state.fullLeaderboard = FullBoard(root);
 
         var button = kit.Style.Color("button");
-        kit.Button(result.Transform, "RunAgainButton", "ID_GameOver_RunAgain", new Vector2(0.5f, 0), new Vector2(340, 84), new Vector2(0, 112),
-            accent, state.RunAgain, MenuKit.Shape(SpriteShape.Play, kit.Text));
-        kit.Button(result.Transform, "LoadoutButton", "ID_GameOver_Menu", new Vector2(0.5f, 0), new Vector2(340, 72), new Vector2(0, 24),
-            button, state.GoToLoadout, MenuKit.Shape(SpriteShape.House, kit.Text));
-
         var shop = kit.Button(root, "ShopButton", "ID_Loadout_Shop", new Vector2(0, 0), new Vector2(200, 72), new Vector2(24, 24), button,
             state.GoToStore, MenuKit.Shape(SpriteShape.Cart, kit.Chunks));
         shop.Interactable = world.Scenes.IsDefined("shop");
-        var season = kit.Button(root, "SeasonPassButton", "ID_Loadout_SeasonPass", new Vector2(0, 0), new Vector2(220, 72), new Vector2(236, 24),
+        var season = kit.Button(root, "SeasonPassButton", "ID_Loadout_SeasonPass", new Vector2(0, 0), new Vector2(220, 72), new Vector2(240, 24),
             button, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Ticket, kit.Crystals));
         season.Interactable = world.Scenes.IsDefined("SeasonPass");
         state.redeemButton = season.Object;
-        kit.Button(root, "LeaderboardButton", "ID_Loadout_Leaderboard", new Vector2(1, 0), new Vector2(250, 72), new Vector2(-24, 24), button,
-            state.OpenLeaderboard, MenuKit.Shape(SpriteShape.Trophy, kit.Chunks));
+
+        var runAgain = kit.Button(root, "RunAgainButton", "ID_GameOver_RunAgain", new Vector2(0.5f, 0), new Vector2(330, 92), new Vector2(0, 20),
+            accent, state.RunAgain, MenuKit.Shape(SpriteShape.Play, kit.Text));
+        MenuKit.Fit(runAgain.GetComponentInChildren<Label>()!, 34);
+        var menu = kit.Button(root, "LoadoutButton", "ID_GameOver_Menu", new Vector2(1, 0), new Vector2(250, 72), new Vector2(-24, 24),
+            button, state.GoToLoadout, MenuKit.Shape(SpriteShape.House, kit.Text));
+        BackKeyButton.AddTo(menu);
         canvas.Object.SetActive(false);
+    }
+
+    /// <summary>The run's score in large type over what it took: distance, Chunks and Crystals.</summary>
+    static void BuildResult(MenuKit kit, Transform root, Vector4 accent)
+    {
+        var result = kit.Panel(root, "Result", Top, s_PanelSize, new Vector2(-250, k_PanelTop));
+        var t = result.Transform;
+        var caption = kit.Label(t, "Caption", "ID_GameOver_Score", 24, Alignment.MiddleCenter, Top, new Vector2(440, 36), new Vector2(0, -20));
+        caption.Color = kit.TextDim;
+        MenuKit.Fit(caption, 24);
+        var score = kit.Label(t, "Score", null, 88, Alignment.MiddleCenter, Top, new Vector2(450, 110), new Vector2(0, -54));
+        score.Color = accent;
+        score.WordWrap = false;
+        var shown = result.Object.AddComponent<RunResult>();
+        shown.score = score;
+
+        var line = Ui.CreateImage("Divider", t, new Vector2(420, 2), null, kit.Style.Color("panelLight"));
+        ((RectTransform)line.Transform).Place(Top, new Vector2(420, 2), new Vector2(0, -182));
+        line.RaycastTarget = false;
+
+        shown.distance = Stat(kit, t, "Distance", MenuKit.Shape(SpriteShape.Shoe, kit.Text), kit.Text, -150);
+        shown.coins = Stat(kit, t, "Chunks", MenuKit.Shape(SpriteShape.Coin, kit.Chunks), kit.Chunks, 0);
+        shown.premium = Stat(kit, t, "Crystals", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), kit.Crystals, 150);
+    }
+
+    static Label Stat(MenuKit kit, Transform panel, string name, Sprite icon, Vector4 color, float x)
+    {
+        var plate = kit.Panel(panel, name, new Vector2(0.5f, 0), new Vector2(140, 64), new Vector2(x, 28), "panelLight");
+        ((RectTransform)plate.Transform).Pivot = new Vector2(0.5f, 0);
+        kit.Icon(plate.Transform, "Icon", icon, new Vector2(0, 0.5f), 34, new Vector2(10, 0));
+        var value = kit.Label(plate.Transform, "Value", null, 26, Alignment.MiddleRight, new Vector2(1, 0.5f), new Vector2(86, 56), new Vector2(-10, 0));
+        value.Color = color;
+        value.WordWrap = false;
+        MenuKit.Fit(value, 26);
+        return value;
     }
 
     /// <summary>The full board is the game-services client's own screen; its panel only carries the player's row.</summary>

@@ -27,51 +27,61 @@ internal static class HudScreen
         state.countdownText.Color = accent;
 
         state.pauseButton = kit.IconButton(root, "PauseButton", MenuKit.Shape(SpriteShape.Pause, kit.Text), TopLeft, new Vector2(20, -20),
-            kit.Style.Color("panel"), () => state.Pause(true));
+            kit.Style.Color("panel"), () => state.Pause(true), 72);
+        BackKeyButton.AddTo(state.pauseButton);
 
         if (world.Options.Dev)
         {
-            state.cheatButton = kit.Button(root, "CheatInvincible", "ID_Game_Cheat", TopLeft, new Vector2(200, 64), new Vector2(20, -100),
+            state.cheatButton = kit.Button(root, "CheatInvincible", "ID_Game_Cheat", TopLeft, new Vector2(220, 64), new Vector2(20, -108),
                 kit.Style.Color("danger"), state.ToggleCheatInvincible, MenuKit.Shape(SpriteShape.Shield, kit.Text));
         }
 
-        BuildPauseMenu(kit, state, root, accent);
+        var resume = BuildPauseMenu(kit, state, root, accent);
         BuildOffer(kit, state, root);
         TutorialPanels.Build(kit, state, root);
+        var keys = state.Object.AddComponent<RunKeys>();
+        keys.run = state;
+        keys.resumeButton = resume;
         canvas.Object.SetActive(false);
     }
 
     static void BuildCounters(MenuKit kit, GameState state, Transform whole, Vector4 accent)
     {
-        var scorePanel = kit.Panel(whole, "ScorePanel", new Vector2(0.5f, 1), new Vector2(340, 112), new Vector2(0, -16));
-        state.scoreText = kit.Label(scorePanel.Transform, "Score", null, 44, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(320, 58), new Vector2(0, -4));
-        state.distanceText = kit.Label(scorePanel.Transform, "Distance", null, 26, Alignment.MiddleLeft, new Vector2(0, 0), new Vector2(160, 44), new Vector2(20, 6));
+        var scorePanel = kit.Panel(whole, "ScorePanel", new Vector2(0.5f, 1), new Vector2(360, 116), new Vector2(0, -16));
+        state.scoreText = Number(kit, scorePanel.Transform, "Score", 50, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(340, 62), new Vector2(0, -4));
+        state.distanceText = Number(kit, scorePanel.Transform, "Distance", 28, Alignment.MiddleLeft, new Vector2(0, 0), new Vector2(190, 44), new Vector2(22, 6));
         state.distanceText.Color = kit.TextDim;
-        state.multiplierText = kit.Label(scorePanel.Transform, "Multiplier", null, 30, Alignment.MiddleRight, new Vector2(1, 0), new Vector2(120, 44), new Vector2(-20, 6));
+        var multiplier = kit.Panel(scorePanel.Transform, "MultiplierPlate", new Vector2(1, 0), new Vector2(104, 40), new Vector2(-14, 9), "panelLight");
+        state.multiplierText = Number(kit, multiplier.Transform, "Multiplier", 28, Alignment.MiddleCenter, new Vector2(0.5f), new Vector2(100, 40), Vector2.Zero);
         state.multiplierText.Color = accent;
 
-        var money = kit.Panel(whole, "RunCurrency", TopRight, new Vector2(220, 112), new Vector2(-20, -16));
-        kit.Icon(money.Transform, "ChunkIcon", MenuKit.Shape(SpriteShape.Coin, kit.Chunks), new Vector2(0, 1), 40, new Vector2(14, -10));
-        state.coinText = kit.Label(money.Transform, "Chunks", null, 32, Alignment.MiddleRight, new Vector2(1, 1), new Vector2(150, 48), new Vector2(-16, -6));
+        var money = kit.Panel(whole, "RunCurrency", TopRight, new Vector2(230, 116), new Vector2(-20, -16));
+        kit.Icon(money.Transform, "ChunkIcon", MenuKit.Shape(SpriteShape.Coin, kit.Chunks), new Vector2(0, 1), 42, new Vector2(14, -9));
+        state.coinText = Number(kit, money.Transform, "Chunks", 36, Alignment.MiddleRight, new Vector2(1, 1), new Vector2(160, 52), new Vector2(-16, -4));
         state.coinText.Color = kit.Chunks;
-        kit.Icon(money.Transform, "CrystalIcon", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), new Vector2(0, 0), 36, new Vector2(16, 10));
-        state.premiumText = kit.Label(money.Transform, "Crystals", null, 28, Alignment.MiddleRight, new Vector2(1, 0), new Vector2(150, 46), new Vector2(-16, 6));
+        kit.Icon(money.Transform, "CrystalIcon", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), new Vector2(0, 0), 38, new Vector2(16, 10));
+        state.premiumText = Number(kit, money.Transform, "Crystals", 32, Alignment.MiddleRight, new Vector2(1, 0), new Vector2(160, 48), new Vector2(-16, 6));
         state.premiumText.Color = kit.Crystals;
 
-        var hearts = kit.Group(whole, "Lives", stretch: false);
-        var rt = (RectTransform)hearts.Transform;
-        rt.Place(TopRight, new Vector2(160, 48), new Vector2(-40, -136));
-        rt.Pivot = TopRight;
+        var hearts = kit.Panel(whole, "Lives", TopRight, new Vector2(178, 60), new Vector2(-20, -142));
         var heart = MenuKit.Shape(SpriteShape.Heart, kit.Style.Color("heart"));
-        for (int i = 0; i < 3; i++) kit.Icon(hearts.Transform, "Heart" + i, heart, new Vector2(0, 0.5f), 44, new Vector2(i * 54, 0));
+        for (int i = 0; i < 3; i++) kit.Icon(hearts.Transform, "Heart" + i, heart, new Vector2(0, 0.5f), 44, new Vector2(14 + i * 52, 0));
         state.lifeRectTransform = hearts.Transform;
+    }
+
+    // Numbers that change every frame keep one size: the label is written without allocating and never refitted.
+    static Label Number(MenuKit kit, Transform parent, string name, float size, Alignment align, Vector2 anchor, Vector2 box, Vector2 position)
+    {
+        var label = kit.Label(parent, name, null, size, align, anchor, box, position);
+        label.WordWrap = false;
+        return label;
     }
 
     static void BuildPowerups(MenuKit kit, GameState state, Transform whole, World world)
     {
         var zone = kit.Group(whole, "PowerupZone", stretch: false);
         var rt = (RectTransform)zone.Transform;
-        rt.Place(new Vector2(0, 0.5f), new Vector2(96, 360), new Vector2(20, 0));
+        rt.Place(new Vector2(0, 0.5f), new Vector2(96, 360), new Vector2(20, -20));
         rt.Pivot = new Vector2(0, 0.5f);
         var layout = zone.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 10;
@@ -85,8 +95,11 @@ internal static class HudScreen
         var slot = kit.Button(whole, "InventorySlot", null, BottomRight, new Vector2(112, 112), new Vector2(-24, 24),
             kit.Style.Color("panel"), state.UseInventory);
         slot.GetComponentInChildren<Label>()!.Object.SetActive(false);
-        state.inventoryIcon = kit.Icon(slot.Transform, "Icon", null, Center, 84, Vector2.Zero);
-        kit.Label(slot.Transform, "Hint", "ID_Game_UsePowerup", 18, Alignment.LowerCenter, new Vector2(0.5f, 0), new Vector2(112, 24), new Vector2(0, -26));
+        state.inventoryIcon = kit.Icon(slot.Transform, "Icon", null, Center, 80, new Vector2(0, 6));
+        var hint = kit.Panel(slot.Transform, "HintPlate", new Vector2(0.5f, 0), new Vector2(96, 28), new Vector2(0, 6), "panelLight");
+        var text = kit.Label(hint.Transform, "Hint", "ID_Game_UsePowerup", 18, Alignment.MiddleCenter);
+        ((RectTransform)text.Transform).Stretch(6, 0, 6, 0);
+        MenuKit.Fit(text, 18);
         slot.Object.SetActive(false);
     }
 
@@ -110,46 +123,72 @@ internal static class HudScreen
         icon.slider = slider;
     }
 
-    static void BuildPauseMenu(MenuKit kit, GameState state, Transform root, Vector4 accent)
+    /// <summary>A full-screen shade that dims the run and takes every press, holding one centred panel.</summary>
+    static (SceneObject shade, Image panel) Shaded(MenuKit kit, Transform root, string name, Vector2 size, Vector2 position)
     {
-        var menu = kit.Panel(root, "PauseMenu", Center, new Vector2(460, 330), Vector2.Zero);
-        ((RectTransform)menu.Transform).Pivot = Center;
-        kit.Label(menu.Transform, "Title", "ID_Game_Paused", 44, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(420, 70), new Vector2(0, -20));
-        kit.Button(menu.Transform, "ResumeButton", "ID_Game_Resume", Center, new Vector2(340, 80), new Vector2(0, 0), accent, state.Resume,
-            MenuKit.Shape(SpriteShape.Play, kit.Text));
-        kit.Button(menu.Transform, "QuitButton", "ID_Game_Quit", Center, new Vector2(340, 72), new Vector2(0, -100), kit.Style.Color("button"),
+        var shade = Ui.CreateImage(name, root, new Vector2(1280, 720), null, kit.Style.Color("shade"));
+        ((RectTransform)shade.Transform).Stretch();
+        var panel = kit.Panel(shade.Transform, "Panel", Center, size, position);
+        ((RectTransform)panel.Transform).Pivot = Center;
+        return (shade.Object, panel);
+    }
+
+    static Button BuildPauseMenu(MenuKit kit, GameState state, Transform root, Vector4 accent)
+    {
+        var (shade, menu) = Shaded(kit, root, "PauseMenu", new Vector2(460, 350), new Vector2(0, -24));
+        var t = menu.Transform;
+        kit.Icon(t, "Icon", MenuKit.Shape(SpriteShape.Pause, accent), new Vector2(0.5f, 1), 44, new Vector2(0, -22));
+        var title = kit.Label(t, "Title", "ID_Game_Paused", 40, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(420, 56), new Vector2(0, -70));
+        MenuKit.Fit(title, 40);
+        var resume = kit.Button(t, "ResumeButton", "ID_Game_Resume", new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, 112), accent,
+            state.Resume, MenuKit.Shape(SpriteShape.Play, kit.Text));
+        BackKeyButton.AddTo(resume);
+        kit.Button(t, "QuitButton", "ID_Game_Quit", new Vector2(0.5f, 0), new Vector2(360, 72), new Vector2(0, 26), kit.Style.Color("button"),
             state.QuitToLoadoutFromPauseMenu, MenuKit.Shape(SpriteShape.House, kit.Text));
-        state.pauseMenu = menu.Object;
-        menu.Object.SetActive(false);
+        state.pauseMenu = shade;
+        shade.SetActive(false);
+        return resume;
     }
 
     static void BuildOffer(MenuKit kit, GameState state, Transform root)
     {
         var accent = kit.Style.Accent("offer");
-        var popup = kit.Panel(root, "SecondChance", Center, new Vector2(560, 440), Vector2.Zero);
-        ((RectTransform)popup.Transform).Pivot = Center;
+        var (shade, popup) = Shaded(kit, root, "SecondChance", new Vector2(580, 480), new Vector2(0, -30));
         var t = popup.Transform;
-        kit.Label(t, "Title", "ID_Game_SecondChance", 40, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(520, 64), new Vector2(0, -16));
+        var title = kit.Label(t, "Title", "ID_Game_SecondChance", 40, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(540, 60), new Vector2(0, -18));
+        MenuKit.Fit(title, 40);
 
-        var timerRing = kit.Icon(t, "TimerRing", MenuKit.Shape(SpriteShape.Ring, accent), new Vector2(0.5f, 1), 96, new Vector2(0, -86));
-        state.timer = kit.Label(timerRing.Transform, "Seconds", null, 44);
+        var ring = kit.Icon(t, "TimerRing", MenuKit.Shape(SpriteShape.Ring, kit.Style.Color("panelLight")), new Vector2(0.5f, 1), 104, new Vector2(0, -84));
+        var drain = kit.Icon(ring.Transform, "Drain", MenuKit.Shape(SpriteShape.Ring, accent), new Vector2(0.5f), 104, Vector2.Zero);
+        drain.FillDirection = FillDirection.Radial;
+        ring.Object.AddComponent<OfferTimerRing>().Set(state, drain);
+        state.timer = kit.Label(ring.Transform, "Seconds", null, 46);
+        state.timer.WordWrap = false;
 
-        state.premiumForLifeButton = kit.Button(t, "PremiumForLife", null, Center, new Vector2(250, 84), new Vector2(-132, -40), accent,
-            state.PremiumForLife, MenuKit.Shape(SpriteShape.Gem, kit.Text));
+        var dark = kit.Style.Color("panel");
+        state.premiumForLifeButton = kit.Button(t, "PremiumForLife", null, Center, new Vector2(250, 88), new Vector2(-134, -34), accent,
+            state.PremiumForLife, MenuKit.Shape(SpriteShape.Gem, dark));
         state.textPremium = state.premiumForLifeButton.GetComponentInChildren<Label>();
-        var ads = kit.Button(t, "AdForLife", "ID_Game_WatchAd", Center, new Vector2(250, 84), new Vector2(132, -40), kit.Style.Color("button"),
+        state.textPremium!.Color = dark;
+        MenuKit.Fit(state.textPremium, 36);
+        var ads = kit.Button(t, "AdForLife", "ID_Game_WatchAd", Center, new Vector2(250, 88), new Vector2(134, -34), kit.Style.Color("button"),
             () => AdsFor(state)?.PlayRewardedAd_ExtraLife(), MenuKit.Shape(SpriteShape.Video, kit.Text));
         state.adsForLifeButton = ads.Object;
 
-        var owned = kit.Panel(t, "CrystalsOwned", new Vector2(0.5f, 0), new Vector2(220, 48), new Vector2(0, 104), "panelLight");
-        kit.Icon(owned.Transform, "Icon", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), new Vector2(0, 0.5f), 34, new Vector2(10, 0));
-        state.premiumCurrencyOwned = kit.Label(owned.Transform, "Amount", null, 26, Alignment.MiddleRight, new Vector2(1, 0.5f), new Vector2(150, 48), new Vector2(-14, 0));
+        var owned = kit.Panel(t, "CrystalsOwned", new Vector2(0.5f, 0), new Vector2(240, 48), new Vector2(0, 108), "panelLight");
+        var ownedText = kit.Label(owned.Transform, "Caption", "ID_Game_YouHave", 20, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(110, 48), new Vector2(14, 0));
+        ownedText.Color = kit.TextDim;
+        MenuKit.Fit(ownedText, 20);
+        kit.Icon(owned.Transform, "Icon", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), new Vector2(1, 0.5f), 30, new Vector2(-86, 0));
+        state.premiumCurrencyOwned = kit.Label(owned.Transform, "Amount", null, 26, Alignment.MiddleRight, new Vector2(1, 0.5f), new Vector2(76, 48), new Vector2(-12, 0));
         state.premiumCurrencyOwned.Color = kit.Crystals;
+        state.premiumCurrencyOwned.WordWrap = false;
 
-        kit.Button(t, "NoThanks", "ID_Game_NoThanks", new Vector2(0.5f, 0), new Vector2(260, 64), new Vector2(0, 24), kit.Style.Color("panelLight"),
+        var no = kit.Button(t, "NoThanks", "ID_Game_NoThanks", new Vector2(0.5f, 0), new Vector2(280, 64), new Vector2(0, 24), kit.Style.Color("panelLight"),
             state.ShowRewardedAd);
-        state.gameOverPopup = popup.Object;
-        popup.Object.SetActive(false);
+        BackKeyButton.AddTo(no);
+        state.gameOverPopup = shade;
+        shade.SetActive(false);
     }
 
     static AdManager? AdsFor(GameState state) => state.ad != null ? state.ad.GetComponent<AdManager>() : null;

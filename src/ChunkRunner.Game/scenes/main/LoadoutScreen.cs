@@ -15,6 +15,17 @@ internal static class LoadoutScreen
 
     static readonly Vector2 Left = new(0, 0.5f), Right = new(1, 0.5f);
 
+    const float k_Margin = 24f;
+    const float k_Gap = 16f;
+    const float k_BottomWidth = 210f;
+    const float k_RunWidth = 330f;
+    const float k_PanelWidth = 410f;
+    const float k_PanelHeight = 470f;
+    const float k_PanelY = 3f;
+    const float k_Inset = 14f;
+    const float k_RowStep = 108f;
+    const float k_BarButton = MenuKit.SmallButton;
+
     public static void Build(MenuKit kit, LoadoutState state, World world)
     {
         BuildSet(kit, state);
@@ -24,107 +35,149 @@ internal static class LoadoutScreen
         state.inventoryCanvas = canvas;
         var root = canvas.Transform;
         var bar = TopBar.Build(kit, root, "ID_Loadout_Title", accent);
-        kit.IconButton(bar.Transform, "SettingsButton", MenuKit.Shape(SpriteShape.Gear, kit.Text), new Vector2(1, 0.5f), new Vector2(-450, 0),
-            kit.Style.Color("button"), () => Log.Debug("The settings pop-up is not connected yet.")).Interactable = false;
-
-        BuildWearPanel(kit, state, root);
-        BuildWorldPanel(kit, state, root);
-
         var button = kit.Style.Color("button");
-        state.storeButton = kit.Button(root, "ShopButton", "ID_Loadout_Shop", new Vector2(0, 0), new Vector2(200, 72), new Vector2(24, 24),
-            button, state.GoToStore, MenuKit.Shape(SpriteShape.Cart, kit.Chunks));
-        state.storeButton.Interactable = world.Scenes.IsDefined("shop");
-        state.headquartersButton = kit.Button(root, "CollectionButton", "ID_Loadout_Collection", new Vector2(0, 0), new Vector2(230, 72),
-            new Vector2(236, 24), button, state.GoToHeadquarters, MenuKit.Shape(SpriteShape.House, kit.Text));
-        state.headquartersButton.Interactable = world.Scenes.IsDefined("Headquarters");
-
-        var season = kit.Button(root, "SeasonPassButton", "ID_Loadout_SeasonPass", new Vector2(1, 0), new Vector2(220, 72),
-            new Vector2(-24, 24), button, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Ticket, kit.Crystals));
-        season.Interactable = false;
-        var missions = kit.Button(root, "MissionsButton", "ID_Loadout_Missions", new Vector2(1, 0), new Vector2(200, 72),
-            new Vector2(-256, 24), button, () => state.missionPopup?.SetActive(true), MenuKit.Shape(SpriteShape.Medal, kit.Chunks));
-        missions.Interactable = false;
-        kit.Button(root, "LeaderboardButton", "ID_Loadout_Leaderboard", new Vector2(1, 0), new Vector2(250, 72), new Vector2(-24, 108),
-            button, state.Openleaderboard, MenuKit.Shape(SpriteShape.Trophy, kit.Chunks));
+        kit.IconButton(bar.Transform, "SettingsButton", MenuKit.Shape(SpriteShape.Gear, kit.Text), Right, new Vector2(TopBar.FirstFreeX, 0),
+            button, () => Log.Debug("The settings pop-up is not connected yet."), k_BarButton).Interactable = false;
+        kit.IconButton(bar.Transform, "LeaderboardButton", MenuKit.Shape(SpriteShape.Trophy, kit.Chunks), Right,
+            new Vector2(TopBar.FirstFreeX - k_BarButton - 10, 0), button, state.Openleaderboard, k_BarButton);
         state.leaderboard = GameOverScreen.FullBoard(root);
 
-        // Everything above is behind the blocker until the tutorial is done; the run button and its prompt stay in front.
+        BuildWearPanel(kit, state, root, accent);
+        BuildWorldPanel(kit, state, root, accent);
+
+        var bottomLeft = new Vector2(0, 0);
+        var bottomRight = new Vector2(1, 0);
+        var size = new Vector2(k_BottomWidth, MenuKit.ButtonHeight);
+        state.storeButton = kit.Button(root, "ShopButton", "ID_Loadout_Shop", bottomLeft, size, new Vector2(k_Margin, k_Margin),
+            button, state.GoToStore, MenuKit.Shape(SpriteShape.Cart, kit.Chunks));
+        state.storeButton.Interactable = world.Scenes.IsDefined("shop");
+        state.headquartersButton = kit.Button(root, "CollectionButton", "ID_Loadout_Collection", bottomLeft, size,
+            new Vector2(k_Margin + k_BottomWidth + k_Gap, k_Margin), button, state.GoToHeadquarters, MenuKit.Shape(SpriteShape.House, kit.Text));
+        state.headquartersButton.Interactable = world.Scenes.IsDefined("Headquarters");
+
+        var season = kit.Button(root, "SeasonPassButton", "ID_Loadout_SeasonPass", bottomRight, size, new Vector2(-k_Margin, k_Margin),
+            button, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Ticket, kit.Crystals));
+        season.Interactable = false;
+        var missions = kit.Button(root, "MissionsButton", "ID_Loadout_Missions", bottomRight, size,
+            new Vector2(-k_Margin - k_BottomWidth - k_Gap, k_Margin), button, () => state.missionPopup?.SetActive(true),
+            MenuKit.Shape(SpriteShape.Medal, kit.Chunks));
+        missions.Interactable = false;
+
+        // Everything above is behind the blocker until the tutorial is done; the run button stays in front of it.
         var blocker = Ui.CreateImage("TutorialBlocker", root, new Vector2(1280, 720), null, kit.Style.Color("blocker"));
         ((RectTransform)blocker.Transform).Stretch();
         state.tutorialBlocker = blocker.Object;
+        // The prompt rides on the blocker, so it speaks to a new player only: the screen shows it whenever it is ready.
+        var prompt = kit.Panel(blocker.Transform, "TutorialPrompt", new Vector2(0.5f, 0), new Vector2(600, 64), new Vector2(0, 150), "panelLight");
+        var promptText = kit.Label(prompt.Transform, "Text", "ID_Loadout_TutorialPrompt", 26);
+        ((RectTransform)promptText.Transform).Stretch(16, 0, 16, 0);
+        MenuKit.Fit(promptText, 26);
+        kit.Icon(prompt.Transform, "Arrow", MenuKit.Shape(SpriteShape.Arrow, kit.Style.Accent("tutorial"), 270), new Vector2(0.5f, 0), 36,
+            new Vector2(0, -40)).Object.AddComponent<Pulse>();
+        state.tutorialPrompt = prompt.Object;
 
-        state.runButton = kit.Button(root, "RunButton", null, new Vector2(0.5f, 0), new Vector2(340, 92), new Vector2(0, 24), accent,
+        state.runButton = kit.Button(root, "RunButton", null, new Vector2(0.5f, 0), new Vector2(k_RunWidth, 92), new Vector2(0, k_Margin - 4), accent,
             state.StartGame, MenuKit.Shape(SpriteShape.Play, kit.Text));
-        state.runButton.GetComponentInChildren<Label>()!.FontSize = 36;
+        MenuKit.Fit(state.runButton.GetComponentInChildren<Label>()!, 38);
         state.keyRun = "ID_Loadout_Run";
         state.keyLoading = "ID_Loadout_Loading";
-
-        var prompt = kit.Panel(root, "TutorialPrompt", new Vector2(0.5f, 0), new Vector2(560, 64), new Vector2(0, 132), "panelLight");
-        kit.Label(prompt.Transform, "Text", "ID_Loadout_TutorialPrompt", 26);
-        state.tutorialPrompt = prompt.Object;
         canvas.Object.SetActive(false);
     }
 
     /// <summary>What the character wears: character, skin, accessory and trainers, each with its arrows.</summary>
-    static void BuildWearPanel(MenuKit kit, LoadoutState state, Transform root)
+    static void BuildWearPanel(MenuKit kit, LoadoutState state, Transform root, Vector4 accent)
     {
-        var panel = kit.Panel(root, "WearPanel", Left, new Vector2(380, 440), new Vector2(24, 10));
+        var panel = kit.Panel(root, "WearPanel", Left, new Vector2(k_PanelWidth, k_PanelHeight), new Vector2(k_Margin, k_PanelY));
         var t = panel.Transform;
-        state.charNameDisplay = Row(kit, t, "Character", "ID_Loadout_Character", 150, out var charArrows, state.ChangeCharacter);
+        state.charNameDisplay = Row(kit, t, "Character", "ID_Loadout_Character", RowY(0), accent, out var charArrows, state.ChangeCharacter, out _);
         state.charSelect = charArrows;
-        state.skinNameDisplay = Row(kit, t, "Skin", "ID_Loadout_Skin", 50, out var skinArrows, state.ChangeSkin);
+        state.skinNameDisplay = Row(kit, t, "Skin", "ID_Loadout_Skin", RowY(1), accent, out var skinArrows, state.ChangeSkin, out var skinIcon);
         state.skinSelector = skinArrows;
-        state.skinIconDisplay = kit.Icon(t, "SkinIcon", null, Left, 40, new Vector2(310, 50 - 12));
-        state.accesoryNameDisplay = Row(kit, t, "Accessory", "ID_Loadout_Accessory", -50, out var accArrows, state.ChangeAccessory);
+        state.skinIconDisplay = skinIcon;
+        state.accesoryNameDisplay = Row(kit, t, "Accessory", "ID_Loadout_Accessory", RowY(2), accent, out var accArrows, state.ChangeAccessory,
+            out var accessoryIcon);
         state.accessoriesSelector = accArrows;
-        state.accessoryIconDisplay = kit.Icon(t, "AccessoryIcon", null, Left, 40, new Vector2(310, -50 - 12));
-        state.trainersNameDisplay = Row(kit, t, "Trainers", "ID_Loadout_Trainers", -150, out var trainersArrows, state.ChangeTrainers);
+        state.accessoryIconDisplay = accessoryIcon;
+        state.trainersNameDisplay = Row(kit, t, "Trainers", "ID_Loadout_Trainers", RowY(3), accent, out var trainersArrows, state.ChangeTrainers, out _);
         state.trainersSelect = trainersArrows;
-        state.skinIcon = MenuKit.Shape(SpriteShape.Person, kit.Style.Accent("loadout"));
-        state.accessoryIcon = MenuKit.Shape(SpriteShape.Hat, kit.Style.Accent("loadout"));
+        state.skinIcon = MenuKit.Shape(SpriteShape.Person, accent);
+        state.accessoryIcon = MenuKit.Shape(SpriteShape.Hat, accent);
     }
 
     /// <summary>The world to run in and the power-up to take along.</summary>
-    static void BuildWorldPanel(MenuKit kit, LoadoutState state, Transform root)
+    static void BuildWorldPanel(MenuKit kit, LoadoutState state, Transform root, Vector4 accent)
     {
-        var panel = kit.Panel(root, "WorldPanel", Right, new Vector2(380, 440), new Vector2(-24, 10));
+        var panel = kit.Panel(root, "WorldPanel", Right, new Vector2(k_PanelWidth, k_PanelHeight), new Vector2(-k_Margin, k_PanelY));
         var t = panel.Transform;
-        state.themeNameDisplay = Row(kit, t, "World", "ID_Loadout_World", 130, out var themeArrows, state.ChangeTheme);
+        state.themeNameDisplay = Row(kit, t, "World", "ID_Loadout_World", RowY(0), accent, out var themeArrows, state.ChangeTheme, out var worldIcon);
         state.themeSelect = themeArrows;
-        state.themeIcon = kit.Icon(t, "WorldIcon", null, Left, 40, new Vector2(310, 130 - 12));
+        state.themeIcon = worldIcon;
+        worldIcon.Enabled = true;
         state.worldIcon = MenuKit.Shape(SpriteShape.Globe, kit.Crystals);
 
         var select = kit.Group(t, "PowerupSelect", stretch: false);
-        ((RectTransform)select.Transform).Place(new Vector2(0.5f, 0), new Vector2(360, 220), new Vector2(0, 110));
+        var selectRect = (RectTransform)select.Transform;
+        selectRect.Place(new Vector2(0.5f, 0), new Vector2(k_PanelWidth, 250), new Vector2(0, 16));
+        selectRect.Pivot = new Vector2(0.5f, 0);
         state.powerupSelect = select;
-        kit.Label(select.Transform, "Caption", "ID_Loadout_Powerup", 22, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(340, 32), new Vector2(0, -4)).Color = kit.TextDim;
-        var slot = kit.Button(select.Transform, "PowerupSlot", null, new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, -10),
+        var line = Ui.CreateImage("Divider", select.Transform, new Vector2(k_PanelWidth - 48, 2), null, kit.Style.Color("panelLight"));
+        ((RectTransform)line.Transform).Place(new Vector2(0.5f, 1), new Vector2(k_PanelWidth - 48, 2), new Vector2(0, 0));
+        line.RaycastTarget = false;
+        Caption(kit, select.Transform, "ID_Loadout_Powerup", new Vector2(0.5f, 1), Alignment.MiddleCenter, new Vector2(0, -26));
+        var slot = kit.Button(select.Transform, "PowerupSlot", null, new Vector2(0.5f, 0.5f), new Vector2(128, 128), new Vector2(0, -14),
             kit.Style.Color("panelLight"), state.UnequipPowerup);
         slot.GetComponentInChildren<Label>()!.Object.SetActive(false);
-        state.powerupIcon = kit.Icon(slot.Transform, "Icon", null, new Vector2(0.5f), 80, Vector2.Zero);
-        state.powerupCount = kit.Label(slot.Transform, "Count", null, 24, Alignment.LowerRight, new Vector2(1, 0), new Vector2(60, 32), new Vector2(-6, 4));
+        state.powerupIcon = kit.Icon(slot.Transform, "Icon", null, new Vector2(0.5f), 84, Vector2.Zero);
+        var badge = kit.Panel(slot.Transform, "CountBadge", new Vector2(1, 0), new Vector2(48, 34), new Vector2(10, -8), "panel");
+        state.powerupCount = kit.Label(badge.Transform, "Count", null, 24, Alignment.MiddleCenter);
+        state.powerupCount.Color = kit.Chunks;
+        var hides = slot.Object.AddComponent<EmptyLabelHides>();
+        hides.label = state.powerupCount;
+        hides.back = badge;
         state.noItemIcon = MenuKit.Shape(SpriteShape.Cross, kit.TextDim);
-        var button = kit.Style.Color("button");
-        kit.IconButton(select.Transform, "Previous", MenuKit.Shape(SpriteShape.Chevron, kit.Text, 180), new Vector2(0.5f), new Vector2(-110, -10), button,
+        kit.IconButton(select.Transform, "Previous", MenuKit.Shape(SpriteShape.Chevron, kit.Text, 180), new Vector2(0.5f), new Vector2(-124, -14), accent,
             () => state.ChangeConsumable(-1));
-        kit.IconButton(select.Transform, "Next", MenuKit.Shape(SpriteShape.Chevron, kit.Text), new Vector2(0.5f), new Vector2(110, -10), button,
+        kit.IconButton(select.Transform, "Next", MenuKit.Shape(SpriteShape.Chevron, kit.Text), new Vector2(0.5f), new Vector2(124, -14), accent,
             () => state.ChangeConsumable(1));
     }
 
-    /// <summary>A caption, the shown item's name, and a pair of arrows grouped so they hide together.</summary>
-    static Label Row(MenuKit kit, Transform panel, string name, string captionKey, float y, out SceneObject arrows, Action<int> change)
+    /// <summary>
+    /// A caption over a selector: the shown item's name on a plate, an optional icon at the plate's left, and a pair of
+    /// arrows either side, grouped so they hide together. The plate stays when there is nothing to cycle.
+    /// </summary>
+    static Label Row(MenuKit kit, Transform panel, string name, string captionKey, float y, Vector4 accent, out SceneObject arrows,
+        Action<int> change, out Image icon)
     {
-        kit.Label(panel, name + "Caption", captionKey, 20, Alignment.MiddleLeft, Left, new Vector2(300, 26), new Vector2(20, y + 26)).Color = kit.TextDim;
-        var value = kit.Label(panel, name + "Name", null, 28, Alignment.MiddleCenter, Left, new Vector2(220, 64), new Vector2(80, y - 12));
+        Caption(kit, panel, captionKey, new Vector2(0.5f, 1), Alignment.MiddleLeft, new Vector2(0, y + 34), name + "Caption");
+        float plateWidth = k_PanelWidth - 2 * (k_Inset + MenuKit.SmallButton + 8);
+        var plate = kit.Panel(panel, name + "Plate", new Vector2(0.5f, 1), new Vector2(plateWidth, 56), new Vector2(0, y - 4), "panelLight");
+        var value = kit.Label(plate.Transform, name + "Name", null, 26, Alignment.MiddleCenter);
+        ((RectTransform)value.Transform).Stretch(44, 0, 44, 0);
+        value.WordWrap = false;
+        MenuKit.Fit(value, 26);
+        icon = kit.Icon(plate.Transform, name + "Icon", null, new Vector2(0, 0.5f), 34, new Vector2(8, 0));
+        icon.Enabled = false;
+
         arrows = kit.Group(panel, name + "Arrows", stretch: false);
         var rt = (RectTransform)arrows.Transform;
-        rt.Place(Left, new Vector2(380, 64), new Vector2(0, y - 12));
-        rt.Pivot = Left;
-        var button = kit.Style.Color("button");
-        kit.IconButton(arrows.Transform, "Previous", MenuKit.Shape(SpriteShape.Chevron, kit.Text, 180), Left, new Vector2(12, 0), button, () => change(-1));
-        kit.IconButton(arrows.Transform, "Next", MenuKit.Shape(SpriteShape.Chevron, kit.Text), Left, new Vector2(304, 0), button, () => change(1));
+        rt.Place(new Vector2(0.5f, 1), new Vector2(k_PanelWidth, MenuKit.SmallButton), new Vector2(0, y));
+        rt.Pivot = new Vector2(0.5f, 1);
+        kit.IconButton(arrows.Transform, "Previous", MenuKit.Shape(SpriteShape.Chevron, kit.Text, 180), Left, new Vector2(k_Inset, 0), accent,
+            () => change(-1));
+        kit.IconButton(arrows.Transform, "Next", MenuKit.Shape(SpriteShape.Chevron, kit.Text), Right, new Vector2(-k_Inset, 0), accent,
+            () => change(1));
         return value;
     }
+
+    static void Caption(MenuKit kit, Transform parent, string key, Vector2 anchor, Alignment align, Vector2 position, string name = "Caption")
+    {
+        var caption = kit.Label(parent, name, key, 20, align, anchor, new Vector2(k_PanelWidth - 2 * k_Inset, 28), position);
+        caption.Color = kit.TextDim;
+        MenuKit.Fit(caption, 20);
+    }
+
+    // Rows from the top of a panel: the first selector's top edge sits under its caption.
+    static float RowY(int row) => -56 - row * k_RowStep;
 
     /// <summary>The 3D set in front of the menu camera: the pedestal the character stands on, the sky dome and the ground.</summary>
     static void BuildSet(MenuKit kit, LoadoutState state)

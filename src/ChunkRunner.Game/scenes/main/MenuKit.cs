@@ -9,8 +9,15 @@ internal sealed class MenuKit
     public const float ButtonHeight = 72f;
     public const float SmallButton = 64f;
 
+    /// <summary>Corner radius of panels and buttons, in reference pixels: rounded, not bloated.</summary>
+    public const float PanelRadius = 16f;
+    public const float ButtonRadius = 12f;
+
+    // Rounded-rectangle sprites are shared by colour and corner fraction.
+    const float k_DefaultCorner = 0.22f;
+
     public readonly MenuStyle Style;
-    readonly Dictionary<Vector4, Sprite> m_Rounded = new();
+    readonly Dictionary<(Vector4, float), Sprite> m_Rounded = new();
 
     public MenuKit(MenuStyle style) => Style = style;
 
@@ -22,7 +29,7 @@ internal sealed class MenuKit
     /// <summary>A rounded, dark translucent panel placed at an anchor of its parent.</summary>
     public Image Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string color = "panel")
     {
-        var image = Ui.CreateImage(name, parent, size, Rounded(Style.Color(color)));
+        var image = Ui.CreateImage(name, parent, size, Rounded(Style.Color(color), size, PanelRadius));
         var rt = (RectTransform)image.Transform;
         rt.Place(anchor, size, position);
         rt.Pivot = anchor;
@@ -54,12 +61,18 @@ internal sealed class MenuKit
         return label;
     }
 
-    /// <summary>A button at least 64 reference pixels tall with its caption from the table, a pressed and a disabled look.</summary>
+    /// <summary>
+    /// A button at least 64 reference pixels tall with its caption from the table (or set later when key is null), a
+    /// pressed and a disabled look; an icon sits left of the caption.
+    /// </summary>
     public Button Button(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color,
-        Action onClick, Sprite? icon = null)
+        Action onClick, Sprite? icon = null) => MakeButton(parent, name, key, anchor, size, position, color, onClick, icon, iconOnly: false);
+
+    Button MakeButton(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color,
+        Action onClick, Sprite? icon, bool iconOnly)
     {
         size.Y = MathF.Max(size.Y, SmallButton);
-        var button = Ui.CreateButton(name, parent, size, "", Rounded(color));
+        var button = Ui.CreateButton(name, parent, size, "", Rounded(color, size, ButtonRadius));
         var rt = (RectTransform)button.Transform;
         rt.Place(anchor, size, position);
         rt.Pivot = anchor;
@@ -69,28 +82,41 @@ internal sealed class MenuKit
         caption.Bold = true;
         caption.Color = Text;
         caption.FontSize = MathF.Min(30f, size.Y * 0.42f);
+        caption.WordWrap = false;
         if (key != null) caption.Object.AddComponent<LocalizeText>().key = key;
         if (icon != null)
         {
-            float side = size.Y * 0.62f;
+            float side = MathF.Min(size.Y * 0.58f, 52f);
             var image = Ui.CreateImage("Icon", button.Transform, new Vector2(side, side), icon);
             image.RaycastTarget = false;
             image.PreserveAspect = true;
-            if (key == null) ((RectTransform)image.Transform).Place(new Vector2(0.5f), new Vector2(side, side), Vector2.Zero);
+            if (iconOnly) ((RectTransform)image.Transform).Place(new Vector2(0.5f), new Vector2(side, side), Vector2.Zero);
             else
             {
-                ((RectTransform)image.Transform).Place(new Vector2(0, 0.5f), new Vector2(side, side), new Vector2(side * 0.5f + 12, 0));
-                ((RectTransform)caption.Transform).Stretch(side + 16, 0, 8, 0);
+                float inset = MathF.Min(18f, size.Y * 0.22f);
+                ((RectTransform)image.Transform).Place(new Vector2(0, 0.5f), new Vector2(side, side), new Vector2(inset + side * 0.5f, 0));
+                ((RectTransform)caption.Transform).Stretch(inset + side + 8, 0, inset, 0);
             }
         }
+        if (!iconOnly) Fit(caption, caption.FontSize);
         button.OnClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>Lets a label's type shrink (to 60 %) so a long translation still fits its box; calling it again changes the size.</summary>
+    public static void Fit(Label label, float size)
+    {
+        label.FontSize = size;
+        var fit = label.Object.GetComponent<ShrinkToFit>() ?? label.Object.AddComponent<ShrinkToFit>();
+        fit.label = label;
+        fit.baseSize = size;
+        fit.minSize = MathF.Round(size * 0.6f);
     }
 
     /// <summary>A square button showing only an icon (arrows, pause, settings).</summary>
     public Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 position, Vector4 color, Action onClick,
         float side = SmallButton) =>
-        Button(parent, name, null, anchor, new Vector2(side, side), position, color, onClick, icon);
+        MakeButton(parent, name, null, anchor, new Vector2(side, side), position, color, onClick, icon, iconOnly: true);
 
     /// <summary>An icon image (not a pointer target).</summary>
     public Image Icon(Transform parent, string name, Sprite? sprite, Vector2 anchor, float side, Vector2 position)
@@ -104,10 +130,22 @@ internal sealed class MenuKit
         return image;
     }
 
-    public Sprite Rounded(Vector4 color)
+    /// <summary>A rounded rectangle whose corners are a fixed share of its shorter side (small pills and bars).</summary>
+    public Sprite Rounded(Vector4 color) => RoundedByFraction(color, k_DefaultCorner);
+
+    /// <summary>A rounded rectangle of a known size with corners of radius reference pixels, whatever its size.</summary>
+    public Sprite Rounded(Vector4 color, Vector2 size, float radius)
     {
-        if (!m_Rounded.TryGetValue(color, out var sprite))
-            m_Rounded[color] = sprite = new Sprite(SpriteShape.RoundedRect, color, "Panel") { CornerRadius = 0.22f };
+        float shorter = MathF.Min(size.X, size.Y);
+        float fraction = shorter > 0f ? MathF.Min(0.5f, radius / shorter) : k_DefaultCorner;
+        // Rounded to a few steps so panels of nearly the same size share one sprite.
+        return RoundedByFraction(color, MathF.Round(fraction * 200f) / 200f);
+    }
+
+    Sprite RoundedByFraction(Vector4 color, float fraction)
+    {
+        if (!m_Rounded.TryGetValue((color, fraction), out var sprite))
+            m_Rounded[(color, fraction)] = sprite = new Sprite(SpriteShape.RoundedRect, color, "Panel") { CornerRadius = fraction };
         return sprite;
     }
 

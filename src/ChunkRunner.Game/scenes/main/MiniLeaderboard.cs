@@ -6,21 +6,28 @@ namespace ChunkRunner.Game;
 /// <summary>Builds the game-over screen's small leaderboard: rows of the best local runs and the player's own row with the name field.</summary>
 internal static class MiniLeaderboard
 {
-    const float k_RowHeight = 40f;
+    const float k_RowHeight = 44f;
+    const float k_RowWidth = 448f;
 
-    public static Leaderboard Build(MenuKit kit, Transform parent, string name, int entries)
+    /// <summary>The panel hangs from its top edge at position; openFull is the trophy button that opens the full leaderboard.</summary>
+    public static Leaderboard Build(MenuKit kit, Transform parent, string name, int entries, Vector2 size, Vector2 position, Action openFull)
     {
-        var panel = kit.Panel(parent, name, new Vector2(0.5f, 0.5f), new Vector2(460, 110 + (entries + 1) * k_RowHeight), new Vector2(250, -10));
+        var top = new Vector2(0.5f, 1);
+        var panel = kit.Panel(parent, name, top, size, position);
         var board = panel.Object.AddComponent<Leaderboard>();
+
+        var title = kit.Label(panel.Transform, "Title", "ID_GameOver_BestScores", 26, Alignment.MiddleLeft, new Vector2(0, 1), new Vector2(300, 56), new Vector2(20, -8));
+        MenuKit.Fit(title, 26);
+        kit.IconButton(panel.Transform, "LeaderboardButton", MenuKit.Shape(SpriteShape.Trophy, kit.Chunks), new Vector2(1, 1), new Vector2(-12, -8),
+            kit.Style.Color("button"), openFull);
 
         var rows = kit.Group(panel.Transform, "Entries", stretch: false);
         var rt = (RectTransform)rows.Transform;
-        rt.Place(new Vector2(0.5f, 1), new Vector2(430, (entries + 1) * k_RowHeight), new Vector2(0, -56));
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.Place(top, new Vector2(k_RowWidth, (entries + 1) * k_RowHeight), new Vector2(0, -80));
+        rt.Pivot = top;
         var layout = rows.AddComponent<VerticalLayoutGroup>();
         layout.ChildAlignment = Alignment.UpperCenter;
         layout.Spacing = 0;
-        kit.Label(panel.Transform, "Title", "ID_GameOver_BestScores", 24, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(430, 40), new Vector2(0, -10));
 
         var filler = rows.AddComponent<HighscoreRows>();
         filler.rows = new HighscoreUI[entries];
@@ -40,26 +47,38 @@ internal static class MiniLeaderboard
     static HighscoreUI Row(MenuKit kit, Transform parent, string name, bool editable)
     {
         var row = Ui.Create(name, parent);
-        ((RectTransform)row.Transform).SizeDelta = new Vector2(430, k_RowHeight);
+        ((RectTransform)row.Transform).SizeDelta = new Vector2(k_RowWidth, k_RowHeight);
         var entry = row.AddComponent<HighscoreUI>();
-        entry.number = kit.Label(row.Transform, "Number", null, 22, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(50, k_RowHeight), new Vector2(8, 0));
-        entry.score = kit.Label(row.Transform, "Score", null, 22, Alignment.MiddleRight, new Vector2(1, 0.5f), new Vector2(120, k_RowHeight), new Vector2(-8, 0));
+        entry.number = Cell(kit, row.Transform, "Number", Alignment.MiddleCenter, new Vector2(0, 0.5f), 44, 4);
+        entry.number.Color = kit.TextDim;
+        entry.score = Cell(kit, row.Transform, "Score", Alignment.MiddleRight, new Vector2(1, 0.5f), 130, -12);
         entry.score.Color = kit.Style.Accent("gameover");
         if (!editable)
         {
-            entry.playerName = kit.Label(row.Transform, "Name", null, 22, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(240, k_RowHeight), new Vector2(60, 0));
+            entry.playerName = Cell(kit, row.Transform, "Name", Alignment.MiddleLeft, new Vector2(0, 0.5f), 250, 60);
             return entry;
         }
-        var box = kit.Panel(row.Transform, "NameField", new Vector2(0, 0.5f), new Vector2(240, k_RowHeight - 4), new Vector2(56, 0), "panelLight");
+        // This run has no place yet: its row carries the player's mark where the others show theirs.
+        entry.number.Color = new Vector4(0, 0, 0, 0);
+        kit.Icon(row.Transform, "You", MenuKit.Shape(SpriteShape.Person, kit.Style.Accent("gameover")), new Vector2(0, 0.5f), 30, new Vector2(11, 0));
+        var box = kit.Panel(row.Transform, "NameField", new Vector2(0, 0.5f), new Vector2(262, k_RowHeight - 6), new Vector2(52, 0), "panelLight");
         var field = box.Object.AddComponent<TextField>();
         field.CharacterLimit = 16;
-        field.TextComponent = kit.Label(box.Transform, "Text", null, 22, Alignment.MiddleLeft);
-        ((RectTransform)field.TextComponent.Transform).Stretch(10, 0, 10, 0);
-        field.Placeholder = kit.Label(box.Transform, "Placeholder", "ID_GameOver_EnterName", 20, Alignment.MiddleLeft);
-        ((RectTransform)field.Placeholder.Transform).Stretch(10, 0, 10, 0);
+        field.TextComponent = kit.Label(box.Transform, "Text", null, 24, Alignment.MiddleLeft);
+        ((RectTransform)field.TextComponent.Transform).Stretch(12, 0, 12, 0);
+        field.TextComponent.WordWrap = false;
+        field.Placeholder = kit.Label(box.Transform, "Placeholder", "ID_GameOver_EnterName", 22, Alignment.MiddleLeft);
+        ((RectTransform)field.Placeholder.Transform).Stretch(12, 0, 12, 0);
         field.Placeholder.Color = kit.TextDim;
         entry.inputName = field;
         entry.playerName = field.TextComponent;
         return entry;
+    }
+
+    static Label Cell(MenuKit kit, Transform row, string name, Alignment align, Vector2 anchor, float width, float x)
+    {
+        var label = kit.Label(row, name, null, 24, align, anchor, new Vector2(width, k_RowHeight), new Vector2(x, 0));
+        label.WordWrap = false;
+        return label;
     }
 }

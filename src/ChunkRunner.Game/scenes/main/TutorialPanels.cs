@@ -25,8 +25,12 @@ internal static class TutorialPanels
         var finish = kit.Panel(root, "FinishTuto", new Vector2(0.5f), new Vector2(560, 320), Vector2.Zero);
         ((RectTransform)finish.Transform).Pivot = new Vector2(0.5f);
         kit.Icon(finish.Transform, "Star", MenuKit.Shape(SpriteShape.Star, accent), new Vector2(0.5f, 1), 80, new Vector2(0, -18));
-        kit.Label(finish.Transform, "Title", "ID_Tutorial_Done", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(520, 60), new Vector2(0, -104));
-        kit.Label(finish.Transform, "Text", "ID_Tutorial_DoneText", 24, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(500, 60), new Vector2(0, -160)).Color = kit.TextDim;
+        var star = finish.Transform.Find("Star")!.Object;
+        star.AddComponent<Pulse>();
+        MenuKit.Fit(kit.Label(finish.Transform, "Title", "ID_Tutorial_Done", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(520, 60), new Vector2(0, -104)), 36);
+        var done = kit.Label(finish.Transform, "Text", "ID_Tutorial_DoneText", 24, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(500, 64), new Vector2(0, -160));
+        done.Color = kit.TextDim;
+        MenuKit.Fit(done, 24);
         kit.Button(finish.Transform, "FinishButton", "ID_Tutorial_Finish", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(0, 24), accent,
             state.FinishTutorial, MenuKit.Shape(SpriteShape.Check, kit.Text));
         state.finishTuto = finish.Object;
@@ -35,12 +39,17 @@ internal static class TutorialPanels
 
     static SceneObject Hint(MenuKit kit, Transform root, string name, string key, Sprite[] arrows)
     {
-        var panel = kit.Panel(root, name, new Vector2(0.5f), new Vector2(540, 200), new Vector2(0, -40));
+        // Above the track's middle, so the obstacle the lesson is about stays in sight under the hint.
+        var panel = kit.Panel(root, name, new Vector2(0.5f), new Vector2(600, 190), new Vector2(0, 70));
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
         float start = -(arrows.Length - 1) * 60f;
         for (int i = 0; i < arrows.Length; i++)
-            kit.Icon(panel.Transform, "Arrow" + i, arrows[i], new Vector2(0.5f, 1), 84, new Vector2(start + i * 120f, -14));
-        kit.Label(panel.Transform, "Text", key, 30, Alignment.MiddleCenter, new Vector2(0.5f, 0), new Vector2(500, 80), new Vector2(0, 12));
+        {
+            var arrow = kit.Icon(panel.Transform, "Arrow" + i, arrows[i], new Vector2(0.5f, 1), 84, new Vector2(start + i * 120f, -14));
+            arrow.Object.AddComponent<Pulse>();
+        }
+        var text = kit.Label(panel.Transform, "Text", key, 30, Alignment.MiddleCenter, new Vector2(0.5f, 0), new Vector2(560, 76), new Vector2(0, 12));
+        MenuKit.Fit(text, 30);
         panel.Object.SetActive(false);
         return panel.Object;
     }

@@ -7,6 +7,7 @@ internal sealed class ThemePalette
 {
     readonly TrackMaterials m_Mats;
     readonly ThemeEntry m_Entry;
+    readonly Dictionary<float, (Mesh surface, Mesh marks)> m_Roads = new();
 
     public ThemePalette(ThemeEntry entry, TrackMaterials mats)
     {
@@ -46,6 +47,22 @@ internal sealed class ThemePalette
             return m;
         }
     }
+
+    /// <summary>The ground meshes of a segment of this length, made once per world and length.</summary>
+    public (Mesh surface, Mesh marks) RoadMeshes(float length)
+    {
+        if (m_Roads.TryGetValue(length, out var road)) return road;
+        var ground = Color("ground");
+        var far = m_Entry.palette.ContainsKey("far") ? Color("far") : RoadMesh.Shade(ground, 0.86f);
+        road = (RoadMesh.Surface(length, Color("lane"), Color("curb"), ground, far), RoadMesh.Marks(length, m_Entry.bigMarks));
+        m_Roads[length] = road;
+        return road;
+    }
+
+    /// <summary>The surface's colours live in its vertices; its material only lights them.</summary>
+    public Material RoadSurface => m_Mats.Get("road/surface", System.Numerics.Vector4.One);
+
+    System.Numerics.Vector4 Color(string name) => TrackMaterials.ParseColor(Hex(name));
 
     public string Hex(string name) => m_Entry.palette.TryGetValue(name, out var hex) ? hex : "#808080";
 

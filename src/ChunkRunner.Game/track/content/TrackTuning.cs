@@ -11,6 +11,7 @@ internal sealed class TrackTuning
     public MusicValues music = new();
     public SkyValues sky = new();
     public DepthPlaneValues depthPlane = new();
+    public RunCameraLook camera = new();
 
     public static TrackTuning Read(World world)
     {
@@ -41,6 +42,7 @@ internal sealed class TrackTuning
         tm.RandomLineChanceMaxValue = v.RandomLineChanceMaxValue;
         tm.parallaxRatio = v.parallaxRatio;
         tm.SeasonXpMultiplier = v.SeasonXpMultiplier;
+        tm.runCameraLook = camera;
     }
 
     internal sealed class TrackManagerValues

@@ -1,0 +1,34 @@
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+
+namespace ChunkRunner.Desktop;
+
+/// <summary>The missions panel of the loadout: opened when a mission is complete, every reward claimed, then closed.</summary>
+public sealed class MissionHands
+{
+    const string k_Canvas = "LoadoutCanvas";
+    readonly List<MissionEntry> m_Entries = new();
+
+    public int Claimed { get; private set; }
+
+    /// <summary>True while the panel needs the hand: it is open, or a reward waits to be claimed.</summary>
+    public bool Wants(World world, LoadoutState state) =>
+        Widgets.Shown(state.missionPopup) || PlayerData.instanceJson?.AnyMissionComplete() == true;
+
+    public bool Act(World world, LoadoutState state, Fingers fingers)
+    {
+        var panel = state.missionPopup;
+        if (!Widgets.Shown(panel))
+            return Widgets.Tap(world, fingers, Widgets.Under<Button>(world, k_Canvas, "MissionsButton"));
+        m_Entries.Clear();
+        panel!.GetComponentsInChildren(m_Entries);
+        for (int i = 0; i < m_Entries.Count; i++)
+        {
+            if (!Widgets.Tap(world, fingers, m_Entries[i].claimButton)) continue;
+            Claimed++;
+            return true;
+        }
+        if (PlayerData.instanceJson?.AnyMissionComplete() == true && m_Entries.Count == 0) return false;
+        return Widgets.Tap(world, fingers, panel.Transform.FindDeep("CloseButton")?.Object.GetComponent<Button>());
+    }
+}

@@ -1,0 +1,30 @@
+using ChunkRunner.Engine;
+
+namespace ChunkRunner.Game;
+
+/// <summary>
+/// The keyboard during a run: arrows are swipes, not steps of a menu focus, until a menu or an offer shows; the pause
+/// menu opens with its resume button chosen; with --dev the I key toggles the cheat invincibility.
+/// </summary>
+public sealed class RunKeys : Component
+{
+    public GameState? run;
+    public Button? resumeButton;
+
+    bool m_PauseMenuShown;
+
+    // hot path: a few flag reads per frame.
+    protected override void OnFrame()
+    {
+        if (run == null) return;
+        bool inRun = GameManager.instance?.topState == run;
+        bool pauseMenu = run.pauseMenu != null && run.pauseMenu.ActiveInHierarchy;
+        bool menu = pauseMenu || run.offerOpen || (run.finishTuto != null && run.finishTuto.ActiveInHierarchy);
+        World.Ui.KeyboardNavigation = !inRun || menu;
+
+        if (pauseMenu && !m_PauseMenuShown && resumeButton != null && resumeButton.IsInteractable) World.Ui.Focused = resumeButton;
+        m_PauseMenuShown = pauseMenu;
+
+        if (inRun && World.Options.Dev && World.Input.GetKeyDown(Key.I)) run.ToggleCheatInvincible();
+    }
+}

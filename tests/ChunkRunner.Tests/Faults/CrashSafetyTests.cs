@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using ChunkRunner.Tests.Support;
+using Xunit;
+
+namespace ChunkRunner.Tests.Faults;
+
+/// <summary>
+/// The game is killed at random moments while it saves the profile in a loop: whenever it dies, the save file reads
+/// as a whole profile, and it is the last save that finished or the one being written when it died, never a mix.
+/// </summary>
+public class CrashSafetyTests
+{
+    const int k_Lanes = 8;
+    const int k_KillsPerLane = 26;
+
+    /// <summary>One launch killed a random moment after its first finished save; what it printed and logged.</summary>
+    sealed record Kill(int LastSaved, string Errors);
+
+    static Kill LaunchAndKill(string folder, Random random)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { DesktopProcess.DllPath, "--headless", "--dev", "--save-loop", "--data", folder }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        int last = 0;
+        var firstSave = new ManualResetEventSlim();
+        var errors = new System.Text.StringBuilder();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null || !e.Data.StartsWith("saved ", StringComparison.Ordinal)) return;
+            Volatile.Write(ref last, int.Parse(e.Data[6..], System.Globalization.CultureInfo.InvariantCulture));
+            firstSave.Set();
+        };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        bool saving = firstSave.Wait(TimeSpan.FromSeconds(30));
+        if (saving) Thread.Sleep(random.Next(0, 120));
+        if (!p.HasExited) p.Kill(entireProcessTree: true);
+        // Waiting for the exit also drains what the game printed: the last number is the last save that finished
+        // before it died (one more may have finished without being announced).
+        p.WaitForExit();
+        Assert.True(saving, "the game never saved: " + errors);
+        lock (errors) return new Kill(Volatile.Read(ref last), errors.ToString());
+    }
+
+    static int? SavedVersion(string folder)
+    {
+        var path = Path.Combine(folder, "DataFile.json");
+        var text = SafeFile.TryReadAllText(path);
+        Assert.True(text != null, "no save file to read in " + folder);
+        var profile = PlayerJsonFormat.Read(text!, path);
+        Assert.True(profile != null, "the save file does not read as a profile: " + text![..Math.Min(200, text.Length)]);
+        return profile!.level;
+    }
+
+    [Fact]
+    public void EveryKillLeavesTheLastOrTheNextSaveWhole()
+    {
+        using var log = Log.Capture();
+        var folders = Enumerable.Range(0, k_Lanes).Select(_ => DesktopProcess.TempFolder()).ToArray();
+        var failures = new List<string>();
+        try
+        {
+            Parallel.For(0, k_Lanes, new ParallelOptions { MaxDegreeOfParallelism = k_Lanes }, lane =>
+            {
+                var random = new Random(lane * 7919 + 17);
+                for (int k = 0; k < k_KillsPerLane; k++)
+                {
+                    var kill = LaunchAndKill(folders[lane], random);
+                    int? version = SavedVersion(folders[lane]);
+                    bool whole = version == kill.LastSaved || version == kill.LastSaved + 1;
+                    // The errors the console shows are those of a damaged start: none is expected.
+                    if (!whole || kill.Errors.Contains("[error]"))
+                        lock (failures) failures.Add("lane " + lane + " kill " + k + ": saved " + kill.LastSaved + ", file " + version + " " + kill.Errors);
+                }
+            });
+        }
+        finally
+        {
+            foreach (var f in folders) if (Directory.Exists(f)) Directory.Delete(f, true);
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(20)));
+    }
+}

@@ -1,0 +1,84 @@
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using ChunkRunner.Tests.Soak;
+using Xunit;
+
+namespace ChunkRunner.Tests.Faults;
+
+/// <summary>
+/// The save file cannot be written for a while, mid-session: the game keeps running, says so, keeps the last good file,
+/// and once writing works again nothing earned is missing, in the file or after a restart.
+/// </summary>
+public class SaveFaultTests
+{
+    public enum Breakage { ReadOnlyFolder, DiskFull }
+
+    // A folder where the temporary file must go cannot be written, as in a folder made read-only; a full disk is injected.
+    static IDisposable Break(Breakage how, string saveFile) => how switch
+    {
+        Breakage.ReadOnlyFolder => new DirectoryInTheWay(saveFile + ".tmp"),
+        _ => new FailingWrites(),
+    };
+
+    sealed class DirectoryInTheWay : IDisposable
+    {
+        readonly string m_Path;
+        public DirectoryInTheWay(string path) { m_Path = path; Directory.CreateDirectory(path); }
+        public void Dispose() => Directory.Delete(m_Path, true);
+    }
+
+    sealed class FailingWrites : IDisposable
+    {
+        public FailingWrites() => SafeFile.FailWrites = _ => true;
+        public void Dispose() => SafeFile.FailWrites = null;
+    }
+
+    static void RunUntilSaved(GameSession game, string what)
+    {
+        var before = PlayerData.instanceJson;
+        game.RunUntil(() => !ReferenceEquals(PlayerData.instanceJson, before), 900, what);
+    }
+
+    static int SavedCoins(string path) => PlayerJsonFormat.Read(File.ReadAllText(path), path)!.coins;
+
+    [Theory]
+    [InlineData(Breakage.ReadOnlyFolder, "Could not write ")]
+    [InlineData(Breakage.DiskFull, "No space left on device (simulated)")]
+    public void TheGameOutlivesSavesThatCannotBeWrittenAndLosesNothing(Breakage how, string logged)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cr-fault-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int earned;
+            using (var game = new GameSession(folder, overlookChance: 0.2f))
+            {
+                var saveFile = Path.Combine(folder, "DataFile.json");
+                game.RunUntil(() => game.Session.Runs.Runs >= 1, 900, "a finished run");
+                int goodCoins = SavedCoins(saveFile);
+
+                using (Break(how, saveFile))
+                {
+                    game.RunUntil(() => PlayerData.instanceJson!.coins > goodCoins, 900, "more Chunks");
+                    RunUntilSaved(game, "a save while writing fails");
+                    Assert.Contains(game.Log.Of(LogLevel.Error), l => l.StartsWith("Could not write " + saveFile, StringComparison.Ordinal) && l.Contains(logged));
+                    // The last good file is still there and still reads.
+                    Assert.Equal(goodCoins, SavedCoins(saveFile));
+                    game.RunFor(60);
+                }
+
+                RunUntilSaved(game, "a save once writing works again");
+                earned = PlayerData.instanceJson!.coins;
+                Assert.Equal(earned, SavedCoins(saveFile));
+                Assert.Empty(game.World.Exceptions);
+            }
+            using var again = new GameSession(folder, autoplay: false);
+            again.RunUntil(() => again.Session.Startup.Usable, 30, "the start button");
+            Assert.Equal(earned, PlayerData.instanceJson!.coins);
+        }
+        finally
+        {
+            SafeFile.FailWrites = null;
+            GameSession.DeleteFolder(folder);
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using FsCheck;
+using FsCheck.Fluent;
+using FsCheck.Xunit;
+
+namespace ChunkRunner.Tests.Properties;
+
+/// <summary>
+/// Loading the profile from a cloud record, field by field: any record shape loads without a fault, and a record
+/// uploaded by a save loads back into the same profile.
+/// </summary>
+public class CloudCopyProperties : IDisposable
+{
+    const string k_Record = "User/user_id_test";
+
+    readonly HeadlessHost m_Host = new();
+    readonly LogCapture m_Log = Log.Capture();
+    readonly MemoryCloudDatabase m_Cloud = new();
+    readonly Fb_Database m_Mirror;
+
+    public CloudCopyProperties()
+    {
+        m_Host.World.Services.Set<ICloudDatabase>(m_Cloud);
+        m_Cloud.Records["User/000_DEFAULT_USER"] = "{\"coins\":7}";
+        m_Mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
+        m_Host.Step();
+    }
+
+    public void Dispose()
+    {
+        PlayerData.ResetForTests();
+        m_Log.Dispose();
+        m_Host.Dispose();
+    }
+
+    PlayerData Load(string? record)
+    {
+        PlayerData.ResetForTests();
+        if (record == null) m_Cloud.Records.Remove(k_Record);
+        else m_Cloud.Records[k_Record] = record;
+        m_Mirror.loadData();
+        // The read and, for a new player, the default record's read each complete a frame later.
+        m_Host.Step(3);
+        return PlayerData.instanceJson!;
+    }
+
+    static readonly string[] s_Members =
+    [
+        "coins", "premium", "licenceAccepted", "seasonPass", "playerLevel", "currentPlayerLevelAmount", "masterVolume",
+        "characters", "characterSkins", "consumables", "COIN_MAG", "EXTRALIFE", "themes", "trainers", "tutorialDone",
+        "usedSkin", "translatedMissionsList", "type", "max", "reward", "progress", "highscores", "name", "score", "previousName",
+    ];
+
+    static Gen<JsonNode?> Value(int depth)
+    {
+        var leaves = Gen.OneOf(
+            ArbMap.Default.GeneratorFor<int>().Select(i => (JsonNode?)JsonValue.Create(i)),
+            ProfileGen.Float().Select(f => (JsonNode?)JsonValue.Create(float.IsFinite(f) ? f : 0f)),
+            ArbMap.Default.GeneratorFor<bool>().Select(b => (JsonNode?)JsonValue.Create(b)),
+            ProfileGen.Text().Select(s => (JsonNode?)JsonValue.Create(s)),
+            Gen.Elements("12", "-3", "1e400", "true", "NaN", " 5").Select(s => (JsonNode?)JsonValue.Create(s)),
+            Gen.Constant<JsonNode?>(null));
+        if (depth == 0) return leaves;
+        var array = from n in Gen.Choose(0, 4)
+                    from items in Gen.ArrayOf(Value(depth - 1), n)
+                    select (JsonNode?)new JsonArray(items.Select(i => i?.DeepClone()).ToArray());
+        return Gen.Frequency((3, leaves), (1, array), (1, Object(depth - 1)));
+    }
+
+    static Gen<JsonNode?> Object(int depth) =>
+        from n in Gen.Choose(0, 8)
+        from keys in Gen.ArrayOf(Gen.OneOf(Gen.Elements(s_Members), ProfileGen.Text()), n)
+        from values in Gen.ArrayOf(Value(depth), n)
+        select (JsonNode?)Build(keys, values);
+
+    static JsonObject Build(string[] keys, JsonNode?[] values)
+    {
+        var o = new JsonObject();
+        for (int i = 0; i < keys.Length; i++) o[keys[i]] = values[i]?.DeepClone();
+        return o;
+    }
+
+    [Property(MaxTest = 300)]
+    public Property AnyRecordLoadsWithoutAFault() =>
+        Prop.ForAll(Gen.OneOf(Object(3).Select(o => o!.ToJsonString()), ProfileGen.Text(30)).ToArbitrary(), record =>
+        {
+            var p = Load(record);
+            // The profile that came out must still save.
+            PlayerJsonFormat.Write(p);
+        });
+
+    [Property(MaxTest = 150)]
+    public Property AnUploadedProfileLoadsBackTheSame() =>
+        Prop.ForAll(ProfileGen.Profile().ToArbitrary(), saved =>
+        {
+            var loaded = Load(PlayerJsonFormat.Write(saved));
+            return Loaded(loaded) == Loaded(saved);
+        });
+
+    // Every member the load takes from the record, in one comparable text.
+    static string Loaded(PlayerData p) => string.Join("|",
+        p.coins, p.premium, p.licenceAccepted, p.seasonPass, p.playerLevel, F(p.currentPlayerLevelAmount), p.seasonLevel,
+        F(p.currentSeasonLevelAmount), F(p.masterVolume), F(p.musicVolume), F(p.masterSFXVolume),
+        string.Join(",", p.characters), string.Join(",", p.characterSkins), string.Join(",", p.characterAccessories),
+        string.Join(",", p.consumables.OrderBy(c => c.Key).Select(c => c.Key + "=" + c.Value)),
+        string.Join(",", p.themes), string.Join(",", p.trainers), p.tutorialDone,
+        p.usedAccessory, p.usedCharacter, p.usedSkin, p.usedTheme, p.usedTrainers,
+        string.Join(",", p.missions.Select(m => m.GetMissionType() + ":" + F(m.progress) + ":" + F(m.max) + ":" + m.reward)),
+        string.Join(",", p.highscores.Select(h => h.name + ":" + h.score)), p.previousName);
+
+    static string F(float f) => f.ToString("R", CultureInfo.InvariantCulture);
+}
