@@ -50,12 +50,13 @@ internal sealed class PanelLook
     public Vector4 Danger => MenuStyle.Parse(Data.danger);
     public Vector4 Color(string hex) => MenuStyle.Parse(hex);
 
-    /// <summary>A menu button; fontSize, when given, makes its caption smaller so longer words fit on one line.</summary>
+    /// <summary>A menu button; fontSize, when given, is its caption's size (the caption still shrinks to fit a longer
+    /// translation), so the buttons of a row read alike.</summary>
     public Button Button(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color,
         Action? onClick = null, Sprite? icon = null, float fontSize = 0f)
     {
         var button = Kit.Button(parent, name, key, anchor, size, position, color, onClick ?? (() => { }), icon);
-        if (fontSize > 0f) button.GetComponentInChildren<Label>()!.FontSize = fontSize;
+        if (fontSize > 0f) MenuKit.Fit(button.GetComponentInChildren<Label>()!, fontSize);
         return button;
     }
 

@@ -115,8 +115,6 @@ internal sealed partial class SeasonScreen
 
         var getPass = kit.Button(t, "GetPassButton", "ID_Season_GetPass", new Vector2(0.5f, 0), new Vector2(350, 68), new Vector2(0, 14), m_Accent,
             Buy.Open_Buy_SeassonPassPopUp, MenuKit.Shape(SpriteShape.Ticket, kit.Text));
-        // Room for the longer Spanish words on one line.
-        getPass.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 25;
         m_Locked.Add(getPass);
     }
 
