@@ -20,6 +20,7 @@ internal static class MissionPanel
 
         var panel = kit.Panel(root.Transform, "Panel", new Vector2(0.5f), new Vector2(860, 500), new Vector2(0, -10));
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
+        panel.Sprite = kit.Rounded(PanelLook.Read(World.Current).PopupPanel);
         var stripe = Ui.CreateImage("Accent", panel.Transform, Vector2.Zero, kit.Rounded(accent));
         ((RectTransform)stripe.Transform).Place(new Vector2(0.5f, 1), new Vector2(800, 6), new Vector2(0, -10));
         stripe.RaycastTarget = false;
@@ -41,6 +42,7 @@ internal static class MissionPanel
         ui.missionPlace = place.Transform;
         ui.missionEntryTemplate = new AssetRef(SeasonContent.MissionEntryKey);
         ui.addMissionButtonTemplate = new AssetRef(SeasonContent.AddMissionKey);
+        Corners.Soften(root.Transform);
         root.SetActive(false);
         return ui;
     }

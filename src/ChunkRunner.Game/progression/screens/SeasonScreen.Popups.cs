@@ -17,6 +17,7 @@ internal sealed partial class SeasonScreen
         shade.Color = kit.Style.Color("blocker");
         var panel = kit.Panel(offer.Transform, "Panel", new Vector2(0.5f), new Vector2(900, 470), Vector2.Zero);
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
+        panel.Sprite = kit.Rounded(PanelLook.Read(World.Current).PopupPanel);
         kit.Label(panel.Transform, "Title", "ID_Season_Offer", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(800, 56), new Vector2(0, -20));
         kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-16, -16),
             kit.Style.Color("button"), Buy.Close_SeassonPassPopup);
