@@ -70,7 +70,8 @@ public static class RenderDemoScene
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(root, "Ground", Mesh.Box, p.Grass, new(side * 14f, -0.3f, z + 8), new(22f, 0.4f, 16f));
+            // A plane, open underneath like the game's own ground: drawn from the wrong side it would vanish.
+            Part(root, "Ground", Mesh.Plane, p.Grass, new(side * 14f, -0.1f, z + 8), new(22f, 1f, 16f));
             for (float dz = 0; dz < 16; dz += 8)
             {
                 float h = 4 + (float)random.NextDouble() * 12, w = 4 + (float)random.NextDouble() * 3;

@@ -46,8 +46,8 @@ public sealed class TrackGalleryDriver : Component
         Show("ObstaclePatroller", 0, z + 14);
         var consumables = m_Consumables?.consumbales ?? [];
         for (int i = 0; i < consumables.Length; i++) Show(consumables[i].Object.Name, i % 2 == 0 ? 1 : -1, z + 16 + i * 1.5f);
-        Show("ObstacleHighBar", 0, z + 22);
-        var missile = Show("ObstacleMissile", 1, z + 26);
+        Show("ObstacleHighBar", 0, z + 27);
+        var missile = Show("ObstacleMissile", 1, z + 22);
         if (missile != null) missile.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         missile?.GetComponent<Animator>()?.SetTrigger("Run");
     }

@@ -45,7 +45,9 @@ public static class TrackGalleryScene
             var segment = world.Templates.Instantiate(templates[i % templates.Length].Key);
             segment.Transform.Position = new Vector3(0, 0, z);
             if (i % 2 == 1) segment.Transform.LocalScale = new Vector3(-1, 1, 1);
-            z += segment.GetComponent<TrackSegment>()!.worldLength;
+            // Its length is measured only once the scene is up, so the path's end says where the next one goes.
+            var path = segment.GetComponent<TrackSegment>()!.pathParent!;
+            z += path.GetChild(path.ChildCount - 1).LocalPosition.Z;
         }
 
         float ahead = settings.GetFloat("gallery.ahead", 0f);

@@ -67,4 +67,50 @@ public class RoadMeshTests : IDisposable
             Assert.All(surface.Where(p => MathF.Abs(p.X) < 1.45f), p => Assert.InRange(p.Y, -0.01f, 0.001f));
         }
     }
+
+    // Scenery that reached over the road would read as an obstacle that is not one (or hide one that is).
+    [Fact]
+    public void SceneryStaysOffTheRoadAndEachZoneOfAWorldLooksItsOwn()
+    {
+        var library = m_Run.Library;
+        foreach (var theme in library.ThemeNames.Select(n => library.Theme(n)!))
+        {
+            var looks = new List<string>();
+            foreach (var zone in theme.zones)
+            {
+                var parts = new HashSet<string>();
+                foreach (var key in zone.templateList.Select(r => r.Key))
+                {
+                    var copy = m_Run.World.Templates.Instantiate(key);
+                    var renderers = new List<MeshRenderer>();
+                    copy.Transform.Find("Scenery")!.Object.GetComponentsInChildren(renderers);
+                    Assert.True(renderers.Count > 10, key + " has almost no scenery");
+                    foreach (var r in renderers)
+                    {
+                        float inner = InnerEdge(r);
+                        Assert.True(inner > 2.2f, $"{key}: {r.Object.Name} reaches {inner:F2} from the centre line");
+                        parts.Add(r.SharedMaterial!.Name + "/" + r.Mesh.Id);
+                    }
+                    SceneObject.DestroyImmediate(copy);
+                }
+                looks.Add(string.Join(",", parts.Order()));
+            }
+            Assert.Equal(looks.Count, looks.Distinct().Count());
+        }
+    }
+
+    /// <summary>How close to the centre line (|x|) the renderer's box comes.</summary>
+    static float InnerEdge(MeshRenderer r)
+    {
+        var m = r.Transform.LocalToWorld;
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? r.Mesh.BoundsMin.X : r.Mesh.BoundsMax.X,
+                (i & 2) == 0 ? r.Mesh.BoundsMin.Y : r.Mesh.BoundsMax.Y, (i & 4) == 0 ? r.Mesh.BoundsMin.Z : r.Mesh.BoundsMax.Z);
+            float x = Vector3.Transform(corner, m).X;
+            (low, high) = (MathF.Min(low, x), MathF.Max(high, x));
+        }
+        return low < 0f && high > 0f ? 0f : MathF.Min(MathF.Abs(low), MathF.Abs(high));
+    }
 }

@@ -32,7 +32,7 @@ internal static class SegmentRecipes
     {
         var (surface, marks) = p.RoadMeshes(length);
         Shapes.Add(t, "Surface", surface, Vector3.Zero, Vector3.One, Quaternion.Identity, p.RoadSurface);
-        Shapes.Add(t, "Marks", marks, Vector3.Zero, Vector3.One, Quaternion.Identity, p.Road("mark"));
+        Shapes.Add(t, "Marks", marks, Vector3.Zero, Vector3.One, Quaternion.Identity, p.Flat("mark"));
     }
 
     /// <summary>FNV-1a: the same seed on every machine and run, unlike string hash codes.</summary>

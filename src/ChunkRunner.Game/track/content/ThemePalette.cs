@@ -27,29 +27,16 @@ internal sealed class ThemePalette
         return m_Mats.Get(m_Entry.key + "/" + name + "Dark", new System.Numerics.Vector4(c.X * 0.6f, c.Y * 0.6f, c.Z * 0.6f, c.W));
     }
 
-    /// <summary>
-    /// A road colour (lanes, marks, curbs, ground), shown flat: the road reads the same under the sun whichever way a
-    /// segment is mirrored.
-    /// </summary>
-    public Material Road(string name, bool dark = false)
+    /// <summary>A colour shown flat whatever the light: lane marks read the same in every world and at any angle.</summary>
+    public Material Flat(string name)
     {
-        var c = TrackMaterials.ParseColor(Hex(name));
-        if (dark) c = new System.Numerics.Vector4(c.X * 0.6f, c.Y * 0.6f, c.Z * 0.6f, c.W);
-        var m = m_Mats.Get(m_Entry.key + "/road/" + name + (dark ? "Dark" : ""), c);
+        var m = m_Mats.Get(m_Entry.key + "/flat/" + name, Hex(name));
         m.Lit = false;
         return m;
     }
 
     /// <summary>Clouds glow softly in their own colour instead of taking the sun's shading.</summary>
-    public Material Cloud
-    {
-        get
-        {
-            var m = m_Mats.Get(m_Entry.key + "/cloud", Hex("cloud"));
-            m.Lit = false;
-            return m;
-        }
-    }
+    public Material Cloud => Flat("cloud");
 
     /// <summary>The ground meshes of a segment of this length, made once per world and length.</summary>
     public (Mesh surface, Mesh marks) RoadMeshes(float length)

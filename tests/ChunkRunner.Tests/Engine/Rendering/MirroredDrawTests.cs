@@ -64,17 +64,31 @@ public class MirroredDrawTests
         Assert.Single(plan.Batches, b => b.Mirrored);
     }
 
-    // Drawn wrongly, a mirrored tile shows its inside: the road turns dark as if lit from below.
+    // Drawn wrongly, a mirrored tile shows its inside (the road turns dark as if lit from below) and the open
+    // ground planes, seen from their back, vanish.
     [SkippableFact]
     public void AMirroredTrackIsLitLikeThePlainOne()
     {
         var reason = DesktopProcess.NoDisplayReason();
         Skip.If(reason != null, reason);
-        var plain = Road(Shot());
-        var mirrored = Road(Shot("--set", "renderDemo.mirror=true"));
+        var plain = Shot();
+        var mirrored = Shot("--set", "renderDemo.mirror=true");
 
-        Assert.True(plain > 90, "the plain road is too dark: " + plain);
-        Assert.True(Math.Abs(plain - mirrored) < 12, $"plain road {plain:F0}, mirrored road {mirrored:F0}");
+        Assert.True(Road(plain) > 90, "the plain road is too dark: " + Road(plain));
+        Assert.True(Math.Abs(Road(plain) - Road(mirrored)) < 12, $"plain road {Road(plain):F0}, mirrored road {Road(mirrored):F0}");
+        Assert.True(Grass(mirrored) > Grass(plain) * 0.8, $"grass: plain {Grass(plain)} pixels, mirrored {Grass(mirrored)}");
+    }
+
+    static int Grass(PngImage png)
+    {
+        int n = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (g > r + 40 && g > b + 40) n++;
+            }
+        return n;
     }
 
     static double Road(PngImage png)
