@@ -22,8 +22,8 @@ internal sealed partial class SeasonScreen
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
         panel.Sprite = kit.Rounded(PanelLook.Read(World.Current).PopupPanel);
         kit.Label(panel.Transform, "Title", "ID_Season_Offer", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(800, 56), new Vector2(0, -20));
-        kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-16, -16),
-            kit.Style.Color("button"), Buy.Close_SeassonPassPopup);
+        BackKeyButton.AddTo(kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1),
+            new Vector2(-16, -16), kit.Style.Color("button"), Buy.Close_SeassonPassPopup));
 
         Buy.SeassonPassBase = Card(panel.Transform, "SeassonPassBase", -215, "ID_Season_PassName", "ID_Season_PassText", out Buy.base_priceText,
             Buy.Buy_SeassonPas, kit.Style.Color("panelLight"));
