@@ -44,13 +44,20 @@ public sealed class DrawBatch
     /// <summary>Orders the instances nearest first, so hidden surfaces are rejected before they are shaded.</summary>
     public void SortNearFirst() => Array.Sort(m_Distances, m_Instances, 0, Count);
 
+    /// <summary>Distance of the first instance: after sorting, the nearest.</summary>
+    public float Nearest => Count > 0 ? m_Distances[0] : float.MaxValue;
+
     public void Clear() => Count = 0;
 
-    /// <summary>Solid first, then the sky where nothing solid is, then blended, then added light; by mesh within a queue.</summary>
+    /// <summary>
+    /// Solid first, nearest batch first, then the sky where nothing solid is, then blended, then added light; by mesh
+    /// within the other queues.
+    /// </summary>
     public static int DrawOrder(DrawBatch a, DrawBatch b)
     {
         int c = Rank(a.Queue).CompareTo(Rank(b.Queue));
         if (c != 0) return c;
+        if (a.Queue == RenderQueue.Opaque && (c = a.Nearest.CompareTo(b.Nearest)) != 0) return c;
         c = a.Mesh.Id.CompareTo(b.Mesh.Id);
         if (c != 0) return c;
         c = a.DoubleSided.CompareTo(b.DoubleSided);

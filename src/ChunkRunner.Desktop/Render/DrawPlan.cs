@@ -60,11 +60,12 @@ public sealed class DrawPlan
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && camera.Sees(mr.Layer)) Add(mr, globals, fallbackFog);
 
+        foreach (var b in m_Batches)
+            if (b.Queue == RenderQueue.Opaque) b.SortNearFirst();
         SortBatches();
         int first = 0;
         foreach (var b in m_Batches)
         {
-            if (b.Queue == RenderQueue.Opaque) b.SortNearFirst();
             b.FirstInstance = first;
             first += b.Count;
         }
@@ -96,7 +97,10 @@ public sealed class DrawPlan
         data.Model = renderer.Transform.LocalToWorld;
         var (centre, half) = WorldBox(mesh, data.Model);
         if (!Visible(centre, half.Length(), data.Bend, out float ahead)) return;
-        Batch(mesh, v.Queue, v.DoubleSided, Mirrors(data.Model)).Add(data, ahead);
+        // Something larger than the view (the ground under the fog) is a backdrop: drawn after the rest, so only what
+        // they leave uncovered is shaded.
+        float order = half.LengthSquared() > m_Far * m_Far ? m_Far : ahead;
+        Batch(mesh, v.Queue, v.DoubleSided, Mirrors(data.Model)).Add(data, order);
         if (!m_WorldSeen && v.Queue == RenderQueue.Opaque && v.Bend)
         {
             m_WorldSeen = true;

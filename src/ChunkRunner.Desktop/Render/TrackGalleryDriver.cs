@@ -11,14 +11,10 @@ public sealed class TrackGalleryDriver : Component
     const float k_HitAt = 1.5f;
     readonly List<SceneObject> m_Shown = new();
     ConsumableDatabase? m_Consumables;
-    float m_Ahead, m_Time = -1f;
+    float m_Time = -1f;
     bool m_Hit;
 
-    public void Setup(ConsumableDatabase consumables, float ahead)
-    {
-        m_Consumables = consumables;
-        m_Ahead = ahead;
-    }
+    public void Setup(ConsumableDatabase consumables) => m_Consumables = consumables;
 
     protected override void OnFrame()
     {
@@ -41,7 +37,7 @@ public sealed class TrackGalleryDriver : Component
     {
         foreach (var o in m_Shown) if (!o.IsDestroyed) SceneObject.Destroy(o);
         m_Shown.Clear();
-        float z = m_Ahead;
+        const float z = 0f;
         Show("ObstacleBarricade", -1, z + 5);
         Show("ObstacleCrates", 1, z + 5);
         for (int i = 0; i < 4; i++) Show("PickupChunk", 0, z + 3 + i * 1.5f);

@@ -63,6 +63,6 @@ public static class TrackGalleryScene
             runner.Transform.Position = new Vector3(0, 0, ahead);
         }
         var consumables = CharacterContent.CreateConsumableDatabase(world);
-        new SceneObject("Gallery").AddComponent<TrackGalleryDriver>().Setup(consumables, ahead);
+        new SceneObject("Gallery").AddComponent<TrackGalleryDriver>().Setup(consumables);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ChunkRunner.Engine;
 
 /// <summary>The asynchronous asset loader: templates and data assets by key and label.</summary>
-public sealed class Assets
+public sealed partial class Assets
 {
     readonly World m_World;
     readonly Dictionary<string, Func<object>> m_Data = new(StringComparer.Ordinal);
@@ -11,6 +11,7 @@ public sealed class Assets
     readonly Dictionary<string, List<string>> m_Labels = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> m_FailNext = new(StringComparer.Ordinal);
     readonly List<Request> m_Queue = new();
+    readonly List<Request> m_Batch = new();
     readonly HashSet<SceneObject> m_Instances = new();
 
     internal Assets(World world) { m_World = world; }
@@ -51,26 +52,14 @@ public sealed class Assets
     public AssetHandle<SceneObject> Instantiate(string key, Vector3? position, Quaternion? rotation, Transform? parent = null)
     {
         var handle = new AssetHandle<SceneObject>(key);
-        Enqueue(new Request(key, handle, () =>
-        {
-            if (!m_World.Templates.IsDefined(key)) { handle.Fail("Invalid key: " + key); return; }
-            var p = parent != null && parent.Object.IsDestroyed ? null : parent;
-            var t = m_World.Templates.Get(key);
-            var copy = m_World.Templates.Build(t.Name + "(Clone)", t.Recipe!, key, position, rotation, p);
-            m_Instances.Add(copy);
-            handle.Succeed(copy);
-        }, handle.Fail));
+        Enqueue(new InstantiateRequest(this, key, handle, position, rotation, parent));
         return handle;
     }
 
     public AssetHandle<T> Load<T>(string key) where T : class
     {
         var handle = new AssetHandle<T>(key);
-        Enqueue(new Request(key, handle, () =>
-        {
-            if (TryGetData(key, out var data) && data is T t) handle.Succeed(t);
-            else handle.Fail("Invalid key or type: " + key);
-        }, handle.Fail));
+        Enqueue(new LoadRequest<T>(this, key, handle));
         return handle;
     }
 
@@ -80,19 +69,7 @@ public sealed class Assets
     public AssetHandle<IList<T>> LoadAll<T>(string label, Action<T>? perAsset) where T : class
     {
         var handle = new AssetHandle<IList<T>>(label);
-        Enqueue(new Request(label, handle, () =>
-        {
-            if (!m_Labels.TryGetValue(label, out var keys)) { handle.Fail("Invalid label: " + label); return; }
-            var list = new List<T>();
-            foreach (var key in keys)
-            {
-                if (!TryGetData(key, out var data) || data is not T t) continue;
-                list.Add(t);
-                try { perAsset?.Invoke(t); }
-                catch (Exception e) { m_World.ReportException(e, "asset callback for " + key); }
-            }
-            handle.Succeed(list);
-        }, handle.Fail));
+        Enqueue(new LoadAllRequest<T>(this, label, handle, perAsset));
         return handle;
     }
 
@@ -149,9 +126,14 @@ public sealed class Assets
         // Requests complete strictly in order: a later one never overtakes an earlier one.
         while (done < m_Queue.Count && m_Queue[done].DueFrame <= frame) done++;
         if (done == 0) return;
-        var batch = m_Queue.GetRange(0, done);
+        // hot path: the due requests move to a reused batch, since completing them may queue new ones.
+        for (int i = 0; i < done; i++) m_Batch.Add(m_Queue[i]);
         m_Queue.RemoveRange(0, done);
-        foreach (var r in batch) Complete(r);
+        try
+        {
+            for (int i = 0; i < m_Batch.Count; i++) Complete(m_Batch[i]);
+        }
+        finally { m_Batch.Clear(); }
     }
 
     void Complete(Request r)
@@ -179,14 +161,5 @@ public sealed class Assets
             return true;
         }
         return false;
-    }
-
-    sealed class Request(string key, IYieldable handle, Action run, Action<string> fail)
-    {
-        public readonly string Key = key;
-        public readonly IYieldable Handle = handle;
-        public readonly Action Run = run;
-        public readonly Action<string> Fail = fail;
-        public long DueFrame;
     }
 }

@@ -10,9 +10,14 @@ internal sealed class Lifecycle
     readonly List<Component> m_All = new();
     readonly List<Component> m_StartQueue = new();
     readonly List<Component> m_StartBatch = new();
-    readonly List<SceneObject> m_DestroyObjects = new();
-    readonly List<Component> m_DestroyComponents = new();
+    // Sized for a busy frame (a segment and its pickups going at once), so that a run rarely grows them.
+    List<SceneObject> m_DestroyObjects = new(64);
+    List<Component> m_DestroyComponents = new(16);
     readonly List<Component> m_Suspended = new();
+    // Swapped in while their lists are worked through, so that destroys and resumes reuse their arrays.
+    List<SceneObject> m_DestroyObjectsBatch = new(64);
+    List<Component> m_DestroyComponentsBatch = new(16);
+    readonly Stack<List<Component>> m_ResumeBatches = new();
     int m_Suspend;
     int m_NextOrder;
     bool m_NeedsCompact;
@@ -43,11 +48,18 @@ internal sealed class Lifecycle
     public void Resume()
     {
         if (--m_Suspend > 0) return;
-        // Snapshot: activation hooks may create more objects, which then activate at once.
-        var batch = m_Suspended.ToArray();
+        // Snapshot: activation hooks may create more objects, which then activate at once (and may resume
+        // again inside this loop, hence a stack of reused snapshot lists).
+        var batch = m_ResumeBatches.Count > 0 ? m_ResumeBatches.Pop() : new List<Component>();
+        batch.AddRange(m_Suspended);
         m_Suspended.Clear();
-        foreach (var c in batch)
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
             if (!c.m_Destroyed && c.Object.ActiveInHierarchy) Activate(c);
+        }
+        batch.Clear();
+        m_ResumeBatches.Push(batch);
     }
 
     public void ActiveChanged(SceneObject obj, bool active)
@@ -163,19 +175,24 @@ internal sealed class Lifecycle
     public void ProcessDestroys()
     {
         // Destroy hooks may queue more destroys; keep going until the queues are empty.
+        // hot path: the queue and its batch trade places, so no frame copies a list.
         while (m_DestroyObjects.Count > 0 || m_DestroyComponents.Count > 0)
         {
             if (m_DestroyComponents.Count > 0)
             {
-                var comps = m_DestroyComponents.ToArray();
-                m_DestroyComponents.Clear();
-                foreach (var c in comps) DestroyComponent(c);
+                var comps = m_DestroyComponents;
+                m_DestroyComponents = m_DestroyComponentsBatch;
+                m_DestroyComponentsBatch = comps;
+                for (int i = 0; i < comps.Count; i++) DestroyComponent(comps[i]);
+                comps.Clear();
             }
             if (m_DestroyObjects.Count > 0)
             {
-                var objs = m_DestroyObjects.ToArray();
-                m_DestroyObjects.Clear();
-                foreach (var o in objs) DestroyNow(o);
+                var objs = m_DestroyObjects;
+                m_DestroyObjects = m_DestroyObjectsBatch;
+                m_DestroyObjectsBatch = objs;
+                for (int i = 0; i < objs.Count; i++) DestroyNow(objs[i]);
+                objs.Clear();
             }
         }
         if (m_NeedsCompact) Compact();

@@ -15,9 +15,10 @@ internal sealed class TriggerContacts
     readonly World m_World;
     Entry[] m_Sorted = new Entry[64];
     int m_Count;
-    HashSet<ContactPair> m_Touching = new();
-    HashSet<ContactPair> m_Next = new();
-    readonly List<ContactPair> m_Entered = new();
+    // Sized for a busy track, so that the sets rarely grow during a run.
+    HashSet<ContactPair> m_Touching = new(128);
+    HashSet<ContactPair> m_Next = new(128);
+    readonly List<ContactPair> m_Entered = new(32);
     float[] m_Scratch = new float[64];
 
     public TriggerContacts(World world) { m_World = world; }

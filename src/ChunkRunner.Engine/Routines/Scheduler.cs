@@ -81,9 +81,9 @@ internal sealed class Scheduler
     void Advance(Routine r)
     {
         var clock = m_World.Clock;
-        while (r.IsRunning && r.m_Stack.Count > 0)
+        while (r.IsRunning && r.m_Top != null)
         {
-            var top = r.m_Stack.Peek();
+            var top = r.m_Top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -95,7 +95,7 @@ internal sealed class Scheduler
             if (!r.IsRunning) return;
             if (!moved)
             {
-                r.m_Stack.Pop();
+                r.Pop();
                 continue;
             }
             var yielded = top.Current;
@@ -107,7 +107,7 @@ internal sealed class Scheduler
                 case null:
                     return;
                 case IEnumerator nested:
-                    r.m_Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 case Wait.ScaledSeconds s:
                     r.m_Wait = s;

@@ -11,7 +11,8 @@ public partial class CharacterCollider : Component
     public SceneObject? koParticle;
     public AudioClip? coinSound;
     public AudioClip? premiumSound;
-    public readonly List<SceneObject> magnetCoins = new();
+    // hot path: room for a magnet's whole catch, so pulling coins in never grows the list.
+    public readonly List<SceneObject> magnetCoins = new(64);
     public readonly List<Material> allMaterials = new();
 
     internal bool m_TutorialHitObstacle;

@@ -13,6 +13,8 @@ public partial class GameState
 
     Routine? m_CountdownRoutine;
     int m_OfferSecondsLeft;
+    // hot path: the offer's countdown ticks on one shared wait.
+    static readonly Wait s_OneSecond = Wait.Seconds(1f);
 
     /// <summary>Price in Crystals of the next premium continuation: 2, then 4, 8, ... within one run.</summary>
     public int premiumContinuePrice => 1 << trackManager.numRerunPremium;
@@ -52,7 +54,7 @@ public partial class GameState
         while (m_OfferSecondsLeft > 0)
         {
             timer?.SetNumber(m_OfferSecondsLeft);
-            yield return Wait.Seconds(1f);
+            yield return s_OneSecond;
             m_OfferSecondsLeft -= 1;
         }
         GameOver();

@@ -64,9 +64,9 @@ public partial class GameState : AState, IRunSecondChance
     static readonly Vector4 k_HeartOn = new(1, 1, 1, 1);
     static readonly Vector4 k_HeartOff = new(0, 0, 0, 1);
 
-    // Reused every frame so the power-up bookkeeping allocates nothing.
-    readonly List<Consumable> m_ToRemove = new();
-    readonly List<PowerupIcon?> m_RemoveIcons = new();
+    // hot path: reused every frame and sized for every kind of power-up at once, so the bookkeeping allocates nothing.
+    readonly List<Consumable> m_ToRemove = new(8);
+    readonly List<PowerupIcon?> m_RemoveIcons = new(8);
 
     /// <summary>True once the runner has died and the run waits for its end.</summary>
     public bool finished => m_Finished;

@@ -46,20 +46,24 @@ public class UI_EffectsController : Component
 
     protected override void OnFirstFrame() => StartRoutine(Sweep());
 
+    // hot path: one routine sweeps again and again, counting its pauses itself, so a menu left open allocates nothing.
     IEnumerator Sweep()
     {
-        float elapsed = 0f;
-        while (elapsed < lerpDuration)
+        while (true)
         {
-            valueToLerp = left + (right - left) * (elapsed / lerpDuration);
+            float elapsed = 0f;
+            while (elapsed < lerpDuration)
+            {
+                valueToLerp = left + (right - left) * (elapsed / lerpDuration);
+                Show();
+                yield return null;
+                elapsed += Clock.Delta;
+            }
+            valueToLerp = endValue;
             Show();
-            yield return null;
-            elapsed += Clock.Delta;
+            float pause = 3f + Random.Shared.NextSingle() * 2f;
+            for (float waited = 0f; waited < pause; waited += Clock.Delta) yield return null;
         }
-        valueToLerp = endValue;
-        Show();
-        yield return Wait.Seconds(3f + Random.Shared.NextSingle() * 2f);
-        StartRoutine(Sweep());
     }
 
     /// <summary>Marks the button as due to shine every 3 to 5 seconds; nothing starts it yet.</summary>

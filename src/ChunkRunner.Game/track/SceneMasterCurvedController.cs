@@ -39,45 +39,50 @@ public sealed class SceneMasterCurvedController : Component
     }
 
     /// <summary>A run started or resumed: the swings begin after a quiet spell.</summary>
-    public void IsInGame() => StartRoutine(WaitToStart());
+    public void IsInGame() => Restart(Swings(true, SwingNext.Random, 0f, 0f));
 
-    IEnumerator WaitToStart()
+    public void RandomDirectionX() => Restart(Swings(false, SwingNext.Random, 0f, 0f));
+
+    Routine? m_Swings;
+
+    // A resume calls IsInGame again: the chain still waiting from before is replaced, so only one writes DepthX.
+    void Restart(IEnumerator swings)
     {
-        yield return Wait.Seconds(k_StartDelay);
-        RandomDirectionX();
+        m_Swings?.Stop();
+        m_Swings = StartRoutine(swings);
     }
 
-    public void RandomDirectionX()
-    {
-        if (GameRandom.Range(0, 2) == 1) StartRoutine(CurveRightIn(rightTargetValue, k_SwingInTime));
-        else StartRoutine(CurveLeftIn(leftTargetValue, k_SwingInTime));
-    }
-
-    public IEnumerator CurveLeftIn(float endValue, float duration) => Swing(endValue, duration, SwingNext.LeftOut);
-    public IEnumerator CurveRightIn(float endValue, float duration) => Swing(endValue, duration, SwingNext.RightOut);
-    public IEnumerator CurveLeftOut(float endValue, float duration) => Swing(endValue, duration, SwingNext.Random);
-    public IEnumerator CurveRightOut(float endValue, float duration) => Swing(endValue, duration, SwingNext.Random);
+    public IEnumerator CurveLeftIn(float endValue, float duration) => Swings(false, SwingNext.LeftOut, endValue, duration);
+    public IEnumerator CurveRightIn(float endValue, float duration) => Swings(false, SwingNext.RightOut, endValue, duration);
+    public IEnumerator CurveLeftOut(float endValue, float duration) => Swings(false, SwingNext.Random, endValue, duration);
+    public IEnumerator CurveRightOut(float endValue, float duration) => Swings(false, SwingNext.Random, endValue, duration);
 
     enum SwingNext { LeftOut, RightOut, Random }
 
-    // One routine carries the swings on, phase after phase, so a run in full flow starts no routine and makes no wait.
+    static readonly Wait s_StartDelay = Wait.Seconds(k_StartDelay);
     static readonly Wait s_Hold = Wait.Seconds(k_Hold);
 
-    IEnumerator Swing(float endValue, float duration, SwingNext next)
+    // hot path: one routine runs every leg of the swings in turn, so no leg allocates; a zero duration
+    // means no leg yet, only the pick of the next one.
+    IEnumerator Swings(bool waitToStart, SwingNext next, float endValue, float duration)
     {
+        if (waitToStart) yield return s_StartDelay;
         while (true)
         {
-            float start = DepthX;
-            float time = 0f;
-            while (time < duration)
+            if (duration > 0f)
             {
-                if (stop) yield break;
-                DepthX = start + (endValue - start) * (time / duration);
-                time += Clock.Delta;
-                yield return null;
+                float start = DepthX;
+                float time = 0f;
+                while (time < duration)
+                {
+                    if (stop) yield break;
+                    DepthX = start + (endValue - start) * (time / duration);
+                    time += Clock.Delta;
+                    yield return null;
+                }
+                DepthX = endValue;
+                yield return s_Hold;
             }
-            DepthX = endValue;
-            yield return s_Hold;
             if (next == SwingNext.Random)
             {
                 bool right = GameRandom.Range(0, 2) == 1;

@@ -19,7 +19,7 @@ public sealed partial class TrackManager
             SceneObject? template = null;
             while (template == null) template = theme.cloudTemplates[GameRandom.Range(0, theme.cloudTemplates.Length)];
 
-            var cloud = World.Templates.Instantiate(template, root).Transform;
+            var cloud = TakeCloud(template, root).Transform;
             float r1 = GameRandom.value, r2 = GameRandom.value, r3 = GameRandom.value;
             cloud.LocalPosition = new Vector3(
                 theme.cloudMinimumDistance.X + (r3 - 0.5f) * theme.cloudSpread.X,
@@ -48,9 +48,37 @@ public sealed partial class TrackManager
             var child = root.GetChild(i);
             if (child.LocalPosition.Z - runnerZ < k_CloudRemovalDistance)
             {
-                SceneObject.Destroy(child.Object);
+                ParkCloud(child.Object);
+                i--;
                 _parallaxRootChildren--;
             }
         }
+    }
+
+    // hot path: a cloud left behind waits, hidden, to come back as the next cloud of its template.
+    readonly List<SceneObject> m_ParkedClouds = new(32);
+
+    void ParkCloud(SceneObject cloud)
+    {
+        cloud.Transform.SetParent(null, false);
+        cloud.SetActive(false);
+        m_ParkedClouds.Add(cloud);
+    }
+
+    SceneObject TakeCloud(SceneObject template, Transform root)
+    {
+        for (int i = m_ParkedClouds.Count - 1; i >= 0; i--)
+        {
+            var parked = m_ParkedClouds[i];
+            // A scene change destroys parked clouds with the rest; those are forgotten, never shown.
+            if (parked.IsDestroyed) { m_ParkedClouds.RemoveAt(i); continue; }
+            if (!ReferenceEquals(parked.Recipe, template.Recipe)) continue;
+            m_ParkedClouds.RemoveAt(i);
+            parked.Transform.SetParent(root, false);
+            parked.Transform.LocalScale = template.Transform.LocalScale;
+            parked.SetActive(true);
+            return parked;
+        }
+        return World.Templates.Instantiate(template, root);
     }
 }

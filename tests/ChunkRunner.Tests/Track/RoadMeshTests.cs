@@ -38,7 +38,7 @@ public class RoadMeshTests : IDisposable
                 for (int i = 0; i < t.Length; i += 3)
                     for (int k = 0; k < 3; k++)
                         longest = MathF.Max(longest, MathF.Abs(v[t[i + k]].Z - v[t[i + (k + 1) % 3]].Z));
-                Assert.True(longest <= 1.6f, $"{key} {part}: an edge runs {longest:F2} along the track");
+                Assert.True(longest <= 3.1f, $"{key} {part}: an edge runs {longest:F2} along the track");
                 if (part == "Surface")
                 {
                     Assert.Equal(0f, mesh.BoundsMin.Z, 1e-4f);

@@ -18,7 +18,7 @@ internal static class CloudRecipes
         {
             float w = 2.5f + (float)rng.NextDouble() * 2f;
             var at = new Vector3((i - puffs * 0.5f) * 1.6f, (float)rng.NextDouble() * 0.6f, (float)rng.NextDouble() * 1.2f);
-            Shapes.Sphere(root.Transform, "Puff", at, new Vector3(w, w * 0.5f, w * 0.8f), p.Cloud);
+            Shapes.Add(root.Transform, "Puff", LowPoly.Ball, at, new Vector3(w, w * 0.5f, w * 0.8f), Quaternion.Identity, p.Cloud);
         }
     };
 }

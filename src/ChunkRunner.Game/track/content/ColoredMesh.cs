@@ -33,8 +33,22 @@ internal sealed class ColoredMesh
         else Quad(new(x, y0, z0), new(x, y0, z1), new(x, y1, z1), new(x, y1, z0), color);
     }
 
-    /// <summary>A level triangle facing up (corners given clockwise seen from above, as the quads).</summary>
-    public void FlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector4 color)
+    /// <summary>A triangle turned to face along the normal whatever the order of its corners.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 facing, Vector4 color)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), facing) < 0) (b, c) = (c, b);
+        Triangle(a, b, c, color);
+    }
+
+    /// <summary>A quad a-b-c-d (in order round its edge) turned to face along the normal.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 facing, Vector4 color)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), facing) < 0) (b, d) = (d, b);
+        Quad(a, b, c, d, color);
+    }
+
+    /// <summary>A triangle facing the side its winding gives: (b − a) × (c − a).</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector4 color)
     {
         int i = m_Vertices.Count;
         m_Vertices.Add(a); m_Vertices.Add(b); m_Vertices.Add(c);

@@ -13,6 +13,10 @@ internal static class ObstacleLooks
     static Material Dark(TrackMaterials m) => m.Get("danger/dark", DangerColors.Dark);
     static Material Glow(TrackMaterials m) => m.Glow("danger/glow", DangerColors.Glow);
 
+    // Lamps, eyes and flames are small glowing balls: a few faces do.
+    static void Light(Transform parent, string name, Vector3 at, Vector3 size, Material m) =>
+        Shapes.Add(parent, name, LowPoly.Ball, at, size, Quaternion.Identity, m);
+
     public static void Build(string look, Transform model, Vector3 size, Vector3 c, TrackMaterials m)
     {
         switch (look)
@@ -40,7 +44,7 @@ internal static class ObstacleLooks
         float boardH = top * 0.4f;
         Shapes.StripedBar(model, "Board", new Vector3(0, top - boardH * 0.5f - 0.02f, 0), new Vector3(size.X, boardH, size.Z * 0.5f), 5, Red(m), White(m));
         Shapes.StripedBar(model, "Plank", new Vector3(0, top * 0.35f, 0), new Vector3(size.X * 0.9f, top * 0.16f, size.Z * 0.4f), 5, White(m), Orange(m));
-        Shapes.Sphere(model, "Lamp", new Vector3(0, top + 0.07f, 0), new Vector3(0.16f), Glow(m));
+        Light(model, "Lamp", new Vector3(0, top + 0.07f, 0), new Vector3(0.16f), Glow(m));
     }
 
     // Two orange crates, the upper one turned, each with a yellow and dark hazard band.
@@ -72,7 +76,7 @@ internal static class ObstacleLooks
         {
             Shapes.Box(model, "Post", new Vector3(s * postX, top * 0.5f, 0), new Vector3(0.2f, top, 0.2f), Dark(m));
             Shapes.Box(model, "Foot", new Vector3(s * postX, 0.05f, 0), new Vector3(0.36f, 0.1f, 0.5f), Dark(m));
-            Shapes.Sphere(model, "Lamp", new Vector3(s * postX, top + 0.1f, 0), new Vector3(0.2f), Glow(m));
+            Light(model, "Lamp", new Vector3(s * postX, top + 0.1f, 0), new Vector3(0.2f), Glow(m));
         }
         Shapes.StripedBar(model, "Banner", new Vector3(0, c.Y + 0.05f, 0), new Vector3(size.X, size.Y - 0.1f, size.Z * 0.6f), 9, Red(m), White(m));
         Shapes.StripedBar(model, "Edge", new Vector3(0, bottom + 0.05f, 0), new Vector3(size.X, 0.1f, size.Z * 0.7f), 9, Yellow(m), Dark(m));
@@ -91,7 +95,7 @@ internal static class ObstacleLooks
         Shapes.Sphere(rig, "Dome", new Vector3(0, 0.18f + body, 0), new Vector3(size.X * 0.9f, 0.3f, size.X * 0.9f), Dark(m));
         var eye = new SceneObject(PatrollerMotion.EyeName, rig).Transform;
         eye.LocalPosition = new Vector3(0, mid + 0.08f, -size.X * 0.47f);
-        Shapes.Sphere(eye, "Glow", Vector3.Zero, new Vector3(0.24f, 0.16f, 0.1f), Glow(m));
+        Light(eye, "Glow", Vector3.Zero, new Vector3(0.24f, 0.16f, 0.1f), Glow(m));
         var beacon = new SceneObject(PatrollerMotion.BeaconName, rig).Transform;
         beacon.LocalPosition = new Vector3(0, 0.18f + body + 0.16f, 0);
         Shapes.Box(beacon, "Light", Vector3.Zero, new Vector3(0.36f, 0.08f, 0.08f), Glow(m));
@@ -123,7 +127,7 @@ internal static class ObstacleLooks
             Shapes.Box(body, "Fin", Vector3.Transform(new Vector3(d * 0.6f, 0, -size.Z * 0.3f), Shapes.Roll(i * 90)), new Vector3(0.22f, 0.04f, 0.26f), Shapes.Roll(i * 90), Dark(m));
         var exhaust = new SceneObject(MissileMotion.ExhaustName, body).Transform;
         exhaust.LocalPosition = new Vector3(0, 0, -size.Z * 0.42f);
-        Shapes.Sphere(exhaust, "Flame", Vector3.Zero, new Vector3(d * 0.75f, d * 0.75f, d * 1.1f), Glow(m));
+        Light(exhaust, "Flame", Vector3.Zero, new Vector3(d * 0.75f, d * 0.75f, d * 1.1f), Glow(m));
         var trail = new SceneObject(MissileMotion.TrailName, body);
         trail.Transform.LocalPosition = new Vector3(0, 0, -size.Z * 0.5f);
         var smoke = trail.AddComponent<ParticleEffect>();

@@ -20,9 +20,8 @@ internal static class PickupRecipes
         var model = new SceneObject("Model", root.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         model.AddComponent<Spinner>().degreesPerSecond = 220f;
-        // A flat disc facing the runner, with a darker rim.
-        Shapes.Cylinder(model.Transform, "Rim", Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), Shapes.Pitch(90), mats.Get("pickup/goldEdge", DangerColors.GoldEdge));
-        Shapes.Cylinder(model.Transform, "Face", Vector3.Zero, new Vector3(0.4f, 0.1f, 0.4f), Shapes.Pitch(90), mats.Get("pickup/gold", DangerColors.Gold));
+        // A gold disc facing the runner, with a darker rim and a raised middle.
+        Shapes.Add(model.Transform, "Chunk", CoinMesh.Chunk, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), Quaternion.Identity, mats.Shiny("pickup/gold", "#ffffff", 0.4f));
     };
 
     public static Recipe Crystal(TrackMaterials mats) => root =>
@@ -38,10 +37,25 @@ internal static class PickupRecipes
         var spin = model.AddComponent<Spinner>();
         spin.degreesPerSecond = 90f;
         spin.bobHeight = 0.08f;
-        // A diamond: a cube stood on its corner, a violet heart and a soft halo.
-        var corner = Quaternion.Normalize(Shapes.Roll(45) * Shapes.Pitch(35));
-        Shapes.Box(model.Transform, "Gem", Vector3.Zero, new Vector3(0.34f), corner, mats.Glow("pickup/crystal", DangerColors.CrystalCyan));
-        Shapes.Box(model.Transform, "Heart", Vector3.Zero, new Vector3(0.2f), Quaternion.Normalize(Shapes.Yaw(45) * corner), mats.Get("pickup/crystalCore", DangerColors.CrystalViolet));
-        Shapes.Sphere(model.Transform, "Halo", Vector3.Zero, new Vector3(0.62f), mats.Get("pickup/crystalHalo", DangerColors.CrystalCyan[..7] + "40"));
+        // A tall faceted gem in its own light, a soft halo round it and a few sparkles.
+        Shapes.Add(model.Transform, "Gem", CrystalMesh.Gem, Vector3.Zero, new Vector3(0.62f, 0.8f, 0.62f), Quaternion.Identity, mats.Shiny("pickup/crystal", "#ffffff", 0.55f));
+        var halo = mats.Get("pickup/crystalHalo", DangerColors.CrystalCyan[..7] + "50");
+        halo.Queue = RenderQueue.Additive;
+        halo.Lit = false;
+        Shapes.Add(model.Transform, "Halo", LowPoly.Ball, Vector3.Zero, new Vector3(0.8f), Quaternion.Identity, halo);
+        var sparkle = new SceneObject("Sparkle", root.Transform);
+        sparkle.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var fx = sparkle.AddComponent<ParticleEffect>();
+        fx.Loop = true;
+        fx.Burst = 0;
+        fx.Rate = 7f;
+        fx.Lifetime = 0.6f;
+        fx.Radius = 0.35f;
+        fx.Speed = 0.3f;
+        fx.Size = 0.07f;
+        fx.EndSize = 0.01f;
+        fx.MaxParticles = 8;
+        fx.Color = TrackMaterials.ParseColor(DangerColors.CrystalCyan);
+        fx.EndColor = TrackMaterials.ParseColor(DangerColors.CrystalViolet[..7] + "00");
     };
 }

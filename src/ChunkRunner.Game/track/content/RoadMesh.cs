@@ -14,12 +14,12 @@ internal static class RoadMesh
     public const float CurbWidth = 0.22f;
     public const float CurbHeight = 0.12f;
     public const float VergeWidth = 3.2f;
-    public const float FarEdge = 40f;
-    const float k_RowLength = 1.5f;
+    public const float FarEdge = 24f;
+    const float k_RowLength = 3f;
     const float k_MarkEvery = 3f;
     const float k_MarkY = 0.006f;
 
-    /// <summary>Rows of about 1.5 units that fit the length exactly.</summary>
+    /// <summary>Rows of about 3 units that fit the length exactly: short enough that the bend shows no corner.</summary>
     public static int Rows(float length) => Math.Max(1, (int)MathF.Ceiling(length / k_RowLength));
 
     public static Mesh Surface(float length, Vector4 lane, Vector4 curb, Vector4 ground, Vector4 far)
@@ -34,15 +34,13 @@ internal static class RoadMesh
             // Paving: each lane a slab, the slabs of neighbouring lanes and rows in alternate shades.
             for (int l = -1; l <= 1; l++)
             {
-                var shade = ((r + l) & 1) == 0 ? lane : Shade(lane, 0.9f);
-                m.Flat(l - LaneHalfWidth + 0.02f, l + LaneHalfWidth - 0.02f, z0, z1, 0f, shade);
+                var shade = ((r + l) & 1) == 0 ? lane : Shade(lane, 0.88f);
+                m.Flat(l - LaneHalfWidth, l + LaneHalfWidth, z0, z1, 0f, shade);
             }
             for (int side = -1; side <= 1; side += 2)
             {
-                float gutter = side * (1.5f - 0.02f), edge = side * RoadHalfWidth;
+                float gutter = side * 1.5f, edge = side * RoadHalfWidth;
                 m.Flat(MathF.Min(gutter, edge), MathF.Max(gutter, edge), z0, z1, -0.005f, Shade(lane, 0.7f));
-                for (int j = -1; j <= 1; j += 2)
-                    m.Flat(j * LaneHalfWidth - 0.02f, j * LaneHalfWidth + 0.02f, z0, z1, -0.005f, Shade(lane, 0.7f));
 
                 // Curb: inner face, top in two alternating shades, outer face.
                 var top = (r & 1) == 0 ? curb : Shade(curb, 0.82f);
@@ -52,7 +50,7 @@ internal static class RoadMesh
                 m.Wall(outer, z0, z1, -0.03f, CurbHeight, side > 0, Shade(curb, 0.75f));
 
                 float verge = side * vergeOuter;
-                m.Flat(MathF.Min(outer, verge), MathF.Max(outer, verge), z0, z1, -0.02f, (r / 2 & 1) == 0 ? ground : Shade(ground, 0.96f));
+                m.Flat(MathF.Min(outer, verge), MathF.Max(outer, verge), z0, z1, -0.02f, (r & 1) == 0 ? ground : Shade(ground, 0.95f));
                 float farEdge = side * FarEdge;
                 m.Flat(MathF.Min(verge, farEdge), MathF.Max(verge, farEdge), z0, z1, -0.04f, far);
             }
@@ -73,7 +71,7 @@ internal static class RoadMesh
             for (int side = -1; side <= 1; side += 2)
                 m.Flat(side * 1.44f - 0.03f, side * 1.44f + 0.03f, z0, z1, k_MarkY, white);
         }
-        for (float z = k_MarkEvery * 0.5f; z + 1.2f < length; z += k_MarkEvery)
+        for (float z = k_MarkEvery * 0.5f; z + 1.4f < length; z += k_MarkEvery)
         {
             if (bigMarks)
                 for (int l = -1; l <= 1; l++) Arrow(m, l, z, white);
@@ -81,9 +79,7 @@ internal static class RoadMesh
                 for (int side = -1; side <= 1; side += 2)
                 {
                     float x = side * LaneHalfWidth;
-                    // Two pieces, so even a dash bends with the road.
-                    m.Flat(x - 0.035f, x + 0.035f, z, z + 0.6f, k_MarkY, white);
-                    m.Flat(x - 0.035f, x + 0.035f, z + 0.6f, z + 1.2f, k_MarkY, white);
+                    m.Flat(x - 0.035f, x + 0.035f, z, z + 1.4f, k_MarkY, white);
                 }
         }
         return m.Build();
@@ -93,7 +89,7 @@ internal static class RoadMesh
     static void Arrow(ColoredMesh m, float x, float z, Vector4 c)
     {
         m.Flat(x - 0.12f, x + 0.12f, z, z + 0.7f, k_MarkY, c);
-        m.FlatTriangle(new(x - 0.3f, k_MarkY, z + 0.7f), new(x, k_MarkY, z + 1.2f), new(x + 0.3f, k_MarkY, z + 0.7f), c);
+        m.Triangle(new(x - 0.3f, k_MarkY, z + 0.7f), new(x, k_MarkY, z + 1.2f), new(x + 0.3f, k_MarkY, z + 0.7f), Vector3.UnitY, c);
     }
 
     public static Vector4 Shade(Vector4 c, float f) => new(c.X * f, c.Y * f, c.Z * f, c.W);

@@ -25,7 +25,7 @@ internal static class SegmentRecipes
         Road(ground, length, p);
 
         var scenery = new SceneObject("Scenery", root.Transform).Transform;
-        DecorationRecipes.Place(zone.decoration, scenery, length, p, new Random(StableHash(key)));
+        DecorationRecipes.Place(zone, scenery, length, p, new Random(StableHash(key)));
     };
 
     static void Road(Transform t, float length, ThemePalette p)

@@ -17,6 +17,9 @@ internal sealed class ThemePalette
 
     public Material this[string name] => name == "glow" ? m_Mats.Glow(m_Entry.key + "/glow", Hex(name)) : m_Mats.Get(m_Entry.key + "/" + name, Hex(name));
 
+    /// <summary>A palette colour that shines at full strength (windows, neon, crystals).</summary>
+    public Material Glow(string name) => m_Mats.Glow(m_Entry.key + "/" + name + "Glow", Hex(name));
+
     /// <summary>A darker shade of a palette colour (roofs, trunks, shadowed sides).</summary>
     public Material Dark(string name)
     {

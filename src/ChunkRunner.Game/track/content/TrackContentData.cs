@@ -87,6 +87,7 @@ internal sealed class ZoneEntry
     public string name = "";
     public int length = 500;
     public string decoration = "";
+    public string horizon = "";
     public string[] layouts = [];
 }
 

@@ -34,11 +34,14 @@ internal sealed class TrackMaterials
     public Material Get(string name, string hex) => Get(name, ParseColor(hex));
 
     /// <summary>A colour that shines at full strength whatever the light (lamps, eyes, exhausts).</summary>
-    public Material Glow(string name, string hex)
+    public Material Glow(string name, string hex) => Shiny(name, hex, 1f);
+
+    /// <summary>A colour lit by the sun but never darker than the given share of itself (gold that catches the eye).</summary>
+    public Material Shiny(string name, string hex, float emission)
     {
         bool made = !m_Materials.ContainsKey(name);
         var m = Get(name, hex);
-        if (made) m.SetFloat(ShaderProperty.Emission, 1f);
+        if (made) m.SetFloat(ShaderProperty.Emission, emission);
         return m;
     }
 
