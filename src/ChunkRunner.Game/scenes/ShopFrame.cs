@@ -29,6 +29,8 @@ public static class ShopFrame
 
         var top = new TopBar { Bar = bar };
         top.Close = ShopLook.IconButton("Close", bar, new Vector2(1, 0.5f), 72, new Vector2(-10, 0), SpriteShape.Cross, UiColors.White);
+        // The back key leaves the screen when no pop-up covers the close button.
+        BackKeyButton.AddTo(top.Close);
         top.Crystals = ShopLook.Balance("Crystals", bar, new Vector2(-100, 0), SpriteShape.Gem, ShopLook.Crystals);
         top.Chunks = ShopLook.Balance("Chunks", bar, new Vector2(-356, 0), SpriteShape.Coin, ShopLook.Chunks);
         return top;

@@ -18,6 +18,8 @@ public static class ShopPopups
         Caption(refs.Buy, acceptKey);
         refs.DontBuy = ShopLook.Button("DontBuy", panel, new Vector2(0.5f, 0), new Vector2(270, 80), new Vector2(-150, 30), ShopLook.Quiet, "");
         Caption(refs.DontBuy, refuseKey);
+        // The back key says no, as the refuse button does.
+        BackKeyButton.AddTo(refs.DontBuy);
         root.SetActive(false);
         return refs;
     }
@@ -31,6 +33,7 @@ public static class ShopPopups
         var ok = ShopLook.Button("Ok", panel, new Vector2(0.5f, 0), new Vector2(240, 80), new Vector2(0, 30), accent, "");
         Caption(ok, okKey);
         ok.OnClick.AddListener(() => root.SetActive(false));
+        BackKeyButton.AddTo(ok);
         root.SetActive(false);
         return root;
     }

@@ -62,6 +62,8 @@ public class SeasonPurchaseTests
         Assert.Equal(p.premium, (int)f.LastSave["premium"]!);
         Assert.True(f.Buy.seasonPurchased_Popup!.ActiveSelf);
         Assert.False(f.Buy.AreYouSurePanel.ActiveSelf);
+        // The offer is answered: it steps away, so the season bar behind the notice is in sight.
+        Assert.False(f.Buy.SeassonPassPopup_Buy!.ActiveSelf);
     }
 
     [Fact]

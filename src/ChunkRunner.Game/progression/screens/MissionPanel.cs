@@ -27,8 +27,8 @@ internal static class MissionPanel
         kit.Label(panel.Transform, "Title", "ID_Missions_Title", 34, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -22));
 
         var ui = root.AddComponent<MissionUI>();
-        kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-16, -14),
-            kit.Style.Color("button"), ui.Close);
+        BackKeyButton.AddTo(kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1),
+            new Vector2(-16, -14), kit.Style.Color("button"), ui.Close));
 
         var place = kit.Group(panel.Transform, "MissionPlace", stretch: false);
         var rt = (RectTransform)place.Transform;

@@ -52,6 +52,8 @@ internal sealed partial class SeasonScreen
         var bar = TopBar.Build(kit, root, "ID_Season_Title", m_Accent);
         Close = kit.IconButton(bar.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 0.5f), new Vector2(-450, 0),
             kit.Style.Color("button"), close);
+        // The back key closes the screen when no pop-up covers its close button (and not while a bar fills).
+        BackKeyButton.AddTo(Close);
         m_Locked.Add(Close);
 
         // The season lives outside the screen: it must stay active (and findable by its tag) while the screen is closed.
