@@ -41,6 +41,8 @@ public sealed class BenchGame : IDisposable
         track.invincible = true;
         loadout.StartGame();
         Host.RunUntil(() => track.isMoving && track.speed >= track.maxSpeed, 120, "full speed");
+        // Five more minutes of running, so every path of a run has been through the runtime's optimising compiler.
+        Host.RunFor(300);
         return track;
     }
 

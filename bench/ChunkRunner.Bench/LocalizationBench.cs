@@ -5,7 +5,7 @@ using ChunkRunner.Game;
 namespace ChunkRunner.Bench;
 
 /// <summary>Looking a text up in the parsed localization table, in each language.</summary>
-[MemoryDiagnoser]
+[Config(typeof(SteadyStateConfig))]
 public class LocalizationBench
 {
     HeadlessHost m_Host = null!;

@@ -7,8 +7,7 @@ namespace ChunkRunner.Bench;
 /// Frames of a run at full speed, with a runner nothing can hit: ordinary frames, taken where no segment is due, and
 /// the three frames of a segment spawn (the request, the segment built from its recipe, its obstacles and coins).
 /// </summary>
-[MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 60)]
+[Config(typeof(SteadyStateConfig))]
 public class RunFrameBench
 {
     const int k_SteadyFrames = 16;
@@ -40,12 +39,12 @@ public class RunFrameBench
     [InvocationCount(1, 1)]
     public void SteadyFrame() => m_Game.Host.Step(k_SteadyFrames);
 
-    // Right after a segment is passed: the next frame asks for a new one.
+    // Right after a segment is passed the chain is one short: the next frame asks for a new one.
     [IterationSetup(Target = nameof(FramesOfASegmentSpawn))]
     public void AtASegmentEnd()
     {
-        int passed = m_Track.pastSegments.Count;
-        while (m_Track.pastSegments.Count == passed) m_Game.Host.Step();
+        do m_Game.Host.Step();
+        while (m_Track.spawnedSegments >= TrackManager.k_DesiredSegmentCount);
     }
 
     /// <summary>The three frames of one segment spawn.</summary>

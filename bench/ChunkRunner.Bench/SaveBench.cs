@@ -5,7 +5,7 @@ using ChunkRunner.Game;
 namespace ChunkRunner.Bench;
 
 /// <summary>One save of a profile that owns a lot: the JSON file written atomically and the record stored locally.</summary>
-[MemoryDiagnoser]
+[Config(typeof(SteadyStateConfig))]
 public class SaveBench
 {
     BenchGame m_Game = null!;

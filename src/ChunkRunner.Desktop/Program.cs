@@ -18,6 +18,9 @@ public static class Program
         var options = Options(cl);
         Log.SetFile(Path.Combine(options.DataFolder, "chunkrunner.log"));
         using var host = new GameHost(options);
+        // The session listens from the start, so what the services say while they open is in the report too.
+        using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World) : null,
+            cl.SaveLoop ? new SaveLoop(Console.Out) : null);
         using var services = ServiceSetup.InstallDefaults(host.World);
         GameSetup.Install(host.World);
         UiDemo.Install(host.World);
@@ -25,8 +28,6 @@ public static class Program
 
         var logic = new FrameStats();
         FrameStats? render = null;
-        using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World) : null,
-            cl.SaveLoop ? new SaveLoop(Console.Out) : null);
         if (cl.Headless) RunHeadless(host, cl, logic, session);
         else
         {

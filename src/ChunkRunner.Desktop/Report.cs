@@ -23,8 +23,10 @@ public static class Report
         o["allocatedBytesPerFrame"] = Math.Round(logic.AllocatedBytesPerFrame, 1);
         o["allocatingFrames"] = logic.AllocatingFrames;
         o["allocatedMaxBytesInAFrame"] = logic.AllocatedMaxBytes;
-        o["gen2Collections"] = session != null && session.Gen2AtStartup >= 0 ? session.Gen2SinceStartup : GC.CollectionCount(2);
-        o["gen2CollectionsAtStartup"] = session?.Gen2AtStartup >= 0 ? session.Gen2AtStartup : null;
+        var full = session?.Collections;
+        o["gen2Collections"] = full is { AtStartup: >= 0 } ? full.DuringPlay : GC.CollectionCount(2);
+        o["gen2CollectionsAtStartup"] = full is { AtStartup: >= 0 } ? full.AtStartup : null;
+        o["gen2CollectionsOnGameOverScreens"] = full?.OnMenus;
         using (var p = Process.GetCurrentProcess()) o["peakWorkingSetMB"] = Math.Round(p.PeakWorkingSet64 / k_MB, 1);
         if (session != null)
         {

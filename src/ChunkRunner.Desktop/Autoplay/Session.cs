@@ -32,30 +32,19 @@ public sealed class Session : IDisposable
     public long WorkingSetEarly { get; private set; }
     public long WorkingSetEnd { get; private set; }
 
-    /// <summary>Full collections before the menus were first ready (start-up), and the count then.</summary>
-    public int Gen2AtStartup { get; private set; } = -1;
-
-    /// <summary>Full collections since the menus were first ready.</summary>
-    public int Gen2SinceStartup => Gen2AtStartup < 0 ? 0 : GC.CollectionCount(2) - Gen2AtStartup;
+    /// <summary>The host's full collections: at start-up and on game-over screens, never during a run.</summary>
+    public MenuCollector Collections { get; } = new();
 
     /// <summary>Called after every frame: looks at what the frame did and queues the next frame's input.</summary>
     public void AfterFrame()
     {
-        if (Gen2AtStartup < 0 && GameManager.instance?.topState is LoadoutState) SettleAfterLoading();
+        Collections.AfterFrame(GameManager.instance?.topState);
         if (Startup.Check(m_World) && PlayerData.instanceJson is { } profile) Ledger.Open(profile);
         Ledger.Check();
         Runs.Check(m_World);
         if (WorkingSetEarly == 0 && m_World.Clock.RealTime >= k_EarlySampleSeconds) WorkingSetEarly = WorkingSetNow();
         if (Startup.Usable) m_SaveLoop?.Step();
         Player?.AfterFrame();
-    }
-
-    // Loading leaves large garbage behind (content built once, synthesised sounds); it is collected while the menu
-    // appears, as a loading screen would, rather than by a full collection in the middle of a run.
-    void SettleAfterLoading()
-    {
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        Gen2AtStartup = GC.CollectionCount(2);
     }
 
     /// <summary>Takes the closing figures.</summary>

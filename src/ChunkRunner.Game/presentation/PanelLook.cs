@@ -1,6 +1,5 @@
 using System.Numerics;
 using ChunkRunner.Engine;
-using Newtonsoft.Json;
 
 namespace ChunkRunner.Game;
 
@@ -42,28 +41,22 @@ internal sealed class PanelLook
 
     public static PanelLook Read(World world)
     {
-        var path = Path.Combine(world.ContentFolder, k_File);
-        var text = SafeFile.TryReadAllText(path);
-        Values? values = null;
-        if (text == null) Log.Error("Settings panel looks missing: " + path);
-        else
-        {
-            try { values = JsonConvert.DeserializeObject<Values>(text); }
-            catch (JsonException e) { Log.Error("Settings panel looks " + path + " could not be read: " + e.Message); }
-        }
-        return new PanelLook(new MenuKit(MenuStyle.Read(world)), values ?? new Values());
+        return new PanelLook(new MenuKit(MenuStyle.Read(world)), ContentJson.Read<Values>(Path.Combine(world.ContentFolder, k_File), "Settings panel looks"));
     }
 
     public Vector4 Accent => MenuStyle.Parse(Data.accent);
+    /// <summary>The colour of a pop-up's panel: nearly opaque, so the menu below does not read through it.</summary>
+    public Vector4 PopupPanel => MenuStyle.Parse(Data.panel);
     public Vector4 Danger => MenuStyle.Parse(Data.danger);
     public Vector4 Color(string hex) => MenuStyle.Parse(hex);
 
-    /// <summary>A menu button; fontSize, when given, makes its caption smaller so longer words fit on one line.</summary>
+    /// <summary>A menu button; fontSize, when given, is its caption's size (the caption still shrinks to fit a longer
+    /// translation), so the buttons of a row read alike.</summary>
     public Button Button(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color,
         Action? onClick = null, Sprite? icon = null, float fontSize = 0f)
     {
         var button = Kit.Button(parent, name, key, anchor, size, position, color, onClick ?? (() => { }), icon);
-        if (fontSize > 0f) button.GetComponentInChildren<Label>()!.FontSize = fontSize;
+        if (fontSize > 0f) MenuKit.Fit(button.GetComponentInChildren<Label>()!, fontSize);
         return button;
     }
 
@@ -74,7 +67,7 @@ internal sealed class PanelLook
         var root = Kit.Group(parent, name);
         var shade = root.AddComponent<Image>();
         shade.Color = Kit.Style.Color("blocker");
-        var panel = Ui.CreateImage("Panel", root.Transform, size, Kit.Rounded(Color(Data.panel)));
+        var panel = Ui.CreateImage("Panel", root.Transform, size, Kit.Rounded(PopupPanel));
         ((RectTransform)panel.Transform).Place(new Vector2(0.5f), size, Vector2.Zero);
         var top = new Vector2(0.5f, 1);
         var title = Kit.Label(panel.Transform, "Title", titleKey, 40, Alignment.MiddleCenter, top, new Vector2(size.X - 200, 64), new Vector2(0, -20));

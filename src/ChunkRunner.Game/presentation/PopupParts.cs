@@ -66,11 +66,10 @@ internal static class PopupParts
         for (int i = 0; i < links.Count; i++)
         {
             var button = look.Button(panel, "Link" + i, null, Bottom, new Vector2(width, 64), new Vector2(x0 + i * (width + gap), 28),
-                kit.Style.Color("button"));
+                kit.Style.Color("button"), fontSize: 20);
             var caption = button.GetComponentInChildren<Label>()!;
             // Product names read the same in every language.
             caption.Text = links[i].name;
-            caption.FontSize = 20;
             var open = button.Object.AddComponent<OpenURL>();
             open.websiteAddress = links[i].url;
             button.OnClick.AddListener(open.OpenURLOnClick);

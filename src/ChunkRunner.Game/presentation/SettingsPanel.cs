@@ -30,6 +30,7 @@ public static class SettingsPanel
         popup.confirmationPopup = PopupParts.Confirmation(look, safe.Transform);
         (popup.creditsPopup, popup.credits) = PopupParts.CreditsRoll(look, safe.Transform, popup.CreditsClose);
         canvas.Object.AddComponent<PopupBackKey>().popup = popup;
+        Corners.Soften(canvas.Transform);
 
         if (settingsButton != null)
         {
@@ -70,8 +71,11 @@ public static class SettingsPanel
             popup.playCredits, MenuKit.Shape(SpriteShape.Star, kit.Chunks), 24);
         look.Button(panel, "DeleteDataButton", "ID_Settings_DeleteData", Bottom, size, new Vector2(0, 28), look.Danger,
             popup.DeleteData, MenuKit.Shape(SpriteShape.Cross, kit.Text), 24);
-        look.Button(panel, "DoneButton", "ID_Settings_Done", Bottom, size, new Vector2(244, 28), look.Accent,
-            popup.Close, MenuKit.Shape(SpriteShape.Check, kit.Text), 24);
+        // The way out is the screen's accent, with dark type and tick to read on it.
+        var ink = look.Color(look.Data.sliderTrack);
+        var done = look.Button(panel, "DoneButton", "ID_Settings_Done", Bottom, size, new Vector2(244, 28), look.Accent,
+            popup.Close, MenuKit.Shape(SpriteShape.Check, ink), 24);
+        done.GetComponentInChildren<Label>()!.Color = ink;
         root.SetActive(false);
         return popup;
     }

@@ -73,7 +73,7 @@ public static class HeadquartersDetail
 
         var counter = ShopLook.Node("Counter", holder, new Vector2(0.5f, 1), new Vector2(460, 56), Vector2.Zero);
         ShopLook.Paint(counter, ShopLook.Panel);
-        ui.unlockedStuffText = ShopLook.Text(ShopLook.Fill("Text", counter, 16, 0, 16, 0), "", 28);
+        ui.unlockedStuffText = ShopLook.Words(ShopLook.Fill("Text", counter, 16, 0, 16, 0), 28);
 
         var window = ShopLook.Node("Showcase", holder, new Vector2(0.5f, 1), new Vector2(460, 230), new Vector2(0, -66));
         Border(window);
@@ -89,7 +89,7 @@ public static class HeadquartersDetail
 
         var info = ShopLook.Node("Info", holder, new Vector2(0.5f, 0), new Vector2(460, 160), Vector2.Zero);
         ShopLook.Paint(info, ShopLook.Panel);
-        lists.itemName = ShopLook.Text(ShopLook.Node("Name", info, new Vector2(0.5f, 1), new Vector2(420, 50), new Vector2(0, -12)), "", 34);
+        lists.itemName = ShopLook.Words(ShopLook.Node("Name", info, new Vector2(0.5f, 1), new Vector2(420, 50), new Vector2(0, -12)), 34);
         lists.itemDescription = ShopLook.Text(ShopLook.Node("Description", info, new Vector2(0.5f, 1), new Vector2(420, 90), new Vector2(0, -62)),
             "", 22, Alignment.UpperCenter, bold: false);
     }

@@ -21,6 +21,7 @@ public static class HeadquartersScene
     public static void Build(Scene scene)
     {
         var world = World.Current;
+        bool alone = ScreenOnItsOwn.EnsureProfile();
         var root = new SceneObject("Headquarters");
         var ui = root.AddComponent<HeadquartersUI>();
         var lists = root.AddComponent<Headquarters_Lists>();
@@ -59,6 +60,8 @@ public static class HeadquartersScene
         var powerUps = CharacterContentData.PowerUps(world.ContentFolder);
         HeadquartersItems.Build(world, lists, root.AddComponent<ItemDataController>(), powerUps);
         Defaults(ui, CharacterContentData.Characters(world.ContentFolder));
+        Corners.Soften(canvas);
+        if (alone) ScreenOnItsOwn.HoldUntilCataloguesLoaded(root);
     }
 
     /// <summary>A hidden tab panel with a scrolling column of rows.</summary>

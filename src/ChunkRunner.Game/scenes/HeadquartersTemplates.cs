@@ -14,7 +14,7 @@ public static class HeadquartersTemplates
     /// <summary>Defines the three templates in a world (again is harmless).</summary>
     public static void Define(World world)
     {
-        world.Assets.DefineTemplate(EntryKey, Ui.Recipe(BuildEntry));
+        world.Assets.DefineTemplate(EntryKey, Ui.Recipe(root => { BuildEntry(root); Corners.Soften(root.Transform); }));
         world.Assets.DefineTemplate(SwordsHeaderKey, Ui.Recipe(root => ShopTemplates.BuildHeader(root, ShopLook.CollectionAccent)));
         world.Assets.DefineTemplate(SkinsHeaderKey, Ui.Recipe(root => ShopTemplates.BuildHeader(root, ShopLook.CollectionAccent)));
     }
@@ -32,8 +32,9 @@ public static class HeadquartersTemplates
         entry.itemImage = ShopLook.Node("Picture", rt, new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(14, 0)).Object.AddComponent<Image>();
         entry.itemImage.RaycastTarget = false;
         entry.itemImage.PreserveAspect = true;
-        entry.itemName = ShopLook.Text(ShopLook.Node("Name", rt, new Vector2(0, 0.5f), new Vector2(440, 50), new Vector2(104, 4)), "", 32, Alignment.MiddleLeft);
-        entry.itemDescription = ShopLook.Text(ShopLook.Node("Description", rt, new Vector2(0, 0.5f), new Vector2(440, 24), new Vector2(104, -32)), "", 20, Alignment.MiddleLeft, bold: false);
+        entry.itemName = ShopLook.Text(ShopLook.Node("Name", rt, new Vector2(0, 0.5f), new Vector2(440, 44), new Vector2(104, 0)), "", 32, Alignment.MiddleLeft);
+        entry.itemDescription = ShopLook.Text(ShopLook.Node("Description", rt, new Vector2(0, 0.5f), new Vector2(440, 26), new Vector2(104, -24)), "", 20, Alignment.MiddleLeft, bold: false);
+        entry.itemDescription.Color = new Vector4(1, 1, 1, 0.6f);
         var more = ShopLook.Node("More", rt, new Vector2(1, 0.5f), new Vector2(34, 34), new Vector2(-22, 0)).Object.AddComponent<Image>();
         more.Sprite = ShopLook.Icon(SpriteShape.Chevron, new Vector4(1, 1, 1, 0.6f));
         more.RaycastTarget = false;

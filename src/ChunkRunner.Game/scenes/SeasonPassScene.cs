@@ -16,7 +16,7 @@ public static class SeasonPassScene
     public static void Build(Scene scene)
     {
         var world = World.Current;
-        if (PlayerData.instanceJson == null) PlayerData.Create();
+        ScreenOnItsOwn.EnsureProfile();
         var kit = new MenuKit(MenuStyle.Read(world));
         var camera = world.Scenes.FindWithTag(Camera.MainCameraTag)?.Transform ?? OwnCamera();
 

@@ -29,16 +29,24 @@ public static class ShopFrame
 
         var top = new TopBar { Bar = bar };
         top.Close = ShopLook.IconButton("Close", bar, new Vector2(1, 0.5f), 72, new Vector2(-10, 0), SpriteShape.Cross, UiColors.White);
+        // The back key leaves the screen when no pop-up covers the close button.
+        BackKeyButton.AddTo(top.Close);
         top.Crystals = ShopLook.Balance("Crystals", bar, new Vector2(-100, 0), SpriteShape.Gem, ShopLook.Crystals);
         top.Chunks = ShopLook.Balance("Chunks", bar, new Vector2(-356, 0), SpriteShape.Coin, ShopLook.Chunks);
         return top;
     }
 
-    /// <summary>A scrolling strip of tabs under the top bar; each tab is a button with a localized caption.
+    // Six tabs fit the strip side by side, so every one is in sight: the strip draws its tabs half as large again,
+    // and the chosen one twice as large, about their middles, so the spacing leaves room for the chosen one to grow.
+    const float k_StripMargin = 40f;
+    static readonly Vector2 s_TabSize = new(106, 44);
+    const float k_TabSpacing = 88f;
+
+    /// <summary>A strip of tabs under the top bar; each tab is a button with a localized caption.
     /// Returns the strip's tab strip component (on the node that holds the tabs).</summary>
     public static SwipeMenu BuildTabs(Transform canvas, Vector4 accent, params (string key, Action open)[] tabs)
     {
-        var strip = Across("Tabs", canvas, 60, 108, 110);
+        var strip = Across("Tabs", canvas, k_StripMargin, 108, 110);
         var view = strip.Object.AddComponent<ScrollView>();
         view.Vertical = false;
         view.Inertia = false;
@@ -47,8 +55,9 @@ public static class ShopFrame
         content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 0.5f);
         content.SizeDelta = new Vector2(0, 108);
         var row = content.Object.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 112;
-        row.Padding = new Padding(70, 70, 0, 0);
+        row.Spacing = k_TabSpacing;
+        float side = MathF.Max(s_TabSize.X * 0.5f, (1280 - 2 * k_StripMargin - tabs.Length * s_TabSize.X - (tabs.Length - 1) * k_TabSpacing) * 0.5f);
+        row.Padding = new Padding(side, side, 0, 0);
         row.ChildAlignment = Alignment.MiddleLeft;
         row.FitContent = true;
         view.Content = content;
@@ -56,22 +65,25 @@ public static class ShopFrame
         var tabSprite = ShopLook.Rounded(accent);
         foreach (var (key, open) in tabs)
         {
-            var tab = ShopLook.Node(key, content, new Vector2(0.5f), new Vector2(136, 44), Vector2.Zero);
+            var tab = ShopLook.Node(key, content, new Vector2(0.5f), s_TabSize, Vector2.Zero);
             var image = tab.Object.AddComponent<Image>();
             image.Sprite = tabSprite;
             var button = tab.Object.AddComponent<Button>();
             button.TargetGraphic = image;
             button.OnClick.AddListener(open);
-            ShopLook.Localized(ShopLook.Fill("Text", tab, 4, 0, 4, 0), key, 18);
+            ShopLook.Localized(ShopLook.Fill("Text", tab, 2, 0, 2, 0), key, 14);
         }
 
-        var bar = Across("StripBar", canvas, 60, 6, 222);
-        ShopLook.Paint(bar, new Vector4(1, 1, 1, 0.12f));
+        // Every tab is in sight, so the strip never scrolls; its bar is a line under the tabs whose handle, one
+        // tab wide, stands under the chosen tab when the bar is set to that tab's place along the strip.
+        float pitch = s_TabSize.X + k_TabSpacing;
+        var bar = Across("StripBar", canvas, k_StripMargin + side + (s_TabSize.X - pitch) * 0.5f, 4, 222);
+        ShopLook.Paint(bar, new Vector4(1, 1, 1, 0.12f)).RaycastTarget = false;
         var scrollBar = bar.Object.AddComponent<ScrollBar>();
         var handle = ShopLook.Fill("Handle", bar);
         ShopLook.Paint(handle, accent).RaycastTarget = false;
         scrollBar.Handle = handle;
-        view.HorizontalScrollBar = scrollBar;
+        scrollBar.Size = 1f / MathF.Max(1, tabs.Length);
 
         var menu = content.Object.AddComponent<SwipeMenu>();
         menu.scrollbar = scrollBar;

@@ -46,9 +46,16 @@ public static class ShopLook
     }
 
     /// <summary>A white bold label filling its node.</summary>
-    public static Label Text(RectTransform node, string text, float size, Alignment alignment = Alignment.MiddleCenter, bool bold = true)
+    public static Label Text(RectTransform node, string text, float size, Alignment alignment = Alignment.MiddleCenter, bool bold = true) =>
+        Text<Label>(node, text, size, alignment, bold);
+
+    /// <summary>A white bold label for words the game keeps as they are, shown as the player reads them.</summary>
+    public static WordLabel Words(RectTransform node, float size, Alignment alignment = Alignment.MiddleCenter, bool bold = true) =>
+        Text<WordLabel>(node, "", size, alignment, bold);
+
+    static T Text<T>(RectTransform node, string text, float size, Alignment alignment, bool bold) where T : Label, new()
     {
-        var label = node.Object.AddComponent<Label>();
+        var label = node.Object.AddComponent<T>();
         label.Text = text;
         label.FontSize = size;
         label.Alignment = alignment;

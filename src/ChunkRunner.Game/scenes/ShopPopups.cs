@@ -12,12 +12,14 @@ public static class ShopPopups
     {
         var (root, panel) = Frame("AreYouSurePopUp", canvas, accent, new Vector2(720, 390));
         var refs = root.AddComponent<AreYouSure_References>();
-        refs.Title = ShopLook.Text(ShopLook.Node("Title", panel, new Vector2(0.5f, 1), new Vector2(640, 64), new Vector2(0, -34)), "", 44);
-        refs.DescriptionAndPrice = ShopLook.Text(ShopLook.Node("DescriptionAndPrice", panel, new Vector2(0.5f), new Vector2(640, 120), new Vector2(0, 18)), "", 30, bold: false);
+        refs.Title = ShopLook.Words(ShopLook.Node("Title", panel, new Vector2(0.5f, 1), new Vector2(640, 64), new Vector2(0, -34)), 44);
+        refs.DescriptionAndPrice = ShopLook.Words(ShopLook.Node("DescriptionAndPrice", panel, new Vector2(0.5f), new Vector2(640, 120), new Vector2(0, 18)), 30, bold: false);
         refs.Buy = ShopLook.Button("Buy", panel, new Vector2(0.5f, 0), new Vector2(270, 80), new Vector2(150, 30), ShopLook.Go, "");
         Caption(refs.Buy, acceptKey);
         refs.DontBuy = ShopLook.Button("DontBuy", panel, new Vector2(0.5f, 0), new Vector2(270, 80), new Vector2(-150, 30), ShopLook.Quiet, "");
         Caption(refs.DontBuy, refuseKey);
+        // The back key says no, as the refuse button does.
+        BackKeyButton.AddTo(refs.DontBuy);
         root.SetActive(false);
         return refs;
     }
@@ -31,6 +33,7 @@ public static class ShopPopups
         var ok = ShopLook.Button("Ok", panel, new Vector2(0.5f, 0), new Vector2(240, 80), new Vector2(0, 30), accent, "");
         Caption(ok, okKey);
         ok.OnClick.AddListener(() => root.SetActive(false));
+        BackKeyButton.AddTo(ok);
         root.SetActive(false);
         return root;
     }

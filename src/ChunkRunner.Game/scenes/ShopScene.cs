@@ -22,6 +22,7 @@ public static class ShopScene
     public static void Build(Scene scene)
     {
         var world = World.Current;
+        bool alone = ScreenOnItsOwn.EnsureProfile();
         var ui = new SceneObject("ShopUI").AddComponent<ShopUI>();
         ui.consumableDatabase = CharacterContent.CreateConsumableDatabase(world);
         ui.L_AreYouSure_Text = "ID_Shop_AreYouSure";
@@ -59,6 +60,8 @@ public static class ShopScene
             grouped.headerTemplate = new AssetRef(ShopTemplates.HeaderKey);
             grouped.DontOwnCharacterPopup = dontOwn;
         }
+        Corners.Soften(canvas);
+        if (alone) ScreenOnItsOwn.HoldUntilCataloguesLoaded(ui.Object);
     }
 
     /// <summary>A hidden list filling the lists' area; the shop opens one at a time.</summary>

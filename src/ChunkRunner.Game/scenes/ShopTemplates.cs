@@ -16,7 +16,7 @@ public static class ShopTemplates
     /// <summary>Defines both templates in a world (again is harmless).</summary>
     public static void Define(World world)
     {
-        world.Assets.DefineTemplate(EntryKey, Ui.Recipe(BuildEntry));
+        world.Assets.DefineTemplate(EntryKey, Ui.Recipe(root => { BuildEntry(root); Corners.Soften(root.Transform); }));
         world.Assets.DefineTemplate(HeaderKey, Ui.Recipe(root => BuildHeader(root, ShopLook.ShopAccent)));
     }
 
@@ -43,7 +43,7 @@ public static class ShopTemplates
         item.countText = ShopLook.Text(badge, "0", 22);
         badge.Object.SetActive(false);
 
-        item.nameText = ShopLook.Text(ShopLook.Node("Name", rt, new Vector2(0, 0.5f), new Vector2(380, 64), new Vector2(124, 0)), "", 34, Alignment.MiddleLeft);
+        item.nameText = ShopLook.Words(ShopLook.Node("Name", rt, new Vector2(0, 0.5f), new Vector2(380, 64), new Vector2(124, 0)), 34, Alignment.MiddleLeft);
 
         item.pricetext = PriceBlock("ChunksPrice", rt, new Vector2(-430, 0), SpriteShape.Coin, ShopLook.Chunks);
         item.premiumText = PriceBlock("CrystalsPrice", rt, new Vector2(-250, 0), SpriteShape.Gem, ShopLook.Crystals);
@@ -69,7 +69,9 @@ public static class ShopTemplates
     {
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = new Vector2(1000, 54);
-        ShopLook.Paint(rt, new Vector4(accent.X, accent.Y, accent.Z, 0.24f));
+        // The row's own dark with a touch of the accent, solid enough that the 3D view does not show through.
+        var band = Vector4.Lerp(ShopLook.Row, accent, 0.3f);
+        ShopLook.Paint(rt, new Vector4(band.X, band.Y, band.Z, 0.96f));
         var item = root.AddComponent<ShopItemListItem>();
         ShopLook.Paint(ShopLook.Node("Mark", rt, new Vector2(0, 0.5f), new Vector2(10, 38), new Vector2(14, 0)), accent).RaycastTarget = false;
         item.nameText = ShopLook.Text(ShopLook.Fill("Name", rt, 40, 0, 20, 0), "", 30, Alignment.MiddleLeft);

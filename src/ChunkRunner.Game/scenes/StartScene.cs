@@ -20,6 +20,7 @@ public static class StartScene
         var world = World.Current;
         var texts = StartScreenTexts.Load(world.ContentFolder);
         string language = LocalizationSystemLanguage.GetLanguage() == 1 ? "Spanish" : "English";
+        var kit = new MenuKit(MenuStyle.Read(world));
 
         new SceneObject("Splash").AddComponent<SplashScreenFirstScene>();
         var loaders = new SceneObject("SceneLoader");
@@ -27,24 +28,32 @@ public static class StartScene
         loaders.AddComponent<LevelLoader>();
 
         var canvas = Ui.CreateCanvas("StartCanvas").Transform;
-        var background = Ui.Create<Image>("Background", canvas);
-        ((RectTransform)background.Transform).Stretch();
-        background.Color = UiColors.FromBytes(22, 26, 48);
-        OnlineUi.Text("Title", canvas, "Chunk Runner", 96f, s_Top, new Vector2(1000, 140), new Vector2(0, -170), bold: true).Color = OnlineUi.Gold;
+        StartBackdrop.Build(kit, canvas, texts.Get(language, "tagline"));
 
-        var bar = LoadingBar(canvas);
-        var startButton = OnlineUi.Button("StartButton", canvas,
-            LocalizationSystemLanguage.GetTextFromId("ID_Loadout_Loading", LocalizationSystemLanguage.GetLanguage()),
-            s_Bottom, new Vector2(360, 96), new Vector2(0, 230), null);
+        var bar = LoadingBar(kit, canvas, texts.Get(language, "loading"));
+        var startButton = kit.Button(canvas, "StartButton", null, s_Bottom, new Vector2(380, 96), new Vector2(0, 150),
+            kit.Style.Accent("loadout"), () => { }, MenuKit.Shape(SpriteShape.Play, kit.Text));
         startButton.Interactable = false;
         var start = startButton.Object.AddComponent<StartButton>();
         startButton.OnClick.AddListener(start.StartGame);
-        start.startText = startButton.Object.GetComponentInChildren<Label>();
+        // The profile loader writes its word into this label; the player reads the caption beside it in their language.
+        start.startText = startButton.GetComponentInChildren<Label>();
+        start.startText!.Text = LocalizationSystemLanguage.GetTextFromId("ID_Loadout_Loading", LocalizationSystemLanguage.GetLanguage());
+        start.startText.Color = new Vector4(0, 0, 0, 0);
+        var caption = kit.Label(startButton.Transform, "Caption", null, 38);
+        ((RectTransform)caption.Transform).Stretch(80, 0, 24, 0);
+        caption.WordWrap = false;
+        MenuKit.Fit(caption, 38);
+        var shown = startButton.Object.AddComponent<StartCaption>();
+        shown.button = startButton;
+        shown.caption = caption;
+        shown.ready = texts.Get(language, "play");
+        shown.waiting = LocalizationSystemLanguage.GetTextFromId("ID_Loadout_Loading", LocalizationSystemLanguage.GetLanguage());
         start.LoadingBar = bar;
 
         var popups = Ui.CreateCanvas("StartPopups", 10).Transform;
-        var retryPopup = RetryPopup(popups, texts, language);
-        var license = LicensePanel(popups, texts, language);
+        var retryPopup = RetryPopup(kit, popups, texts, language);
+        var license = LicensePanel(kit, popups, texts, language);
 
         var services = new SceneObject("PlayGameServices").AddComponent<PlayGameServices>();
         var mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
@@ -60,57 +69,84 @@ public static class StartScene
         start.License = license.Object;
     }
 
-    static SceneObject LoadingBar(Transform canvas)
+    static SceneObject LoadingBar(MenuKit kit, Transform canvas, string caption)
     {
-        var back = OnlineUi.Box("LoadingBar", canvas, s_Bottom, new Vector2(640, 28), new Vector2(0, 120), new Vector4(1, 1, 1, 0.15f));
-        var fill = OnlineUi.Box("Fill", back.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, OnlineUi.Accent);
+        var group = kit.Group(canvas, "LoadingBar", stretch: false);
+        var rt = (RectTransform)group.Transform;
+        rt.Place(s_Bottom, new Vector2(640, 80), new Vector2(0, 60));
+        rt.Pivot = s_Bottom;
+        kit.Label(group.Transform, "Caption", null, 22, Alignment.MiddleCenter, s_Top, new Vector2(640, 32), Vector2.Zero).Text = caption;
+
+        var back = Ui.CreateImage("Track", group.Transform, new Vector2(640, 24), kit.Rounded(kit.Style.Color("panelLight")));
+        ((RectTransform)back.Transform).Place(s_Bottom, new Vector2(640, 24), new Vector2(0, 8));
+        var fill = Ui.CreateImage("Fill", back.Transform, Vector2.Zero, kit.Rounded(kit.Style.Accent("loadout")));
         fill.RaycastTarget = false;
-        var slider = back.Object.AddComponent<Slider>();
+        var slider = group.AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
         slider.FillRect = (RectTransform)fill.Transform;
         slider.Interactable = false;
-        back.Object.AddComponent<FakeLoadingSlider>();
-        return back.Object;
+        group.AddComponent<FakeLoadingSlider>();
+        return group;
     }
 
-    static RetrySignIn RetryPopup(Transform parent, StartScreenTexts texts, string language)
+    /// <summary>A full-screen shade that takes every press, with one centred panel on it.</summary>
+    static (SceneObject shade, Transform box) Popup(MenuKit kit, Transform parent, string name, Vector2 size)
     {
-        var popup = OnlineUi.Blocker("RetryPopup", parent);
-        var box = OnlineUi.Box("Box", popup.Transform, s_Center, new Vector2(640, 300), Vector2.Zero, OnlineUi.Panel).Transform;
-        OnlineUi.Text("Message", box, texts.Get(language, "noConnection"), 30f, s_Top, new Vector2(580, 150), new Vector2(0, -95));
+        var shade = Ui.CreateImage(name, parent, new Vector2(1280, 720), null, kit.Style.Color("blocker"));
+        ((RectTransform)shade.Transform).Stretch();
+        var box = kit.Panel(shade.Transform, "Box", s_Center, size, Vector2.Zero, "popup");
+        ((RectTransform)box.Transform).Pivot = s_Center;
+        return (shade.Object, box.Transform);
+    }
+
+    static RetrySignIn RetryPopup(MenuKit kit, Transform parent, StartScreenTexts texts, string language)
+    {
+        var (popup, box) = Popup(kit, parent, "RetryPopup", new Vector2(640, 320));
+        kit.Icon(box, "Icon", MenuKit.Shape(SpriteShape.Globe, kit.Style.Color("danger")), s_Top, 56, new Vector2(0, -24));
+        var message = kit.Label(box, "Message", null, 28, Alignment.MiddleCenter, s_Top, new Vector2(580, 120), new Vector2(0, -90));
+        message.Bold = false;
+        message.Text = texts.Get(language, "noConnection");
         var retry = popup.AddComponent<RetrySignIn>();
         retry.popup = popup;
-        OnlineUi.Button("Retry", box, texts.Get(language, "retry"), s_Bottom, new Vector2(260, 72), new Vector2(0, 60), retry.TrySignIn);
+        kit.Button(box, "Retry", null, s_Bottom, new Vector2(280, 76), new Vector2(0, 30), kit.Style.Accent("loadout"), retry.TrySignIn,
+            MenuKit.Shape(SpriteShape.Play, kit.Text)).GetComponentInChildren<Label>()!.Text = texts.Get(language, "retry");
         popup.SetActive(false);
         return retry;
     }
 
-    static TermsAndConditions LicensePanel(Transform parent, StartScreenTexts texts, string language)
+    static TermsAndConditions LicensePanel(MenuKit kit, Transform parent, StartScreenTexts texts, string language)
     {
-        var panel = OnlineUi.Blocker("License", parent);
-        var box = OnlineUi.Box("Box", panel.Transform, s_Center, new Vector2(820, 520), Vector2.Zero, OnlineUi.Panel).Transform;
-        OnlineUi.Text("Title", box, texts.Get(language, "termsTitle"), 40f, s_Top, new Vector2(760, 60), new Vector2(0, -50), bold: true);
+        var (panel, box) = Popup(kit, parent, "License", new Vector2(820, 470));
+        var title = kit.Label(box, "Title", null, 40, Alignment.MiddleCenter, s_Top, new Vector2(760, 60), new Vector2(0, -28));
+        title.Text = texts.Get(language, "termsTitle");
+        MenuKit.Fit(title, 40);
 
         var terms = panel.AddComponent<TermsAndConditions>();
         terms.EnglishDescription = texts.Get("English", "termsText");
         terms.SpanishDescription = texts.Get("Spanish", "termsText");
         // What a player in any other language reads: both languages at once.
-        terms.descriptionText = OnlineUi.Text("Description", box, texts.TermsTextOtherLanguages, 26f, s_Top,
-            new Vector2(740, 220), new Vector2(0, -200), Alignment.UpperLeft);
+        terms.descriptionText = kit.Label(box, "Description", null, 26, Alignment.UpperLeft, s_Top, new Vector2(740, 170), new Vector2(0, -104));
+        terms.descriptionText.Bold = false;
+        terms.descriptionText.Text = texts.TermsTextOtherLanguages;
         terms.descriptionText.RaycastTarget = true;
         terms.descriptionText.Object.AddComponent<TermsLinks>();
 
-        var check = OnlineUi.Box("Toggle", box, new Vector2(0f, 0f), new Vector2(56, 56), new Vector2(90, 170), new Vector4(1, 1, 1, 0.2f));
-        var mark = OnlineUi.Box("Checkmark", check.Transform, s_Center, new Vector2(36, 36), Vector2.Zero, OnlineUi.Accent);
-        mark.RaycastTarget = false;
+        var row = kit.Panel(box, "ToggleRow", s_Bottom, new Vector2(740, 72), new Vector2(0, 126), "panelLight");
+        var check = Ui.CreateImage("Toggle", row.Transform, new Vector2(52, 52), kit.Rounded(UiColors.White, new Vector2(52, 52), 10));
+        ((RectTransform)check.Transform).Place(new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(16 + 26, 0));
+        check.Color = new Vector4(1, 1, 1, 0.25f);
+        var mark = kit.Icon(check.Transform, "Checkmark", MenuKit.Shape(SpriteShape.Check, kit.Style.Accent("loadout")), s_Center, 40, Vector2.Zero);
+        ((RectTransform)mark.Transform).Pivot = s_Center;
         terms.toggle = check.Object.AddComponent<Toggle>();
         terms.toggle.TargetGraphic = check;
         terms.toggle.Checkmark = mark;
-        OnlineUi.Text("ToggleLabel", box, texts.Get(language, "termsCheck"), 28f, new Vector2(0f, 0f), new Vector2(620, 56),
-            new Vector2(450, 170), Alignment.MiddleLeft);
-        terms.acceptBtn = OnlineUi.Button("Accept", box, texts.Get(language, "accept"), s_Bottom, new Vector2(280, 76),
-            new Vector2(0, 70), terms.Deactivate);
+        var label = kit.Label(row.Transform, "ToggleLabel", null, 26, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(640, 60), new Vector2(84, 0));
+        label.Text = texts.Get(language, "termsCheck");
+        MenuKit.Fit(label, 26);
+        terms.acceptBtn = kit.Button(box, "Accept", null, s_Bottom, new Vector2(300, 80), new Vector2(0, 30), kit.Style.Accent("loadout"),
+            terms.Deactivate, MenuKit.Shape(SpriteShape.Check, kit.Text));
+        terms.acceptBtn.GetComponentInChildren<Label>()!.Text = texts.Get(language, "accept");
         panel.SetActive(false);
         return terms;
     }

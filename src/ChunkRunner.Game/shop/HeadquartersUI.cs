@@ -50,7 +50,7 @@ public partial class HeadquartersUI : Component
     /// <summary>Localisation key of the counter's label.</summary>
     public string unlocked = "";
 
-    Canvas? m_HiddenMenu;
+    readonly CoveredMenu m_Below = new();
 
     protected override void OnFirstFrame()
     {
@@ -61,35 +61,20 @@ public partial class HeadquartersUI : Component
         totalTrainers = TrainersDatabase.dictionary?.Count ?? 0;
         RoutineHost.StartStaticRoutine(ThemeDatabase.LoadDatabase());
         totalThemes = ThemeDatabase.dictionary?.Count ?? 0;
-        HideLoadoutMenu();
+        m_Below.Hide();
         OpenCharacters();
     }
 
-    protected override void OnDestroyed() => ShowLoadoutMenu();
+    protected override void OnDestroyed() => m_Below.Show();
 
     /// <summary>Leaves the collection; the loadout below gets its button back and shows itself again.</summary>
     public void CloseScene()
     {
         World.Scenes.UnloadAsync(k_SceneName);
-        ShowLoadoutMenu();
+        m_Below.Show();
         if (GameManager.instance?.topState is not LoadoutState loadout) return;
         if (loadout.headquartersButton != null) loadout.headquartersButton.Interactable = true;
         loadout.Refresh();
-    }
-
-    // Menus are drawn over the 3D view, the showcase model included: the loadout's menu, lying under this screen,
-    // would cover the model's window, so it is put away while the collection is open.
-    void HideLoadoutMenu()
-    {
-        if (GameManager.instance?.topState is not LoadoutState { inventoryCanvas: { } menu } || !menu.Object.ActiveSelf) return;
-        m_HiddenMenu = menu;
-        menu.Object.SetActive(false);
-    }
-
-    void ShowLoadoutMenu()
-    {
-        if (m_HiddenMenu != null && !m_HiddenMenu.Object.IsDestroyed) m_HiddenMenu.Object.SetActive(true);
-        m_HiddenMenu = null;
     }
 
     /// <summary>The counter's text: the localised label, the owned count and the total.</summary>

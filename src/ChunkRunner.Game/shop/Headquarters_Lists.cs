@@ -11,6 +11,8 @@ namespace ChunkRunner.Game;
 public partial class Headquarters_Lists : Component
 {
     static readonly System.Numerics.Vector4 s_NotOwnedTint = UiColors.FromBytes(255, 255, 255, 100);
+    static readonly System.Numerics.Vector4 s_NotOwnedName = UiColors.FromBytes(255, 255, 255, 150);
+    const string k_NotOwnedId = "ID_HQ_NotOwned";
 
     public AssetRef itemTemplate;
     public AssetRef swordsHeaderTemplate;
@@ -116,5 +118,13 @@ public partial class Headquarters_Lists : Component
         if (profile != null && owned(profile).Contains(ownedKey)) return;
         if (obj.Transform.ChildCount > 0 && obj.Transform.GetChild(0).Object.GetComponent<Image>() is { } image)
             image.Color = s_NotOwnedTint;
+        // The row says so in words as well, and its name steps back with its picture.
+        if (entry?.itemName != null)
+        {
+            entry.itemName.Color = s_NotOwnedName;
+            if (entry.itemName.RectTransform is { } nameRect) nameRect.AnchoredPosition += new System.Numerics.Vector2(0, 12);
+        }
+        if (entry?.itemDescription != null)
+            entry.itemDescription.Text = LocalizationSystemLanguage.GetTextFromId(k_NotOwnedId, LocalizationSystemLanguage.GetLanguage());
     }
 }

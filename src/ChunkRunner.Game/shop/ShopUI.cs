@@ -27,6 +27,8 @@ public class ShopUI : Component
     public SceneObject? AreYouSurePopUp;
     public ShopList? m_OpenList;
 
+    readonly CoveredMenu m_Below = new();
+
     protected override void OnFirstFrame()
     {
         consumableDatabase?.Load();
@@ -34,9 +36,12 @@ public class ShopUI : Component
         RoutineHost.StartStaticRoutine(TrainersDatabase.LoadDatabase());
         RoutineHost.StartStaticRoutine(ThemeDatabase.LoadDatabase());
         if (cheatButton != null) cheatButton.Interactable = true;
+        m_Below.Hide();
         m_OpenList = itemList;
         OpenItemList();
     }
+
+    protected override void OnDestroyed() => m_Below.Show();
 
     // hot path: the labels rebuild their text only when a balance changed.
     protected override void OnFrame()
@@ -69,6 +74,7 @@ public class ShopUI : Component
     public void CloseScene()
     {
         World.Scenes.UnloadAsync(k_SceneName);
+        m_Below.Show();
         if (GameManager.instance?.topState is not LoadoutState loadout) return;
         if (loadout.storeButton != null) loadout.storeButton.Interactable = true;
         loadout.Refresh();

@@ -39,9 +39,18 @@ public sealed class SceneMasterCurvedController : Component
     }
 
     /// <summary>A run started or resumed: the swings begin after a quiet spell.</summary>
-    public void IsInGame() => StartRoutine(Swings(true, SwingNext.Random, 0f, 0f));
+    public void IsInGame() => Restart(Swings(true, SwingNext.Random, 0f, 0f));
 
-    public void RandomDirectionX() => StartRoutine(Swings(false, SwingNext.Random, 0f, 0f));
+    public void RandomDirectionX() => Restart(Swings(false, SwingNext.Random, 0f, 0f));
+
+    Routine? m_Swings;
+
+    // A resume calls IsInGame again: the chain still waiting from before is replaced, so only one writes DepthX.
+    void Restart(IEnumerator swings)
+    {
+        m_Swings?.Stop();
+        m_Swings = StartRoutine(swings);
+    }
 
     public IEnumerator CurveLeftIn(float endValue, float duration) => Swings(false, SwingNext.LeftOut, endValue, duration);
     public IEnumerator CurveRightIn(float endValue, float duration) => Swings(false, SwingNext.RightOut, endValue, duration);

@@ -15,10 +15,10 @@ public sealed class SeasonFixture : IDisposable
     public readonly CloudMirrorTwin Saves;
     public readonly SeasonContentData Content;
 
-    public SeasonFixture(Action<PlayerData>? profile = null)
+    public SeasonFixture(Action<PlayerData>? profile = null, string language = "en")
     {
         PlayerData.ResetForTests();
-        Host = new HeadlessHost(new WorldOptions { Language = "en" });
+        Host = new HeadlessHost(new WorldOptions { Language = language });
         Log = ChunkRunner.Engine.Log.Capture();
         var world = Host.World;
         CharacterContent.Install(world);

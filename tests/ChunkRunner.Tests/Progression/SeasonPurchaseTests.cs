@@ -20,6 +20,28 @@ public class SeasonPurchaseTests
         Assert.Equal(expected.Themes.Append("Duzirad").Order(), p.themes.Order());
     }
 
+    [Theory]
+    [InlineData("en", 0, "Season Pass", "Buy it for {0} Crystals.")]
+    [InlineData("es", 0, "Pase de temporada", "Cómpralo por {0} Cristales.")]
+    [InlineData("es", 1, "Pase prémium", "Cómpralo por {0} Cristales.")]
+    public void TheConfirmationReadsInThePlayersLanguageWhileKeepingThePurchasesName(string language, int pass, string title, string description)
+    {
+        using var f = new SeasonFixture(p => p.premium = 1000, language);
+        int price = pass == 0 ? f.Season.SeassonPassPrice : f.Season.PremiumSeassonPassPrice;
+
+        f.Offer(pass);
+        var shownTitle = Assert.IsType<WordLabel>(f.Confirmation.Title);
+        var shownText = Assert.IsType<WordLabel>(f.Confirmation.DescriptionAndPrice);
+        Assert.Equal(pass == 0 ? BuySeasonPass.SeasonPassTitle : BuySeasonPass.PremiumPassTitle, shownTitle.Text);
+        Assert.Equal(title, shownTitle.Shown);
+        Assert.Equal(string.Format(description, price), shownText.Shown);
+
+        // The purchase is still told apart by its own name: accepting grants that pass.
+        f.Press(f.Confirmation.Buy!);
+        Assert.True(SeasonFixture.Profile.seasonPass);
+        Assert.Equal(1000 - price, SeasonFixture.Profile.premium);
+    }
+
     [Fact]
     public void BuyingThePassAtLevelThreeChargesItAndGrantsTheInstantRewardAndLevelsOneToThree()
     {
@@ -40,6 +62,8 @@ public class SeasonPurchaseTests
         Assert.Equal(p.premium, (int)f.LastSave["premium"]!);
         Assert.True(f.Buy.seasonPurchased_Popup!.ActiveSelf);
         Assert.False(f.Buy.AreYouSurePanel.ActiveSelf);
+        // The offer is answered: it steps away, so the season bar behind the notice is in sight.
+        Assert.False(f.Buy.SeassonPassPopup_Buy!.ActiveSelf);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public class ProfileJsonProperties : IDisposable
         m_Log.Dispose();
         m_Host.Dispose();
         PlayerData.ResetForTests();
+        if (Directory.Exists(m_Host.World.DataFolder)) Directory.Delete(m_Host.World.DataFolder, true);
     }
 
     /// <summary>One change a damaged disk or a hand edit could make to the text.</summary>

@@ -82,6 +82,42 @@ public class LoadoutTests
         Assert.Null(f.Runner.inventory);
     }
 
+    [Fact]
+    public void PressingTheChosenPowerUpPutsItBackAndTheSlotShowsNoneIsTaken()
+    {
+        using var f = new MainFixture(p => p.consumables[Type.EXTRALIFE] = 1);
+        f.WaitForLoadout();
+        var select = f.Loadout.powerupSelect!;
+        f.Press(MainFixture.ButtonIn(select, "Next"));
+        f.Host.Step();
+        Assert.Same(PowerupSprites.For(Type.EXTRALIFE), f.Loadout.powerupIcon!.Sprite);
+        Assert.Equal("Extra life", select.Transform.FindDeep("PowerupName")!.Object.GetComponent<Label>()!.Text);
+
+        f.Press(MainFixture.ButtonIn(select, "PowerupSlot"));
+        f.Host.Step();
+        Assert.Equal(Type.NONE, f.Loadout.powerupToUse);
+        Assert.Same(f.Loadout.noItemIcon, f.Loadout.powerupIcon.Sprite);
+        Assert.Equal("", f.Loadout.powerupCount!.Text);
+        Assert.Equal("None", select.Transform.FindDeep("PowerupName")!.Object.GetComponent<Label>()!.Text);
+        f.StartRun();
+        Assert.Null(f.Runner.inventory);
+        Assert.Equal(1, MainFixture.Profile.consumables[Type.EXTRALIFE]);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void ThePowerUpArrowsLookUsableOnlyWhileAPowerUpIsOwned(int owned, bool usable)
+    {
+        // A kind that was used up stays in the table with 0: the selector shows, with nothing to cycle to.
+        using var f = new MainFixture(p => p.consumables[Type.COIN_MAG] = owned);
+        f.WaitForLoadout();
+        f.Host.Step();
+        Assert.True(f.Loadout.powerupSelect!.ActiveSelf);
+        Assert.Equal(usable, MainFixture.ButtonIn(f.Loadout.powerupSelect, "Next").Interactable);
+        Assert.Equal(usable, MainFixture.ButtonIn(f.Loadout.powerupSelect, "Previous").Interactable);
+    }
+
     [Theory]
     [InlineData("skin")]
     [InlineData("accessory")]

@@ -13,11 +13,12 @@ public sealed class MainFixture : IDisposable
     public readonly MemoryGameServices GameServices = new();
 
     /// <summary>profile adjusts the new player's profile before the scene opens; beforeProfile runs before the profile exists.</summary>
-    public MainFixture(Action<PlayerData>? profile = null, bool dev = false, int seed = 4321, Action<MainFixture>? beforeProfile = null)
+    public MainFixture(Action<PlayerData>? profile = null, bool dev = false, int seed = 4321, Action<MainFixture>? beforeProfile = null,
+        string language = "en")
     {
         PlayerData.ResetForTests();
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
-        Host = new HeadlessHost(new WorldOptions { Seed = seed, Dev = dev, Language = "en", Settings = settings });
+        Host = new HeadlessHost(new WorldOptions { Seed = seed, Dev = dev, Language = language, Settings = settings });
         Log = ChunkRunner.Engine.Log.Capture();
         var world = Host.World;
         world.Services.Set<IAnalytics>(Analytics);

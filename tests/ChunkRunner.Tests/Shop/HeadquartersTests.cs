@@ -48,6 +48,10 @@ public class HeadquartersTests
 
         Assert.Equal(["Tovi", "~Rumba", "Kiki", "~Vela", "~Zed"], Rows(f.Lists.itemContainer_Characters!));
         Assert.Equal(counter, f.Headquarters.unlockedStuffText!.Text);
+        // A row not owned says so in words too, in the player's language.
+        var notOwned = LocalizationSystemLanguage.GetTextFromId("ID_HQ_NotOwned", LocalizationSystemLanguage.GetLanguage());
+        Assert.Equal(["", notOwned, "", notOwned, notOwned],
+            ShopFixture.RowsOf(f.Lists.itemContainer_Characters!).ConvertAll(r => r.GetComponent<HeadquartersItemList>()!.itemDescription!.Text));
     }
 
     [Theory]
@@ -77,6 +81,19 @@ public class HeadquartersTests
         Assert.Equal(showsModel, f.World.Find("ShowcaseCamera")!.GetComponent<Camera>()!.Enabled);
         if (showsModel) Assert.Equal(model, Model(f)!.TemplateKey);
         else Assert.Same(tab == "Items" ? ui.defaultItemImage : ui.defaultWorldsImage, f.Lists.itemImage.Sprite);
+    }
+
+    [Theory]
+    [InlineData("en", "Power-ups")]
+    [InlineData("es", "Poderes")]
+    public void TheItemsCounterReadsInThePlayersLanguage(string language, string shown)
+    {
+        using var f = OpenCollection(language: language);
+        Open(f, "Items");
+
+        var counter = Assert.IsType<WordLabel>(f.Headquarters.unlockedStuffText);
+        Assert.Equal("Power Ups", counter.Text);
+        Assert.Equal(shown, counter.Shown);
     }
 
     [Fact]

@@ -55,6 +55,22 @@ public class PowerUpListTests
         Assert.Equal(5000, ShopFixture.Profile.coins);
     }
 
+    [Theory]
+    [InlineData("en", new[] { "Score x2", "Invincible", "Extra life" }, "Invincibility")]
+    [InlineData("es", new[] { "Puntos x2", "Invencible", "Vida extra" }, "Invencibilidad")]
+    public void PowerUpNamesReadInThePlayersLanguageWhileTheListKeepsTheirOwn(string language, string[] shown, string title)
+    {
+        using var f = OpenWith(5000, 50, language);
+        var list = f.Shop.itemList!;
+
+        Assert.Equal(["x2", "Invincible", "Life"], ShopFixture.Names(list));
+        Assert.Equal(shown, ShopFixture.RowsOf(list.listRoot!).ConvertAll(r => ((WordLabel)r.GetComponent<ShopItemListItem>()!.nameText!).Shown));
+
+        ShopFixture.Entry(list, "Invincible").buyButton!.Click();
+        Assert.Equal("Invincibility", f.PopUp.Title!.Text);
+        Assert.Equal(title, ((WordLabel)f.PopUp.Title).Shown);
+    }
+
     [Fact]
     public void AcceptingX2ChargesOnceSavesAndRefreshesEveryEntry()
     {

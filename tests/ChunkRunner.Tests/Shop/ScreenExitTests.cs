@@ -23,6 +23,15 @@ public class ScreenExitTests
 
     static void Settle(MainFixture f) => f.Host.RunUntil(() => f.World.Assets.PendingCount == 0, 5, "asset requests settled");
 
+    /// <summary>Presses the loadout's store button and waits for the shop's first list.</summary>
+    static ShopUI OpenShop(MainFixture f)
+    {
+        f.Press(f.Loadout.storeButton!);
+        f.Host.RunUntil(() => f.World.Scenes.FindFirst<ShopUI>()?.m_OpenList != null, 3, "shop open");
+        Settle(f);
+        return f.World.Scenes.FindFirst<ShopUI>()!;
+    }
+
     static Button CloseButton(MainFixture f, string scene) =>
         MainFixture.ButtonIn(f.World.Scenes.Get(scene)!.Find("TopBar")!, "Close");
 
@@ -32,10 +41,8 @@ public class ScreenExitTests
         using var f = AtLoadout(p => p.coins = 5000);
         var loadout = f.Loadout;
 
-        f.Press(loadout.storeButton!);
-        f.Host.RunUntil(() => f.World.Scenes.FindFirst<ShopUI>()?.m_OpenList != null, 3, "shop open");
+        var shop = OpenShop(f);
         Assert.False(loadout.storeButton!.Interactable);
-        var shop = f.World.Scenes.FindFirst<ShopUI>()!;
         shop.OpenSkinsList();
         Settle(f);
         ShopFixture.Entry(shop.skinsList!, "Sunset").buyButton!.Click();
@@ -48,6 +55,29 @@ public class ScreenExitTests
         Assert.True(loadout.skinSelector.ActiveSelf);
         Assert.True(loadout.storeButton.Interactable);
         Assert.Equal(["Tovi:Sunset"], MainFixture.Profile.characterSkins);
+    }
+
+    [Fact]
+    public void TheBackKeyRefusesTheConfirmationFirstThenLeavesTheShop()
+    {
+        using var f = AtLoadout(p => p.coins = 5000);
+        var loadout = f.Loadout;
+        var shop = OpenShop(f);
+        // The loadout's menu is away while the shop covers it, so none of its texts read through the shop.
+        Assert.False(loadout.inventoryCanvas!.Object.ActiveSelf);
+        ShopFixture.Entry(shop.itemList!, "x2").buyButton!.Click();
+        Assert.True(shop.AreYouSurePopUp!.ActiveSelf);
+
+        f.Host.Key(Key.Back);
+        f.Host.Step();
+        Assert.False(shop.AreYouSurePopUp.ActiveSelf);
+        Assert.True(f.World.Scenes.IsLoaded(ShopScene.Name));
+        Assert.Equal(5000, MainFixture.Profile.coins);
+
+        f.Host.Key(Key.Back);
+        f.Host.RunUntil(() => !f.World.Scenes.IsLoaded(ShopScene.Name), 2, "shop closed");
+        Assert.True(loadout.storeButton!.Interactable);
+        Assert.True(loadout.inventoryCanvas.Object.ActiveSelf);
     }
 
     [Fact]

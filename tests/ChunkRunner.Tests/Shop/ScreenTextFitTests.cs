@@ -9,14 +9,7 @@ public class ScreenTextFitTests
 {
     static void AssertTextsFit(ShopFixture f, string scene, string where, List<string> faults)
     {
-        foreach (var root in f.World.Scenes.Get(scene)!.Roots)
-            foreach (var label in root.GetComponentsInChildren<Label>())
-            {
-                if (label.Text.Length == 0) continue;
-                var box = label.RectTransform!.Size;
-                if (label.TextWidth > box.X + 0.5f || label.TextHeight > box.Y + 0.5f)
-                    faults.Add(where + ": \"" + label.Text + "\" needs " + label.TextWidth + " x " + label.TextHeight + " in " + box.X + " x " + box.Y);
-            }
+        foreach (var root in f.World.Scenes.Get(scene)!.Roots) TextFit.Check(root, where, faults);
     }
 
     [Theory]

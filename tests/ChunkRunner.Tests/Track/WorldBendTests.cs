@@ -75,4 +75,21 @@ public class WorldBendTests
         // The swing that began at 15 s ended at once on the stop flag.
         Assert.Equal(0.4f, frozen);
     }
+
+    [Fact]
+    public void AResumeReplacesTheWaitingSwingsSoOnlyOneChainBends()
+    {
+        using var f = new Fixture();
+        f.Host.Step();
+        f.Curve.IsInGame();
+        f.Host.RunFor(5f);
+        // Paused and resumed: the first chain would have swung at 15 s, the new one swings at 20 s.
+        f.Curve.IsInGame();
+        f.Host.RunFor(14.9f);
+        Assert.Equal(0.4f, f.Curve.DepthX);
+
+        f.Host.RunFor(10.1f);
+        float target = f.Curve.DepthX > 0.4f ? 3f : -3f;
+        Assert.Equal(0.4f + (target - 0.4f) * 0.5f, f.Curve.DepthX, 0.02f);
+    }
 }

@@ -48,6 +48,9 @@ internal static class LevelBarBuilder
         var circle = kit.Icon(parent, name, new Sprite(SpriteShape.Circle, UiColors.White, "Circle"), anchor, side, Vector2.Zero);
         circle.PreserveAspect = false;
         number = kit.Label(circle.Transform, "Level", null, MathF.Round(side * 0.46f));
+        // Inside the circle's round edge; "MAX" and three-figure levels shrink to stay there.
+        ((RectTransform)number.Transform).Stretch(side * 0.1f, 0, side * 0.1f, 0);
+        MenuKit.Fit(number, number.FontSize);
         return circle;
     }
 }

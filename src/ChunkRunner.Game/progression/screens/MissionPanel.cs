@@ -20,14 +20,15 @@ internal static class MissionPanel
 
         var panel = kit.Panel(root.Transform, "Panel", new Vector2(0.5f), new Vector2(860, 500), new Vector2(0, -10));
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
+        panel.Sprite = kit.Rounded(PanelLook.Read(World.Current).PopupPanel);
         var stripe = Ui.CreateImage("Accent", panel.Transform, Vector2.Zero, kit.Rounded(accent));
         ((RectTransform)stripe.Transform).Place(new Vector2(0.5f, 1), new Vector2(800, 6), new Vector2(0, -10));
         stripe.RaycastTarget = false;
         kit.Label(panel.Transform, "Title", "ID_Missions_Title", 34, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -22));
 
         var ui = root.AddComponent<MissionUI>();
-        kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-16, -14),
-            kit.Style.Color("button"), ui.Close);
+        BackKeyButton.AddTo(kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1),
+            new Vector2(-16, -14), kit.Style.Color("button"), ui.Close));
 
         var place = kit.Group(panel.Transform, "MissionPlace", stretch: false);
         var rt = (RectTransform)place.Transform;
@@ -41,6 +42,7 @@ internal static class MissionPanel
         ui.missionPlace = place.Transform;
         ui.missionEntryTemplate = new AssetRef(SeasonContent.MissionEntryKey);
         ui.addMissionButtonTemplate = new AssetRef(SeasonContent.AddMissionKey);
+        Corners.Soften(root.Transform);
         root.SetActive(false);
         return ui;
     }

@@ -63,9 +63,9 @@ public sealed class SeasonContent
             // Loading the reward's key hands over the reward object itself, as a list of one.
             world.Assets.DefineData(key, () => world.Templates.Get(key), key);
         }
-        world.Assets.DefineTemplate(RewardEntryKey, Ui.Recipe(root => RewardEntryTemplate.Build(root, kit, accent)));
-        world.Assets.DefineTemplate(MissionEntryKey, Ui.Recipe(root => MissionTemplates.BuildEntry(root, kit)));
-        world.Assets.DefineTemplate(AddMissionKey, Ui.Recipe(root => MissionTemplates.BuildAddButton(root, kit)));
+        world.Assets.DefineTemplate(RewardEntryKey, Ui.Recipe(root => { RewardEntryTemplate.Build(root, kit, accent); Corners.Soften(root.Transform); }));
+        world.Assets.DefineTemplate(MissionEntryKey, Ui.Recipe(root => { MissionTemplates.BuildEntry(root, kit); Corners.Soften(root.Transform); }));
+        world.Assets.DefineTemplate(AddMissionKey, Ui.Recipe(root => { MissionTemplates.BuildAddButton(root, kit); Corners.Soften(root.Transform); }));
     }
 
     static void BuildReward(SceneObject root, SeasonContentData.RewardData d, string? showcase)

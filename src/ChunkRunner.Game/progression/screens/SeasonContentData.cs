@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
@@ -64,20 +63,5 @@ public sealed class SeasonContentData
     public static string PathIn(string contentFolder) => Path.Combine(contentFolder, "season", "season.json");
 
     /// <summary>Reads the season file; a missing or broken one is logged and gives an empty season.</summary>
-    public static SeasonContentData Read(string contentFolder)
-    {
-        var path = PathIn(contentFolder);
-        var text = SafeFile.TryReadAllText(path);
-        if (text == null)
-        {
-            Log.Error("Season content file missing: " + path);
-            return new SeasonContentData();
-        }
-        try { return JsonConvert.DeserializeObject<SeasonContentData>(text) ?? new SeasonContentData(); }
-        catch (JsonException e)
-        {
-            Log.Error("Season content file " + path + " could not be read: " + e.Message);
-            return new SeasonContentData();
-        }
-    }
+    public static SeasonContentData Read(string contentFolder) => ContentJson.Read<SeasonContentData>(PathIn(contentFolder), "Season content file");
 }

@@ -7,6 +7,9 @@ namespace ChunkRunner.Game;
 // not-enough-Crystals notice and the two "unlocked" notices.
 internal sealed partial class SeasonScreen
 {
+    // How far right of the middle the "pass unlocked" notices stand: clear of the levels panel on the left.
+    const float k_NoticeShift = 190f;
+
     void BuildPopups(Transform root)
     {
         var kit = m_Kit;
@@ -17,9 +20,10 @@ internal sealed partial class SeasonScreen
         shade.Color = kit.Style.Color("blocker");
         var panel = kit.Panel(offer.Transform, "Panel", new Vector2(0.5f), new Vector2(900, 470), Vector2.Zero);
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
+        panel.Sprite = kit.Rounded(PanelLook.Read(World.Current).PopupPanel);
         kit.Label(panel.Transform, "Title", "ID_Season_Offer", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(800, 56), new Vector2(0, -20));
-        kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-16, -16),
-            kit.Style.Color("button"), Buy.Close_SeassonPassPopup);
+        BackKeyButton.AddTo(kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1),
+            new Vector2(-16, -16), kit.Style.Color("button"), Buy.Close_SeassonPassPopup));
 
         Buy.SeassonPassBase = Card(panel.Transform, "SeassonPassBase", -215, "ID_Season_PassName", "ID_Season_PassText", out Buy.base_priceText,
             Buy.Buy_SeassonPas, kit.Style.Color("panelLight"));
@@ -31,8 +35,8 @@ internal sealed partial class SeasonScreen
         Buy.NotEnoughCrystals_Popup = ShopPopups.BuildNotice("NotEnoughCrystals_Popup", root, m_Accent, "ID_Season_NotEnoughTitle",
             "ID_Season_NotEnoughText", "ID_Shop_Ok");
         Buy.AreYouSurePanel = ShopPopups.BuildAreYouSure(root, m_Accent).Object;
-        Buy.seasonPurchased_Popup = Purchased("seasonPurchased_Popup", root, "ID_Season_PurchasedText");
-        Buy.premiumSeassonPurchased_Popup = Purchased("premiumSeassonPurchased_Popup", root, "ID_Season_PremiumPurchasedText");
+        Buy.seasonPurchased_Popup = Purchased("seasonPurchased_Popup", root, "ID_Season_PurchasedText", offer);
+        Buy.premiumSeassonPurchased_Popup = Purchased("premiumSeassonPurchased_Popup", root, "ID_Season_PremiumPurchasedText", offer);
     }
 
     /// <summary>One pass on offer: its name, what it gives, its price in Crystals and its buy button.</summary>
@@ -55,10 +59,15 @@ internal sealed partial class SeasonScreen
         return card.Object;
     }
 
-    /// <summary>A notice that a pass is now owned; its button closes the whole screen, as its close button does.</summary>
-    SceneObject Purchased(string name, Transform root, string messageKey)
+    /// <summary>A notice that a pass is now owned; its button closes the whole screen, as its close button does. It
+    /// stands beside the levels panel over a light shade, so the season bar can be watched climbing meanwhile.</summary>
+    SceneObject Purchased(string name, Transform root, string messageKey, SceneObject offer)
     {
         var notice = ShopPopups.BuildNotice(name, root, m_Accent, "ID_Season_PurchasedTitle", messageKey, "ID_Shop_Ok");
+        notice.AddComponent<TakesDownWhenShown>().answered = offer;
+        var shade = notice.GetComponent<Image>()!;
+        shade.Color = new Vector4(shade.Color.X, shade.Color.Y, shade.Color.Z, 0.25f);
+        if (notice.Transform.Find("Panel") is RectTransform panel) panel.AnchoredPosition = new Vector2(k_NoticeShift, -40);
         var ok = notice.Transform.FindDeep("Ok")?.Object.GetComponent<Button>();
         if (ok != null)
         {

@@ -52,6 +52,8 @@ internal sealed partial class SeasonScreen
         var bar = TopBar.Build(kit, root, "ID_Season_Title", m_Accent);
         Close = kit.IconButton(bar.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 0.5f), new Vector2(-450, 0),
             kit.Style.Color("button"), close);
+        // The back key closes the screen when no pop-up covers its close button (and not while a bar fills).
+        BackKeyButton.AddTo(Close);
         m_Locked.Add(Close);
 
         // The season lives outside the screen: it must stay active (and findable by its tag) while the screen is closed.
@@ -76,6 +78,7 @@ internal sealed partial class SeasonScreen
         SeasonBar.buttonsToUnlock = m_Locked.ToArray();
         Buy.seasonProgressBar = SeasonBar;
         Buy.playerLevelProgressBar = PlayerBar;
+        Corners.Soften(root);
         Canvas.Object.SetActive(false);
     }
 
@@ -99,20 +102,20 @@ internal sealed partial class SeasonScreen
         var t = panel.Transform;
         kit.Label(t, "SeasonName", "ID_Season_Name", 28, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(370, 36), new Vector2(0, -12)).Color = m_Accent;
 
-        kit.Label(t, "SeasonCaption", "ID_Season_Level", 20, Alignment.MiddleLeft, top, new Vector2(200, 26), new Vector2(20, -56)).Color = kit.TextDim;
+        kit.Label(t, "SeasonCaption", "ID_Season_Level", 18, Alignment.MiddleLeft, top, new Vector2(214, 26), new Vector2(20, -56)).Color = kit.TextDim;
         SeasonBar = LevelBarBuilder.Build<ProgressBar>(kit, t, "SeasonBar", new Vector2(0.5f, 1), new Vector2(360, 48), new Vector2(0, -84), m_Accent);
-        kit.Label(t, "PlayerCaption", "ID_Season_PlayerLevel", 20, Alignment.MiddleLeft, top, new Vector2(200, 26), new Vector2(20, -142)).Color = kit.TextDim;
+        kit.Label(t, "PlayerCaption", "ID_Season_PlayerLevel", 18, Alignment.MiddleLeft, top, new Vector2(214, 26), new Vector2(20, -142)).Color = kit.TextDim;
         PlayerBar = LevelBarBuilder.Build<PlayerLevel_ProgressBar>(kit, t, "PlayerBar", new Vector2(0.5f, 1), new Vector2(360, 40), new Vector2(0, -170),
             kit.Style.Accent("gameover"));
 
         // A holder of the pass sees so beside the season bar; the offer stays open to everyone.
-        var active = kit.Panel(t, "PassActive", new Vector2(1, 1), new Vector2(170, 32), new Vector2(-16, -53), "panelLight");
-        kit.Icon(active.Transform, "Check", MenuKit.Shape(SpriteShape.Check, m_Accent), new Vector2(0, 0.5f), 24, new Vector2(10, 0));
-        kit.Label(active.Transform, "Text", "ID_Season_PassActive", 18, Alignment.MiddleCenter, new Vector2(0.5f), new Vector2(130, 30), new Vector2(14, 0));
+        var active = kit.Panel(t, "PassActive", new Vector2(1, 1), new Vector2(150, 32), new Vector2(-16, -53), "panelLight");
+        kit.Icon(active.Transform, "Check", MenuKit.Shape(SpriteShape.Check, m_Accent), new Vector2(0, 0.5f), 22, new Vector2(8, 0));
+        kit.Label(active.Transform, "Text", "ID_Season_PassActive", 16, Alignment.MiddleCenter, new Vector2(0.5f), new Vector2(112, 30), new Vector2(14, 0));
         var status = panel.Object.AddComponent<SeasonPassStatus>();
         status.withPass = active.Object;
 
-        var getPass = kit.Button(t, "GetPassButton", "ID_Season_GetPass", new Vector2(0.5f, 0), new Vector2(300, 68), new Vector2(0, 14), m_Accent,
+        var getPass = kit.Button(t, "GetPassButton", "ID_Season_GetPass", new Vector2(0.5f, 0), new Vector2(350, 68), new Vector2(0, 14), m_Accent,
             Buy.Open_Buy_SeassonPassPopUp, MenuKit.Shape(SpriteShape.Ticket, kit.Text));
         m_Locked.Add(getPass);
     }

@@ -63,22 +63,17 @@ internal static class GameOverScreen
         ((RectTransform)line.Transform).Place(Top, new Vector2(420, 2), new Vector2(0, -182));
         line.RaycastTarget = false;
 
+        shown.best = kit.Label(t, "Best", null, 26, Alignment.MiddleCenter, Top, new Vector2(440, 40), new Vector2(0, -196));
+        MenuKit.Fit(shown.best, 26);
+        shown.bestColor = kit.TextDim;
+        shown.newBestColor = kit.Chunks;
         shown.distance = Stat(kit, t, "Distance", MenuKit.Shape(SpriteShape.Shoe, kit.Text), kit.Text, -150);
         shown.coins = Stat(kit, t, "Chunks", MenuKit.Shape(SpriteShape.Coin, kit.Chunks), kit.Chunks, 0);
         shown.premium = Stat(kit, t, "Crystals", MenuKit.Shape(SpriteShape.Gem, kit.Crystals), kit.Crystals, 150);
     }
 
-    static Label Stat(MenuKit kit, Transform panel, string name, Sprite icon, Vector4 color, float x)
-    {
-        var plate = kit.Panel(panel, name, new Vector2(0.5f, 0), new Vector2(140, 64), new Vector2(x, 28), "panelLight");
-        ((RectTransform)plate.Transform).Pivot = new Vector2(0.5f, 0);
-        kit.Icon(plate.Transform, "Icon", icon, new Vector2(0, 0.5f), 34, new Vector2(10, 0));
-        var value = kit.Label(plate.Transform, "Value", null, 26, Alignment.MiddleRight, new Vector2(1, 0.5f), new Vector2(86, 56), new Vector2(-10, 0));
-        value.Color = color;
-        value.WordWrap = false;
-        MenuKit.Fit(value, 26);
-        return value;
-    }
+    static Label Stat(MenuKit kit, Transform panel, string name, Sprite icon, Vector4 color, float x) =>
+        kit.AmountPlate(panel, name, icon, color, new Vector2(0.5f, 0), new Vector2(140, 64), new Vector2(x, 28), 26);
 
     /// <summary>The full board is the game-services client's own screen; its panel only carries the player's row.</summary>
     public static Leaderboard FullBoard(Transform parent)

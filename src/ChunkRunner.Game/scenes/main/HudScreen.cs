@@ -63,7 +63,8 @@ internal static class HudScreen
         state.premiumText = Number(kit, money.Transform, "Crystals", 32, Alignment.MiddleRight, new Vector2(1, 0), new Vector2(160, 48), new Vector2(-16, 6));
         state.premiumText.Color = kit.Crystals;
 
-        var hearts = kit.Panel(whole, "Lives", TopRight, new Vector2(178, 60), new Vector2(-20, -142));
+        // A light plate: a lost heart is drawn black and must still show against it.
+        var hearts = kit.Panel(whole, "Lives", TopRight, new Vector2(178, 60), new Vector2(-20, -142), "livesPlate");
         var heart = MenuKit.Shape(SpriteShape.Heart, kit.Style.Color("heart"));
         for (int i = 0; i < 3; i++) kit.Icon(hearts.Transform, "Heart" + i, heart, new Vector2(0, 0.5f), 44, new Vector2(14 + i * 52, 0));
         state.lifeRectTransform = hearts.Transform;
@@ -118,6 +119,8 @@ internal static class HudScreen
         ((RectTransform)fill.Transform).Stretch();
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
+        // A bar that only shows time has no disabled look: the greyed tint would dim its fill along with it.
+        slider.DisabledColor = Vector4.One;
         slider.FillRect = (RectTransform)fill.Transform;
         slider.Value = 1f;
         icon.slider = slider;
@@ -183,6 +186,7 @@ internal static class HudScreen
         state.premiumCurrencyOwned = kit.Label(owned.Transform, "Amount", null, 26, Alignment.MiddleRight, new Vector2(1, 0.5f), new Vector2(76, 48), new Vector2(-12, 0));
         state.premiumCurrencyOwned.Color = kit.Crystals;
         state.premiumCurrencyOwned.WordWrap = false;
+        MenuKit.Fit(state.premiumCurrencyOwned, 26);
 
         var no = kit.Button(t, "NoThanks", "ID_Game_NoThanks", new Vector2(0.5f, 0), new Vector2(280, 64), new Vector2(0, 24), kit.Style.Color("panelLight"),
             state.ShowRewardedAd);

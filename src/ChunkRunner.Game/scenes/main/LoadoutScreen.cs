@@ -124,8 +124,13 @@ internal static class LoadoutScreen
         ((RectTransform)line.Transform).Place(new Vector2(0.5f, 1), new Vector2(k_PanelWidth - 48, 2), new Vector2(0, 0));
         line.RaycastTarget = false;
         Caption(kit, select.Transform, "ID_Loadout_Powerup", new Vector2(0.5f, 1), Alignment.MiddleCenter, new Vector2(0, -26));
-        var slot = kit.Button(select.Transform, "PowerupSlot", null, new Vector2(0.5f, 0.5f), new Vector2(128, 128), new Vector2(0, -14),
-            kit.Style.Color("panelLight"), state.UnequipPowerup);
+        // Pressing the slot puts the power-up back; the slot then shows that none is taken.
+        var slot = kit.Button(select.Transform, "PowerupSlot", null, new Vector2(0.5f, 0.5f), new Vector2(128, 128), new Vector2(0, -4),
+            kit.Style.Color("panelLight"), () =>
+            {
+                state.UnequipPowerup();
+                state.PopulatePowerup();
+            });
         slot.GetComponentInChildren<Label>()!.Object.SetActive(false);
         state.powerupIcon = kit.Icon(slot.Transform, "Icon", null, new Vector2(0.5f), 84, Vector2.Zero);
         var badge = kit.Panel(slot.Transform, "CountBadge", new Vector2(1, 0), new Vector2(48, 34), new Vector2(10, -8), "panel");
@@ -135,10 +140,16 @@ internal static class LoadoutScreen
         hides.label = state.powerupCount;
         hides.back = badge;
         state.noItemIcon = MenuKit.Shape(SpriteShape.Cross, kit.TextDim);
-        kit.IconButton(select.Transform, "Previous", MenuKit.Shape(SpriteShape.Chevron, kit.Text, 180), new Vector2(0.5f), new Vector2(-124, -14), accent,
-            () => state.ChangeConsumable(-1));
-        kit.IconButton(select.Transform, "Next", MenuKit.Shape(SpriteShape.Chevron, kit.Text), new Vector2(0.5f), new Vector2(124, -14), accent,
-            () => state.ChangeConsumable(1));
+        var choice = select.AddComponent<PowerupChoice>();
+        choice.loadout = state;
+        choice.previous = kit.IconButton(select.Transform, "Previous", MenuKit.Shape(SpriteShape.Chevron, kit.Text, 180), new Vector2(0.5f),
+            new Vector2(-124, -4), accent, () => state.ChangeConsumable(-1));
+        choice.next = kit.IconButton(select.Transform, "Next", MenuKit.Shape(SpriteShape.Chevron, kit.Text), new Vector2(0.5f), new Vector2(124, -4),
+            accent, () => state.ChangeConsumable(1));
+        choice.nameLabel = kit.Label(select.Transform, "PowerupName", null, 24, Alignment.MiddleCenter, new Vector2(0.5f, 0), new Vector2(300, 34),
+            new Vector2(0, 10));
+        choice.nameLabel.WordWrap = false;
+        MenuKit.Fit(choice.nameLabel, 24);
     }
 
     /// <summary>

@@ -118,6 +118,20 @@ internal sealed class MenuKit
         float side = SmallButton) =>
         MakeButton(parent, name, null, anchor, new Vector2(side, side), position, color, onClick, icon, iconOnly: true);
 
+    /// <summary>A light plate with an icon on its left and an amount right-aligned beside it (balances, a run's takings).</summary>
+    public Label AmountPlate(Transform parent, string name, Sprite icon, Vector4 color, Vector2 anchor, Vector2 size, Vector2 position, float fontSize)
+    {
+        var plate = Panel(parent, name, anchor, size, position, "panelLight");
+        float side = MathF.Round(size.Y * 0.62f);
+        Icon(plate.Transform, "Icon", icon, new Vector2(0, 0.5f), side, new Vector2(10, 0));
+        var amount = Label(plate.Transform, "Amount", null, fontSize, Alignment.MiddleRight, new Vector2(1, 0.5f),
+            new Vector2(size.X - side - 30, size.Y), new Vector2(-12, 0));
+        amount.Color = color;
+        amount.WordWrap = false;
+        Fit(amount, fontSize);
+        return amount;
+    }
+
     /// <summary>An icon image (not a pointer target).</summary>
     public Image Icon(Transform parent, string name, Sprite? sprite, Vector2 anchor, float side, Vector2 position)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
@@ -9,16 +10,38 @@ public sealed class RunResult : Component
     public Label? distance;
     public Label? coins;
     public Label? premium;
+    /// <summary>"New best!" when the run beats every kept score, else the best kept score.</summary>
+    public Label? best;
+    public Vector4 bestColor = UiColors.White;
+    public Vector4 newBestColor = UiColors.White;
 
     protected override void OnEnabled()
     {
         var track = TrackManager.instance;
         if (track == null) return;
         score?.SetNumber(track.score);
+        ShowBest(track.score);
         distance?.SetNumber((int)MathF.Floor(track.worldDistance), "", "m");
         var runner = track.characterController;
         if (runner == null) return;
         coins?.SetNumber(runner.coins);
         premium?.SetNumber(runner.premium);
+    }
+
+    // The run's score goes into the table only when the screen is left, so the table still holds the earlier best.
+    void ShowBest(int runScore)
+    {
+        if (best == null) return;
+        var scores = PlayerData.instanceJson?.highscores;
+        int language = LocalizationSystemLanguage.GetLanguage();
+        if (scores == null || scores.Count == 0 || runScore > scores[0].score)
+        {
+            best.Text = LocalizationSystemLanguage.GetTextFromId("ID_GameOver_NewBest", language);
+            best.Color = newBestColor;
+            return;
+        }
+        best.Text = LocalizationSystemLanguage.GetTextFromId("ID_GameOver_Best", language) + " "
+            + scores[0].score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        best.Color = bestColor;
     }
 }

@@ -29,14 +29,6 @@ internal static class TopBar
         return bar;
     }
 
-    static Label Balance(MenuKit kit, Transform bar, string name, Sprite icon, Vector4 color, float x)
-    {
-        var pill = kit.Panel(bar, name, new Vector2(1, 0.5f), new Vector2(k_Pill, 60), new Vector2(x, 0), "panelLight");
-        kit.Icon(pill.Transform, "Icon", icon, new Vector2(0, 0.5f), 42, new Vector2(10, 0));
-        var label = kit.Label(pill.Transform, "Amount", null, 30, Alignment.MiddleRight, new Vector2(1, 0.5f), new Vector2(126, 60), new Vector2(-14, 0));
-        label.Color = color;
-        label.WordWrap = false;
-        MenuKit.Fit(label, 30);
-        return label;
-    }
+    static Label Balance(MenuKit kit, Transform bar, string name, Sprite icon, Vector4 color, float x) =>
+        kit.AmountPlate(bar, name, icon, color, new Vector2(1, 0.5f), new Vector2(k_Pill, 60), new Vector2(x, 0), 30);
 }

@@ -22,7 +22,7 @@ internal static class TutorialPanels
         state.upSlideTuto = Hint(kit, root, "UpSlideTuto", "ID_Tutorial_Up", [MenuKit.Shape(SpriteShape.Arrow, accent, 90)]);
         state.downSlideTuto = Hint(kit, root, "DownSlideTuto", "ID_Tutorial_Down", [MenuKit.Shape(SpriteShape.Arrow, accent, 270)]);
 
-        var finish = kit.Panel(root, "FinishTuto", new Vector2(0.5f), new Vector2(560, 320), Vector2.Zero);
+        var finish = kit.Panel(root, "FinishTuto", new Vector2(0.5f), new Vector2(560, 320), new Vector2(0, -40));
         ((RectTransform)finish.Transform).Pivot = new Vector2(0.5f);
         kit.Icon(finish.Transform, "Star", MenuKit.Shape(SpriteShape.Star, accent), new Vector2(0.5f, 1), 80, new Vector2(0, -18));
         var star = finish.Transform.Find("Star")!.Object;
@@ -31,8 +31,10 @@ internal static class TutorialPanels
         var done = kit.Label(finish.Transform, "Text", "ID_Tutorial_DoneText", 24, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(500, 64), new Vector2(0, -160));
         done.Color = kit.TextDim;
         MenuKit.Fit(done, 24);
+        // Dark on the bright yellow, which white text would fade into.
+        var dark = kit.Style.Color("panel");
         kit.Button(finish.Transform, "FinishButton", "ID_Tutorial_Finish", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(0, 24), accent,
-            state.FinishTutorial, MenuKit.Shape(SpriteShape.Check, kit.Text));
+            state.FinishTutorial, MenuKit.Shape(SpriteShape.Check, dark)).GetComponentInChildren<Label>()!.Color = dark;
         state.finishTuto = finish.Object;
         finish.Object.SetActive(false);
     }

@@ -1,0 +1,94 @@
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using ChunkRunner.Tests.Online;
+using Xunit;
+
+namespace ChunkRunner.Tests.Screens;
+
+/// <summary>Every text the start, loadout, run and game-over screens show fits its box, in both languages, with large numbers.</summary>
+public class ScreenTextFitTests
+{
+    static void Check(SceneObject root, string where, List<string> faults)
+    {
+        foreach (var label in root.GetComponentsInChildren<Label>())
+        {
+            if (!label.Object.ActiveInHierarchy || label.Text.Length == 0 || label.Color.W == 0f) continue;
+            var box = label.RectTransform!.Size;
+            if (label.TextWidth > box.X + 0.5f || label.TextHeight > box.Y + 0.5f)
+                faults.Add(where + "/" + label.Object.Name + ": \"" + label.Text + "\" needs " + label.TextWidth + " x " + label.TextHeight
+                    + " in " + box.X + " x " + box.Y);
+        }
+    }
+
+    static void Shown(MainFixture f, SceneObject panel, string where, List<string> faults)
+    {
+        panel.SetActive(true);
+        f.Host.Step(2);
+        Check(panel, where, faults);
+        panel.SetActive(false);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void TheMainScreensTextsFit(string language)
+    {
+        using var f = new MainFixture(p =>
+        {
+            p.tutorialDone = false;
+            p.coins = 123456789;
+            p.premium = 99999;
+            p.consumables[Consumable.ConsumableType.INVINCIBILITY] = 12;
+            p.characterSkins.Add("Tovi:Sunset");
+            p.characterAccessories.Add("Tovi:Rucksack");
+        }, language: language);
+        var faults = new List<string>();
+        f.WaitForLoadout();
+        f.Press(MainFixture.ButtonIn(f.Loadout.powerupSelect!, "Next"));
+        f.Press(MainFixture.ButtonIn(f.Loadout.skinSelector!, "Next"));
+        f.Press(MainFixture.ButtonIn(f.Loadout.accessoriesSelector!, "Next"));
+        f.Host.Step(2);
+        Check(f.Loadout.inventoryCanvas!.Object, "loadout", faults);
+
+        MainFixture.Profile.tutorialDone = true;
+        f.StartRun();
+        f.Runner.coins = 987654;
+        f.Host.Step(2);
+        Check(f.Run.canvas!.Object, "hud", faults);
+        f.Press(f.Run.pauseButton!);
+        f.Host.Step(2);
+        Check(f.Run.pauseMenu!, "pause", faults);
+        f.Press(MainFixture.ButtonIn(f.Run.pauseMenu!, "ResumeButton"));
+        foreach (var hint in new[] { f.Run.sideSlideTuto!, f.Run.upSlideTuto!, f.Run.downSlideTuto!, f.Run.finishTuto! })
+            Shown(f, hint, hint.Name, faults);
+
+        f.DieAndWaitForOffer();
+        f.Host.Step(2);
+        Check(f.Run.gameOverPopup!, "offer", faults);
+        f.Press(MainFixture.ButtonIn(f.Run.gameOverPopup!, "NoThanks"));
+        f.Host.Step(2);
+        Check(f.GameOver.canvas!.Object, "game over", faults);
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void TheStartScreensTextsFit(string language)
+    {
+        using var fx = new OnlineFixture(language).Open();
+        fx.Host.RunUntil(() => fx.StartWidget.Interactable, 10, "start button ready");
+        fx.Host.Step(2);
+        var faults = new List<string>();
+        Check(fx.World.Find("StartCanvas")!, "start", faults);
+        foreach (var popup in new[] { fx.License, fx.RetryPopup })
+        {
+            popup.SetActive(true);
+            fx.Host.Step(2);
+            Check(popup, popup.Name, faults);
+            popup.SetActive(false);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
