@@ -24,18 +24,6 @@ public class TermsLinks : Component, IPointerClickHandler
             Log.Warning("The terms text links to \"" + link + "\", which is not a page of ours; not opened.");
             return false;
         }
-        var address = World.Settings.GetString(link);
-        if (!AppLinks.IsWebAddress(address))
-        {
-            Log.Warning("The " + link + " setting is not an http(s) address; not opened.");
-            return false;
-        }
-        var opener = World.Services.Get<IAppLink>();
-        if (opener == null)
-        {
-            Log.Warning("No link opener is registered; " + address + " was not opened.");
-            return false;
-        }
-        return opener.OpenUrl(address);
+        return WebLink.Open(World, World.Settings.GetString(link));
     }
 }
