@@ -4,17 +4,13 @@ namespace ChunkRunner.Desktop;
 
 /// <summary>
 /// The host's garbage policy: a run never pays for a full collection. One is made when the menu is first ready
-/// (loading leaves large, short-lived content behind), and later ones only on the game-over screen, and only once
-/// the heap has grown well past what was alive after the last one: segments live long enough to be promoted, and
-/// without this they would pile up in the oldest generation until the runtime collected it in the middle of a run.
+/// (loading leaves large, short-lived content behind), and one on every game-over screen: what a run leaves behind
+/// lived long enough to be promoted and would otherwise pile up in the older generations until the runtime collected
+/// them in the middle of a run. These collections also hand the freed memory back, so a long session stays flat.
 /// </summary>
 public sealed class MenuCollector
 {
-    // How much the heap may grow beyond the live data before a game-over screen clears it.
-    const long k_GarbageBudget = 16L << 20;
-
     AState? m_Screen;
-    long m_LiveAfterLast = -1;
 
     /// <summary>Full collections in total when the menu was first ready (start-up), or -1 before that.</summary>
     public int AtStartup { get; private set; } = -1;
@@ -36,14 +32,10 @@ public sealed class MenuCollector
             AtStartup = GC.CollectionCount(2);
             return;
         }
-        if (!entered || screen is not GameOverState || GC.GetTotalMemory(false) - m_LiveAfterLast < k_GarbageBudget) return;
+        if (!entered || screen is not GameOverState) return;
         Collect();
         OnMenus++;
     }
 
-    void Collect()
-    {
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        m_LiveAfterLast = GC.GetTotalMemory(false);
-    }
+    static void Collect() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

@@ -12,12 +12,35 @@ public sealed class Pooler
     public Pooler(SceneObject original, int initialSize)
     {
         m_Original = original;
-        for (int i = 0; i < initialSize; i++)
+        Fill(initialSize);
+    }
+
+    /// <summary>The template this pool copies.</summary>
+    public SceneObject Original => m_Original;
+
+    /// <summary>Drops parked instances a scene change destroyed, then builds copies until this many wait.</summary>
+    public void Fill(int size)
+    {
+        if (HasDestroyed())
+        {
+            var kept = m_FreeInstances.ToArray();
+            m_FreeInstances.Clear();
+            for (int i = kept.Length - 1; i >= 0; i--)
+                if (!kept[i].IsDestroyed) m_FreeInstances.Push(kept[i]);
+        }
+        while (m_FreeInstances.Count < size)
         {
             var copy = World.Current.Templates.Instantiate(m_Original);
             copy.SetActive(false);
             m_FreeInstances.Push(copy);
         }
+    }
+
+    bool HasDestroyed()
+    {
+        foreach (var parked in m_FreeInstances)
+            if (parked.IsDestroyed) return true;
+        return false;
     }
 
     /// <summary>Instances waiting for reuse.</summary>

@@ -103,7 +103,7 @@ public sealed partial class TrackManager
         {
             if ((m_PastSegments[i].Transform.Position.Z - currentPos.Z) < k_SegmentRemovalDistance)
             {
-                m_PastSegments[i].Cleanup();
+                PutAway(m_PastSegments[i]);
                 m_PastSegments.RemoveAt(i);
                 i--;
             }

@@ -111,9 +111,13 @@ public sealed partial class TrackManager
             m_ScoreAccum = 0;
             m_SafeSegementLeft = m_IsTutorial ? 0 : k_StartingSafeSegments;
 
-            // The previous run's spare coins go with its pool instead of piling up run after run.
-            Coin.coinPool?.DestroyFree();
-            Coin.coinPool = new Pooler(theme.collectibleTemplate!, k_StartingCoinPoolSize);
+            // A run in the same world keeps the last run's coins (topped up); another world's coins go with their pool.
+            if (Coin.coinPool != null && Coin.coinPool.Original == theme.collectibleTemplate) Coin.coinPool.Fill(k_StartingCoinPoolSize);
+            else
+            {
+                Coin.coinPool?.DestroyFree();
+                Coin.coinPool = new Pooler(theme.collectibleTemplate!, k_StartingCoinPoolSize);
+            }
 
             profile.StartRunMissions(this);
         }
@@ -158,14 +162,16 @@ public sealed partial class TrackManager
     /// <summary>Takes the run down: segments, runner, camera, clouds; an unused power-up goes back to the stock.</summary>
     public void End()
     {
+        // Cleanup gives each segment's coins back to the pool, which the next run in this world reuses.
         foreach (var seg in m_Segments)
         {
-            World.Assets.ReleaseInstance(seg.Object);
+            seg.Cleanup();
             _spawnedSegments--;
         }
-        for (int i = 0; i < m_PastSegments.Count; ++i) World.Assets.ReleaseInstance(m_PastSegments[i].Object);
+        for (int i = 0; i < m_PastSegments.Count; ++i) m_PastSegments[i].Cleanup();
         m_Segments.Clear();
         m_PastSegments.Clear();
+        ReleaseSpares();
         // Loads still in flight belong to this run: they are released when they complete.
         m_RunGeneration++;
 

@@ -121,12 +121,13 @@ public sealed partial class TrackManager : Component
     /// <summary>Adds points, counted with the current multiplier.</summary>
     public void AddScore(int amount) => m_Score += amount * m_Multiplier;
 
-    /// <summary>Releases a loaded copy whose segment went away while it was loading.</summary>
+    /// <summary>Releases a loaded copy whose segment went away (or was put away for another placement) while it was loading.</summary>
     internal static void ReleaseWhenOrphaned(AssetHandle<SceneObject> handle, TrackSegment segment)
     {
+        int life = segment.life;
         handle.Completed += h =>
         {
-            if (h.Result != null && (segment.IsDestroyed || segment.Object.IsDestroyed))
+            if (h.Result != null && (segment.IsDestroyed || segment.Object.IsDestroyed || segment.life != life))
                 h.Result.World.Assets.ReleaseInstance(h.Result);
         };
     }

@@ -22,17 +22,28 @@ public sealed class TrackSegment : Component
     /// <summary>Obstacle slots as fractions of the segment's length, in order.</summary>
     public float[] obstaclePositions = [];
 
+    /// <summary>The asset key the segment was made from; a recycled segment goes back to the spare copies of that key.</summary>
+    public string? assetKey;
+
     float m_WorldLength;
+    int m_OwnChildren;
+    int m_Life;
 
     public float worldLength => m_WorldLength;
+
+    /// <summary>Counts the placements this copy has served; a load asked for in an earlier one must not land in a later one.</summary>
+    public int life => m_Life;
 
     protected override void OnEnabled()
     {
         UpdateWorldLength();
+        // A recycled segment comes back with its own nodes, emptied when it was put away.
+        if (objectRoot != null) return;
         var obj = new SceneObject("ObjectRoot", Transform);
         objectRoot = obj.Transform;
         var col = new SceneObject("Collectibles", objectRoot);
         collectibleTransform = col.Transform;
+        m_OwnChildren = Transform.ChildCount;
     }
 
     /// <summary>Point and rotation of the centre line at fraction t of the segment (clamped to 0..1).</summary>
@@ -76,6 +87,38 @@ public sealed class TrackSegment : Component
     /// <summary>Gives the segment's pooled coins back and releases the segment with everything on it.</summary>
     public void Cleanup()
     {
+        FreeCoins();
+        World.Assets.ReleaseInstance(Object);
+    }
+
+    /// <summary>
+    /// Empties the segment for another placement: coins go back to their pool, obstacles and pickups placed on it are
+    /// released, and the segment waits inactive. Loads still in flight for this placement are turned away by life.
+    /// </summary>
+    public void Recycle()
+    {
+        FreeCoins();
+        m_Life++;
+        var root = objectRoot;
+        if (root != null)
+            for (int i = root.ChildCount - 1; i >= 0; i--)
+            {
+                var child = root.GetChild(i);
+                if (child != collectibleTransform) ReleasePlaced(child.Object);
+            }
+        for (int i = Transform.ChildCount - 1; i >= m_OwnChildren; i--) ReleasePlaced(Transform.GetChild(i).Object);
+        Object.SetActive(false);
+    }
+
+    void ReleasePlaced(SceneObject placed)
+    {
+        // Detached first, so the emptied segment no longer lists what is only destroyed at the end of the frame.
+        placed.Transform.SetParent(null, true);
+        World.Assets.ReleaseInstance(placed);
+    }
+
+    void FreeCoins()
+    {
         var holder = collectibleTransform;
         while (holder != null && holder.ChildCount > 0)
         {
@@ -83,6 +126,5 @@ public sealed class TrackSegment : Component
             if (Coin.coinPool != null) Coin.coinPool.Free(coin);
             else coin.Transform.SetParent(null);
         }
-        World.Assets.ReleaseInstance(Object);
     }
 }
