@@ -2,14 +2,20 @@ using System.Diagnostics;
 
 namespace ChunkRunner.Desktop;
 
-/// <summary>Per-frame cost and allocation samples of the game logic, kept without allocating per frame.</summary>
+/// <summary>
+/// Per-frame cost and allocation figures of the game logic (or of drawing), kept in a fixed histogram so that a
+/// session of any length costs the same small, constant memory and no frame allocates.
+/// </summary>
 public sealed class FrameStats
 {
-    // Blocks of 8192 samples (about 4.5 minutes at 30 frames a second) stay below the large-object size, so the
-    // samples never add to the large-object heap that would bring on a full collection.
-    const int k_BlockSize = 1 << 13;
+    // Costs are binned in octaves of microseconds, each cut into equal steps: any percentile is within 1 % of the
+    // true figure, from a hundredth of a microsecond to over a minute.
+    const int k_StepsPerOctave = 128;
+    const int k_LowestOctave = -7;
+    const int k_Octaves = 34;
 
-    readonly List<double[]> m_Blocks = new();
+    readonly long[] m_Bins = new long[k_StepsPerOctave * k_Octaves];
+    double m_SumUs;
     long m_Start;
     long m_AllocStart;
     long m_AllocatedTotal;
@@ -28,7 +34,7 @@ public sealed class FrameStats
 
     public double AllocatedBytesPerFrame => Frames == 0 ? 0 : (double)m_AllocatedTotal / Frames;
 
-    // hot path: two counter reads; the sample store is a preallocated block.
+    // hot path: two counter reads and one bin to count.
     public void Begin()
     {
         m_AllocStart = GC.GetAllocatedBytesForCurrentThread();
@@ -42,37 +48,48 @@ public sealed class FrameStats
         m_AllocatedTotal += bytes;
         if (bytes > 0) m_AllocatingFrames++;
         if (bytes > m_AllocatedMax) m_AllocatedMax = bytes;
+        Add(ticks * 1e6 / Stopwatch.Frequency);
+    }
 
-        int index = (int)(Frames % k_BlockSize);
-        if (index == 0) m_Blocks.Add(new double[k_BlockSize]);
-        m_Blocks[^1][index] = ticks * 1e6 / Stopwatch.Frequency;
+    /// <summary>Counts one frame that cost this many microseconds.</summary>
+    public void Add(double us)
+    {
+        m_SumUs += us;
+        m_Bins[Bin(us)]++;
         Frames++;
     }
 
-    public double MeanUs()
-    {
-        if (Frames == 0) return 0;
-        double sum = 0;
-        for (long i = 0; i < Frames; i++) sum += Sample(i);
-        return sum / Frames;
-    }
+    public double MeanUs() => Frames == 0 ? 0 : m_SumUs / Frames;
 
+    /// <summary>The nearest-rank percentile (p from 0 to 1) of the frame costs, as the middle of its bin; 0 for none.</summary>
     public double PercentileUs(double p)
     {
-        var all = new double[Frames];
-        for (long i = 0; i < Frames; i++) all[i] = Sample(i);
-        return Percentile(all, p);
+        if (Frames == 0) return 0;
+        long rank = Math.Clamp((long)Math.Ceiling(p * Frames), 1, Frames);
+        long seen = 0;
+        for (int i = 0; i < m_Bins.Length; i++)
+        {
+            seen += m_Bins[i];
+            if (seen >= rank) return Middle(i);
+        }
+        return Middle(m_Bins.Length - 1);
     }
 
-    double Sample(long i) => m_Blocks[(int)(i / k_BlockSize)][i % k_BlockSize];
-
-    /// <summary>The nearest-rank percentile (p from 0 to 1) of the values; 0 for none.</summary>
-    public static double Percentile(IReadOnlyCollection<double> values, double p)
+    static int Bin(double us)
     {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        int index = (int)Math.Ceiling(p * sorted.Length) - 1;
-        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+        if (!(us > 0)) return 0;
+        int octave = Math.ILogB(us);
+        if (octave < k_LowestOctave) return 0;
+        if (octave >= k_LowestOctave + k_Octaves) return k_StepsPerOctave * k_Octaves - 1;
+        double fraction = us / Math.ScaleB(1.0, octave) - 1.0;
+        int step = Math.Min((int)(fraction * k_StepsPerOctave), k_StepsPerOctave - 1);
+        return (octave - k_LowestOctave) * k_StepsPerOctave + step;
+    }
+
+    static double Middle(int bin)
+    {
+        int octave = bin / k_StepsPerOctave + k_LowestOctave;
+        double step = bin % k_StepsPerOctave + 0.5;
+        return Math.ScaleB(1.0 + step / k_StepsPerOctave, octave);
     }
 }

@@ -2,18 +2,28 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Desktop;
 
-/// <summary>Counts the warning and error lines of the session and keeps each distinct text once, for the report.</summary>
+/// <summary>Counts the warning and error lines of the session by distinct text, for the report; keeps no line itself.</summary>
 public sealed class LogTally : IDisposable
 {
-    readonly LogCapture m_Capture = Engine.Log.Capture();
+    readonly Dictionary<string, int> m_Warnings = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> m_Errors = new(StringComparer.Ordinal);
+    readonly IDisposable m_Listening;
+
+    public LogTally() => m_Listening = Engine.Log.Listen(Count);
+
+    void Count(LogLevel level, string text)
+    {
+        var map = level switch { LogLevel.Warning => m_Warnings, LogLevel.Error => m_Errors, _ => null };
+        if (map == null) return;
+        lock (map) map[text] = map.TryGetValue(text, out int n) ? n + 1 : 1;
+    }
 
     /// <summary>Distinct texts of one level with how often each was written.</summary>
     public SortedDictionary<string, int> Distinct(LogLevel level)
     {
-        var map = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        foreach (var text in m_Capture.Of(level)) map[text] = map.TryGetValue(text, out int n) ? n + 1 : 1;
-        return map;
+        var map = level == LogLevel.Warning ? m_Warnings : m_Errors;
+        lock (map) return new SortedDictionary<string, int>(map, StringComparer.Ordinal);
     }
 
-    public void Dispose() => m_Capture.Dispose();
+    public void Dispose() => m_Listening.Dispose();
 }

@@ -8,6 +8,7 @@ public sealed class MissionHands
 {
     const string k_Canvas = "LoadoutCanvas";
     readonly List<MissionEntry> m_Entries = new();
+    readonly List<AdsForMission> m_AddButtons = new();
 
     public int Claimed { get; private set; }
 
@@ -28,7 +29,10 @@ public sealed class MissionHands
             Claimed++;
             return true;
         }
-        if (PlayerData.instanceJson?.AnyMissionComplete() == true && m_Entries.Count == 0) return false;
+        // The slots arrive one after another: closing before the last one would never reach a reward in it.
+        m_AddButtons.Clear();
+        panel.GetComponentsInChildren(m_AddButtons);
+        if (m_Entries.Count + m_AddButtons.Count < MissionUI.Slots) return false;
         return Widgets.Tap(world, fingers, panel.Transform.FindDeep("CloseButton")?.Object.GetComponent<Button>());
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class Assets
             var t = templates.Get(Key);
             var copy = templates.Build(t.Name + "(Clone)", t.Recipe!, Key, position, rotation, p);
             owner.m_Instances.Add(copy);
+            copy.m_AssetInstance = true;
             handle.Succeed(copy);
         }
 

@@ -77,20 +77,16 @@ public sealed partial class Assets
     public bool ReleaseInstance(SceneObject? instance)
     {
         if (instance == null) return false;
+        bool wasInstance = m_Instances.Remove(instance);
         SceneObject.Destroy(instance);
-        // Copies placed inside this one (the obstacles on a segment) go with it and must not be held on to.
-        ForgetInside(instance.Transform);
-        return m_Instances.Remove(instance);
+        return wasInstance;
     }
 
-    void ForgetInside(Transform t)
+    /// <summary>Called as a copy is destroyed, whichever way it went.</summary>
+    internal void Forget(SceneObject instance)
     {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            m_Instances.Remove(child.Object);
-            ForgetInside(child);
-        }
+        instance.m_AssetInstance = false;
+        m_Instances.Remove(instance);
     }
 
     bool TryGetData(string key, out object data)

@@ -226,6 +226,8 @@ internal sealed class Lifecycle
     static void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        // A copy destroyed with its scene or its parent, not released, must not stay listed by the loader for ever.
+        if (obj.m_AssetInstance) obj.World.Assets.Forget(obj);
         for (int i = 0; i < obj.Transform.ChildCount; i++) MarkDestroyed(obj.Transform.GetChild(i).Object);
     }
 

@@ -7,6 +7,8 @@ public delegate void Recipe(SceneObject root);
 public class SceneObject
 {
     internal readonly List<Component> m_Components = new();
+    // Set while the asset loader lists this object as one of its copies.
+    internal bool m_AssetInstance;
     bool m_ActiveSelf = true;
     bool m_ActiveInHierarchy;
     internal Scene? m_RootScene;

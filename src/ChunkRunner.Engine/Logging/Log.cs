@@ -11,7 +11,13 @@ public static class Log
 {
     static readonly object s_Gate = new();
     static readonly List<LogCapture> s_Captures = new();
+    static readonly List<Action<LogLevel, string>> s_Listeners = new();
     static StreamWriter? s_File;
+    static string? s_FilePath;
+    static long s_FileBytes;
+
+    /// <summary>Size at which the log file is moved to ".1" and started again, so a long session cannot fill the disk.</summary>
+    public static long MaxFileBytes { get; set; } = 8L << 20;
 
     /// <summary>Lowest level echoed to the console (the file gets everything).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
@@ -34,16 +40,61 @@ public static class Log
         {
             s_File?.Dispose();
             s_File = null;
+            s_FilePath = path;
             if (path == null) return;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                s_File = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine("[warning] log file unavailable: " + e.Message);
-            }
+            OpenFile();
+        }
+    }
+
+    static void OpenFile()
+    {
+        var path = s_FilePath!;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var info = new FileInfo(path);
+            // The file is appended to across sessions; once it is full the older lines move to ".1".
+            if (info.Exists && info.Length >= MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            s_FileBytes = stream.Length;
+            s_File = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("[warning] log file unavailable: " + e.Message);
+        }
+    }
+
+    static void WriteToFile(string line)
+    {
+        if (s_File == null) return;
+        try
+        {
+            s_File.WriteLine(line);
+            s_FileBytes += line.Length + 1;
+            if (s_FileBytes < MaxFileBytes) return;
+            s_File.Dispose();
+            s_File = null;
+            OpenFile();
+        }
+        catch (IOException) { /* a full disk must not take the game down with it */ }
+    }
+
+    /// <summary>
+    /// Calls the listener with every following line (under the log's lock, on the writing thread) until the returned
+    /// handle is disposed; unlike a capture it keeps nothing, so it suits a whole session.
+    /// </summary>
+    public static IDisposable Listen(Action<LogLevel, string> listener)
+    {
+        lock (s_Gate) s_Listeners.Add(listener);
+        return new Listening(listener);
+    }
+
+    sealed class Listening(Action<LogLevel, string> listener) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (s_Gate) s_Listeners.Remove(listener);
         }
     }
 
@@ -65,10 +116,10 @@ public static class Log
         lock (s_Gate)
         {
             for (int i = 0; i < s_Captures.Count; i++) s_Captures[i].Add(new LogLine(level, text));
+            for (int i = 0; i < s_Listeners.Count; i++) s_Listeners[i](level, text);
             if (ConsoleEnabled && level >= ConsoleLevel)
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(Prefix(level) + text);
-            try { s_File?.WriteLine(Prefix(level) + text); }
-            catch (IOException) { /* a full disk must not take the game down with it */ }
+            if (s_File != null) WriteToFile(Prefix(level) + text);
         }
     }
 

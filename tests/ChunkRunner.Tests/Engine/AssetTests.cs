@@ -87,4 +87,47 @@ public class AssetTests
         Assert.False(template.IsDestroyed);
         Assert.Equal("coin", template.Name);
     }
+
+    public enum Ending { Released, Destroyed, ParentDestroyed, SceneReplaced, ParentReleased }
+
+    // Returns only a weak hold on the copy, so nothing in the test keeps it alive.
+    static WeakReference Copy(HeadlessHost host, Ending ending)
+    {
+        var parent = host.World.Assets.Instantiate("coin");
+        host.Step();
+        var copy = host.World.Assets.Instantiate("coin", parent.Result!.Transform);
+        host.Step();
+        var obj = copy.Result!;
+        switch (ending)
+        {
+            case Ending.Released: Assert.True(host.World.Assets.ReleaseInstance(obj)); break;
+            case Ending.Destroyed: SceneObject.Destroy(obj); break;
+            case Ending.ParentDestroyed: SceneObject.Destroy(parent.Result); break;
+            case Ending.ParentReleased: host.World.Assets.ReleaseInstance(parent.Result); break;
+            case Ending.SceneReplaced: host.World.Scenes.Load("next"); break;
+        }
+        host.Step(2);
+        Assert.True(obj.IsDestroyed);
+        return new WeakReference(obj);
+    }
+
+    [Theory]
+    [InlineData(Ending.Released)]
+    [InlineData(Ending.Destroyed)]
+    [InlineData(Ending.ParentDestroyed)]
+    [InlineData(Ending.ParentReleased)]
+    [InlineData(Ending.SceneReplaced)]
+    public void ACopyIsForgottenByTheLoaderHoweverItIsDestroyed(Ending ending)
+    {
+        using var host = Host();
+        host.World.Scenes.Define("next", _ => { });
+        int before = host.World.Assets.LiveInstances;
+        var copy = Copy(host, ending);
+        // Only the parent may still be listed (when it was left alone); the destroyed copy never is.
+        Assert.True(host.World.Assets.LiveInstances <= before + 1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(copy.IsAlive, "the destroyed copy is still held after " + ending);
+    }
 }

@@ -1,0 +1,54 @@
+using ChunkRunner.Engine;
+using Xunit;
+
+namespace ChunkRunner.Tests.Engine;
+
+public class LogTests
+{
+    [Fact]
+    public void AListenerHearsEveryLevelUntilItIsDisposed()
+    {
+        var heard = new List<(LogLevel, string)>();
+        var listening = Log.Listen((level, text) => heard.Add((level, text)));
+        Log.Debug("one");
+        Log.Warning("two");
+        Log.Error("three");
+        listening.Dispose();
+        Log.Error("four");
+
+        Assert.Equal(new[] { (LogLevel.Debug, "one"), (LogLevel.Warning, "two"), (LogLevel.Error, "three") }, heard);
+    }
+
+    [Fact]
+    public void AFullLogFileMovesToItsBackupSoTheDiskHoldsAtMostTwo()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "chunkrunner-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "game.log");
+        long max = Log.MaxFileBytes;
+        try
+        {
+            Log.MaxFileBytes = 400;
+            Log.SetFile(path);
+            for (int i = 0; i < 200; i++) Log.Debug("line number " + i.ToString("D3"));
+            Log.SetFile(null);
+
+            Assert.True(new FileInfo(path).Length <= 400 + 40);
+            Assert.True(new FileInfo(path + ".1").Length <= 400 + 40);
+            Assert.EndsWith("[debug] line number 199", File.ReadAllText(path).TrimEnd());
+            Assert.Contains("line number 1", File.ReadAllText(path + ".1"));
+            Assert.Equal(new[] { "game.log", "game.log.1" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+
+            // A new session appends to a file that still has room, and starts afresh when it is full.
+            Log.SetFile(path);
+            Log.Debug("next session");
+            Log.SetFile(null);
+            Assert.EndsWith("next session", File.ReadAllText(path).TrimEnd());
+        }
+        finally
+        {
+            Log.SetFile(null);
+            Log.MaxFileBytes = max;
+            Directory.Delete(folder, true);
+        }
+    }
+}
