@@ -23,8 +23,14 @@ public sealed partial class Assets
             var templates = owner.m_World.Templates;
             if (!templates.IsDefined(Key)) { handle.Fail("Invalid key: " + Key); return; }
             var p = parent != null && parent.Object.IsDestroyed ? null : parent;
-            var t = templates.Get(Key);
-            var copy = templates.Build(t.Name + "(Clone)", t.Recipe!, Key, position, rotation, p);
+            var kept = owner.TakeKept(Key);
+            SceneObject copy;
+            if (kept != null) copy = owner.Reuse(kept, position, rotation, p);
+            else
+            {
+                var t = templates.Get(Key);
+                copy = templates.Build(t.Name + "(Clone)", t.Recipe!, Key, position, rotation, p);
+            }
             owner.m_Instances.Add(copy);
             copy.m_AssetInstance = true;
             handle.Succeed(copy);

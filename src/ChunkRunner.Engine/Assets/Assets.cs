@@ -73,12 +73,13 @@ public sealed partial class Assets
         return handle;
     }
 
-    /// <summary>Destroys an instance the loader made; false when it was not one of its instances.</summary>
+    /// <summary>Destroys an instance the loader made (or keeps it for reuse); false when it was not one of its instances.</summary>
     public bool ReleaseInstance(SceneObject? instance)
     {
         if (instance == null) return false;
         bool wasInstance = m_Instances.Remove(instance);
-        SceneObject.Destroy(instance);
+        if (!wasInstance || !TryKeep(instance)) SceneObject.Destroy(instance);
+        else instance.m_AssetInstance = false;
         return wasInstance;
     }
 

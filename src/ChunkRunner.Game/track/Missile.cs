@@ -49,6 +49,14 @@ public sealed class Missile : Obstacle
 
     public override void Setup() => m_Ready = true;
 
+    public override void OnReuse()
+    {
+        base.OnReuse();
+        m_OwnSegement = null;
+        m_Ready = false;
+        m_IsMoving = false;
+    }
+
     public override void Impacted()
     {
         base.Impacted();

@@ -7,7 +7,7 @@ namespace ChunkRunner.Game;
 /// Poses a missile from its animator: "Idle" hovers and sways, "Run" spins about its flight line with a pulsing
 /// exhaust and a smoke trail, "Death" tumbles it down to the road.
 /// </summary>
-public sealed class MissileMotion : Component
+public sealed class MissileMotion : Component, IReusable
 {
     public const string IdleState = "Idle", RunState = "Run", DeathState = "Death";
     public const string RigName = "Rig", ExhaustName = "Exhaust", TrailName = "Trail";
@@ -15,7 +15,8 @@ public sealed class MissileMotion : Component
     Animator? m_Animator;
     Transform? m_Rig, m_Exhaust;
     ParticleEffect? m_Trail;
-    Vector3 m_ExhaustScale;
+    Vector3 m_ExhaustScale, m_RigRest;
+    Quaternion m_RigRestRotation;
     string? m_Last;
 
     protected override void OnCreated()
@@ -25,6 +26,16 @@ public sealed class MissileMotion : Component
         m_Exhaust = Transform.FindDeep(ExhaustName);
         m_Trail = Transform.FindDeep(TrailName)?.Object.GetComponent<ParticleEffect>();
         if (m_Exhaust != null) m_ExhaustScale = m_Exhaust.LocalScale;
+        if (m_Rig != null) (m_RigRest, m_RigRestRotation) = (m_Rig.LocalPosition, m_Rig.LocalRotation);
+    }
+
+    /// <summary>A kept missile goes out again hovering, without the smoke of its last flight.</summary>
+    public void OnReuse()
+    {
+        m_Last = null;
+        m_Trail?.Stop(clear: true);
+        if (m_Exhaust != null) m_Exhaust.LocalScale = m_ExhaustScale;
+        if (m_Rig != null) (m_Rig.LocalPosition, m_Rig.LocalRotation) = (m_RigRest, m_RigRestRotation);
     }
 
     // hot path: a few transform writes per missile per frame; the trail is switched only when the state changes.

@@ -5,7 +5,7 @@ using ChunkRunner.Engine;
 namespace ChunkRunner.Game;
 
 /// <summary>Something the runner must dodge; the template's component places the real copies on a segment.</summary>
-public abstract class Obstacle : Component
+public abstract class Obstacle : Component, IReusable
 {
     /// <summary>Played when the obstacle is hit.</summary>
     public AudioClip? impactedSound;
@@ -28,6 +28,20 @@ public abstract class Obstacle : Component
     {
         if (op.Result == null) Log.Warning(string.Format("Unable to load obstacle {0}.", Object.Name));
         return op.Result;
+    }
+
+    /// <summary>A kept copy goes out again: standing, silent and hittable, its animator back at the start.</summary>
+    public virtual void OnReuse()
+    {
+        var hitBox = GetComponent<Collider>();
+        if (hitBox != null) hitBox.Enabled = true;
+        var audio = GetComponent<AudioSource>();
+        if (audio != null)
+        {
+            audio.Stop();
+            audio.Loop = false;
+        }
+        GetComponent<Animator>()?.Rebind();
     }
 
     public virtual void Impacted()

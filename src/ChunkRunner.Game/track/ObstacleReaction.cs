@@ -7,7 +7,7 @@ namespace ChunkRunner.Game;
 /// Shows an obstacle's impact clip on its model: "Wobble" shakes it and settles, "Fall" tips it over away from the
 /// runner. Reads the clip animation beside it; the hit box on the obstacle's root never moves.
 /// </summary>
-public sealed class ObstacleReaction : Component
+public sealed class ObstacleReaction : Component, IReusable
 {
     public const string Wobble = "Wobble";
     public const string Fall = "Fall";
@@ -24,6 +24,14 @@ public sealed class ObstacleReaction : Component
     {
         m_Clip = GetComponent<ClipAnimation>();
         m_RestRotation = Transform.LocalRotation;
+    }
+
+    /// <summary>A kept obstacle goes out again upright.</summary>
+    public void OnReuse()
+    {
+        m_Clip?.Stop();
+        m_Posed = false;
+        Transform.LocalRotation = m_RestRotation;
     }
 
     // hot path: nothing to do for an obstacle that was never hit.

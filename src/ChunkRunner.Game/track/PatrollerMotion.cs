@@ -7,7 +7,7 @@ namespace ChunkRunner.Game;
 /// Poses a patroller: its wheels roll with the ground it has swept; on the animator's "Patrol" (one cycle per sweep)
 /// the body leans and bobs, the eye looks where it goes and the beacon turns; on "Dead" it topples, its eye dim.
 /// </summary>
-public sealed class PatrollerMotion : Component
+public sealed class PatrollerMotion : Component, IReusable
 {
     public const string PatrolState = "Patrol";
     public const string DeadState = "Dead";
@@ -18,7 +18,8 @@ public sealed class PatrollerMotion : Component
     PatrollingObstacle? m_Patrol;
     Transform? m_Rig, m_WheelL, m_WheelR, m_Eye, m_Beacon;
     Quaternion m_WheelRest;
-    Vector3 m_EyeRest, m_EyeScale;
+    Vector3 m_EyeRest, m_EyeScale, m_RigRest;
+    Quaternion m_RigRestRotation;
 
     protected override void OnCreated()
     {
@@ -31,6 +32,16 @@ public sealed class PatrollerMotion : Component
         m_Beacon = Transform.FindDeep(BeaconName);
         if (m_WheelL != null) m_WheelRest = m_WheelL.LocalRotation;
         if (m_Eye != null) (m_EyeRest, m_EyeScale) = (m_Eye.LocalPosition, m_Eye.LocalScale);
+        if (m_Rig != null) (m_RigRest, m_RigRestRotation) = (m_Rig.LocalPosition, m_Rig.LocalRotation);
+    }
+
+    /// <summary>A kept patroller goes out again upright, its eye lit.</summary>
+    public void OnReuse()
+    {
+        if (m_Rig != null) (m_Rig.LocalPosition, m_Rig.LocalRotation) = (m_RigRest, m_RigRestRotation);
+        if (m_Eye != null) (m_Eye.LocalPosition, m_Eye.LocalScale) = (m_EyeRest, m_EyeScale);
+        if (m_WheelL != null) m_WheelL.LocalRotation = m_WheelRest;
+        if (m_WheelR != null) m_WheelR.LocalRotation = m_WheelRest;
     }
 
     // hot path: a handful of transform writes per patroller per frame.

@@ -69,6 +69,14 @@ public sealed class PatrollingObstacle : Obstacle
         m_isMoving = true;
     }
 
+    public override void OnReuse()
+    {
+        base.OnReuse();
+        m_Segement = null;
+        m_CurrentPos = 0f;
+        m_isMoving = false;
+    }
+
     public override void Impacted()
     {
         m_isMoving = false;

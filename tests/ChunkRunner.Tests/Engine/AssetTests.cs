@@ -130,4 +130,54 @@ public class AssetTests
         GC.Collect();
         Assert.False(copy.IsAlive, "the destroyed copy is still held after " + ending);
     }
+
+    sealed class Counter : Component, IReusable
+    {
+        public int Reuses;
+        public void OnReuse() => Reuses++;
+    }
+
+    [Fact]
+    public void AKeptCopyIsHandedOutAgainAtTheTemplatesPlaceAndBeyondTheLimitCopiesAreDestroyed()
+    {
+        using var host = new HeadlessHost();
+        host.World.Scenes.Define("next", _ => { });
+        host.World.Assets.DefineTemplate("crate", root =>
+        {
+            root.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 2);
+            new SceneObject("lid", root.Transform).AddComponent<Counter>();
+        });
+        host.World.Assets.KeepReleased("crate", 1);
+        var a = host.World.Assets.Instantiate("crate");
+        var b = host.World.Assets.Instantiate("crate");
+        host.Step();
+        var (first, second) = (a.Result!, b.Result!);
+        first.Transform.LocalScale = new System.Numerics.Vector3(5, 5, 5);
+
+        host.World.Assets.ReleaseInstance(first);
+        host.World.Assets.ReleaseInstance(second);
+        host.Step();
+        Assert.False(first.IsDestroyed);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal(1, host.World.Assets.KeptCount("crate"));
+
+        var parent = new SceneObject("shelf");
+        var again = host.World.Assets.Instantiate("crate", new System.Numerics.Vector3(0, 3, 0), null, parent.Transform);
+        host.Step();
+        Assert.Same(first, again.Result);
+        Assert.Same(parent.Transform, first.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 2), first.Transform.LocalScale);
+        Assert.Equal(new System.Numerics.Vector3(0, 3, 0), first.Transform.Position);
+        Assert.Equal(1, first.GetComponentInChildren<Counter>()!.Reuses);
+        Assert.Equal(1, host.World.Assets.LiveInstances);
+
+        // Kept copies go with their scene; the next request builds a fresh one.
+        host.World.Assets.ReleaseInstance(first);
+        host.World.Scenes.Load("next");
+        host.Step(2);
+        var fresh = host.World.Assets.Instantiate("crate");
+        host.Step();
+        Assert.NotSame(first, fresh.Result);
+        Assert.Equal(0, fresh.Result!.GetComponentInChildren<Counter>()!.Reuses);
+    }
 }

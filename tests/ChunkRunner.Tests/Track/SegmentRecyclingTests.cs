@@ -83,7 +83,9 @@ public class SegmentRecyclingTests
         run.Host.Step(3);
 
         Assert.NotNull(handle.Result);
-        Assert.Equal(released, handle.Result!.IsDestroyed);
+        // Released obstacles wait, inactive, for their next placement.
+        Assert.Equal(released, !handle.Result!.ActiveInHierarchy);
+        Assert.NotSame(segment.Object, handle.Result.Transform.Parent?.Object);
     }
 
     [Fact]

@@ -7,6 +7,8 @@ public static class TrackContent
 {
     /// <summary>Label of the theme catalogue's assets.</summary>
     public const string ThemeLabel = "themeData";
+    // More copies of one obstacle than this are never on the track at once (ten segments ahead, a few behind).
+    const int k_KeptObstacles = 40;
 
     /// <summary>Reads content/track and defines every template and data asset; call once per world, before scenes are built.</summary>
     public static TrackLibrary Install(World world)
@@ -27,6 +29,8 @@ public static class TrackContent
             // The spawner loads the template itself (not a copy) to run its placement.
             string key = entry.key;
             assets.DefineData(key, () => world.Templates.Get(key));
+            // Obstacles come and go all through a run: copies taken off a passed segment are placed again.
+            assets.KeepReleased(key, k_KeptObstacles);
         }
         assets.DefineTemplate(PickupRecipes.CoinKey, PickupRecipes.Chunk(mats));
         assets.DefineTemplate(PickupRecipes.PremiumKey, PickupRecipes.Crystal(mats));
