@@ -63,12 +63,7 @@ public static class MainScene
     }
 
     // The start screen makes the profile; opened on its own (--scene main, tests), this scene reads the local save.
-    static void EnsureProfile()
-    {
-        if (PlayerData.instanceJson != null) return;
-        PlayerData.Create();
-        if (File.Exists(PlayerData.JsonSavePath)) PlayerData.instanceJson!.ReadJson();
-    }
+    static void EnsureProfile() => ScreenOnItsOwn.EnsureProfile();
 
     static SceneObject BuildCamera(World world, MenuStyle style)
     {

@@ -13,8 +13,26 @@ public static class ScreenOnItsOwn
     {
         if (PlayerData.instanceJson != null) return false;
         PlayerData.Create();
-        if (File.Exists(PlayerData.JsonSavePath)) PlayerData.instanceJson!.ReadJson();
+        if (File.Exists(PlayerData.JsonSavePath)) RestoreLocalSave(PlayerData.instanceJson!);
         return true;
+    }
+
+    // ReadJson brings back the currencies, items and levels only; the rest of what the file keeps comes back too,
+    // or the screen's first save would write the player's missions and high scores away (and upload that).
+    static void RestoreLocalSave(PlayerData profile)
+    {
+        profile.ReadJson();
+        var text = SafeFile.TryReadAllText(PlayerData.JsonSavePath);
+        var read = text == null ? null : PlayerJsonFormat.Read(text, PlayerData.JsonSavePath);
+        if (read == null) return;
+        profile.highscores.Clear();
+        profile.highscores.AddRange(read.highscores);
+        profile.previousName = read.previousName;
+        profile.licenceAccepted = read.licenceAccepted;
+        profile.olderThan16 = read.olderThan16;
+        profile.translatedMissionsList.Clear();
+        profile.translatedMissionsList.AddRange(read.translatedMissionsList);
+        profile.RevertMissions();
     }
 
     /// <summary>Keeps a screen's logic inactive until the catalogues the profile started loading are in, so its
