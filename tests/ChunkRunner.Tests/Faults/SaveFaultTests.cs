@@ -11,14 +11,41 @@ namespace ChunkRunner.Tests.Faults;
 /// </summary>
 public class SaveFaultTests
 {
-    public enum Breakage { ReadOnlyFolder, DiskFull }
+    public enum Breakage { ReadOnlyFolder, DiskFull, ImmutableFolder, FullDisk }
 
-    // A folder where the temporary file must go cannot be written, as in a folder made read-only; a full disk is injected.
+    // A folder where the temporary file must go cannot be written, as in a folder made read-only; a full disk is
+    // injected. Where the machine allows it the real thing is done too: the data folder made immutable (which
+    // stops even the superuser the tests run as), and the data folder on a small disk of its own filled up.
     static IDisposable Break(Breakage how, string saveFile) => how switch
     {
         Breakage.ReadOnlyFolder => new DirectoryInTheWay(saveFile + ".tmp"),
+        Breakage.ImmutableFolder => new ImmutableFolder(Path.GetDirectoryName(saveFile)!),
+        Breakage.FullDisk => new FilledDisk(Path.GetDirectoryName(saveFile)!),
         _ => new FailingWrites(),
     };
+
+    sealed class ImmutableFolder : IDisposable
+    {
+        readonly string m_Path;
+        public ImmutableFolder(string path) { m_Path = path; Assert.True(Machine.Run("chattr", "+i", path)); }
+        public void Dispose() => Machine.Run("chattr", "-i", m_Path);
+    }
+
+    sealed class FilledDisk : IDisposable
+    {
+        readonly string m_Filler;
+
+        public FilledDisk(string folder)
+        {
+            m_Filler = Path.Combine(folder, "filler.bin");
+            using var f = new FileStream(m_Filler, FileMode.Create);
+            var block = new byte[4096];
+            try { while (true) f.Write(block); }
+            catch (IOException) { /* full */ }
+        }
+
+        public void Dispose() => File.Delete(m_Filler);
+    }
 
     sealed class DirectoryInTheWay : IDisposable
     {
@@ -41,14 +68,23 @@ public class SaveFaultTests
 
     static int SavedCoins(string path) => PlayerJsonFormat.Read(File.ReadAllText(path), path)!.coins;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(Breakage.ReadOnlyFolder, "Could not write ")]
     [InlineData(Breakage.DiskFull, "No space left on device (simulated)")]
+    [InlineData(Breakage.ImmutableFolder, "Could not write ")]
+    [InlineData(Breakage.FullDisk, "No space left on device")]
     public void TheGameOutlivesSavesThatCannotBeWrittenAndLosesNothing(Breakage how, string logged)
     {
         var folder = Path.Combine(Path.GetTempPath(), "cr-fault-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        bool mounted = false;
         try
         {
+            if (how == Breakage.ImmutableFolder)
+                Skip.IfNot(Machine.Run("chattr", "+i", folder) && Machine.Run("chattr", "-i", folder), "this machine cannot make a folder immutable");
+            if (how == Breakage.FullDisk)
+                Skip.IfNot(mounted = Machine.Run("mount", "-t", "tmpfs", "-o", "size=16m", "tmpfs", folder), "this machine cannot mount a small disk");
+
             int earned;
             using (var game = new GameSession(folder, overlookChance: 0.2f))
             {
@@ -78,6 +114,7 @@ public class SaveFaultTests
         finally
         {
             SafeFile.FailWrites = null;
+            if (mounted) Machine.Run("umount", "-l", folder);
             GameSession.DeleteFolder(folder);
         }
     }
