@@ -19,10 +19,30 @@ internal static class UiDemo
     /// <summary>Every sprite shape, large, for judging the icons.</summary>
     public const string IconsSceneName = "ui-icons";
 
+    /// <summary>Lines of text standing still in a window that fades its top and bottom edges.</summary>
+    public const string FadeSceneName = "ui-fade";
+
+    /// <summary>The fading window (from the top-left, y down) and how deep its edges fade.</summary>
+    public static readonly (float x, float y, float w, float h) FadeWindow = (340, 60, 600, 600);
+    public const float FadeDepth = 200f;
+
     public static void Install(World world)
     {
         world.Scenes.Define(SceneName, Build);
         world.Scenes.Define(IconsSceneName, BuildIcons);
+        world.Scenes.Define(FadeSceneName, BuildFade);
+    }
+
+    static void BuildFade(Scene scene)
+    {
+        var root = Ui.CreateCanvas("Fade Canvas").Transform;
+        var (x, y, w, h) = FadeWindow;
+        // Opaque, so a line's brightness is its own and not the backdrop's through the panel.
+        var window = Picture("Window", root, x, y, w, h, Rounded(new Vector4(0.07f, 0.08f, 0.15f, 1f), 0.05f)).RectTransform!;
+        window.ClipsChildren = true;
+        window.ClipFade = FadeDepth;
+        var lines = string.Join("\n", Enumerable.Range(1, 11).Select(i => "Line " + i + " of the roll"));
+        Text("Roll", window, 0, 0, w, h, lines, 40, Alignment.MiddleCenter, bold: true);
     }
 
     static void BuildIcons(Scene scene)

@@ -114,6 +114,33 @@ public class UiWindowTests
         Assert.True(Cyan(1015, 1115) > 1500, "the arrow left its box");
     }
 
+    [SkippableFact]
+    public void TextInAFadingWindowFadesAwayTowardsItsTopAndBottomEdges()
+    {
+        var reason = DesktopProcess.NoDisplayReason();
+        Skip.If(reason != null, reason);
+        var png = Shot(ChunkRunner.Desktop.UiDemo.FadeSceneName, 1f);
+        var (x, y, w, h) = ChunkRunner.Desktop.UiDemo.FadeWindow;
+        // The brightest pixel of a strip of the window (clear of its rounded corners): the ink of the line that crosses it.
+        int Brightest(float from, float to)
+        {
+            int best = 0;
+            for (int py = (int)(y + from); py < (int)(y + to); py++)
+                for (int px = (int)x + 40; px < (int)(x + w) - 40; px++)
+                {
+                    var (r, g, b) = png.Pixel(px, py);
+                    best = Math.Max(best, (r + g + b) / 3);
+                }
+            return best;
+        }
+        int top = Brightest(0, 70), middle = Brightest(h / 2 - 40, h / 2 + 40), bottom = Brightest(h - 70, h);
+
+        Assert.True(middle > 220, "the middle line is not white: " + middle);
+        Assert.True(top < middle * 0.6, "the top line does not fade: " + top + " against " + middle);
+        Assert.True(bottom < middle * 0.6, "the bottom line does not fade: " + bottom + " against " + middle);
+        Assert.True(top > 40 && bottom > 40, "the edge lines are gone rather than faded: " + top + ", " + bottom);
+    }
+
     [SkippableTheory]
     [InlineData("ad", 0.5f, 20, 640, 300, 700, 43, 26, 74)]       // the advertisement card fills the screen
     [InlineData("ad", 0.5f, 920, 600, 1210, 612, 255, 255, 255)]  // with its white skip button
