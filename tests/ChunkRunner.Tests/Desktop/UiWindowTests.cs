@@ -119,7 +119,7 @@ public class UiWindowTests
     {
         var reason = DesktopProcess.NoDisplayReason();
         Skip.If(reason != null, reason);
-        var png = Shot(ChunkRunner.Desktop.UiDemo.FadeSceneName, 1f);
+        var png = Shot(ChunkRunner.Desktop.UiDemo.EdgesSceneName, 1f);
         var (x, y, w, h) = ChunkRunner.Desktop.UiDemo.FadeWindow;
         // The brightest pixel of a strip of the window (clear of its rounded corners): the ink of the line that crosses it.
         int Brightest(float from, float to)
@@ -139,6 +139,24 @@ public class UiWindowTests
         Assert.True(top < middle * 0.6, "the top line does not fade: " + top + " against " + middle);
         Assert.True(bottom < middle * 0.6, "the bottom line does not fade: " + bottom + " against " + middle);
         Assert.True(top > 40 && bottom > 40, "the edge lines are gone rather than faded: " + top + ", " + bottom);
+    }
+
+    [SkippableFact]
+    public void ARimmedPanelIsLightAlongItsEdgeAndKeepsItsOwnColourInside()
+    {
+        var reason = DesktopProcess.NoDisplayReason();
+        Skip.If(reason != null, reason);
+        var png = Shot(ChunkRunner.Desktop.UiDemo.EdgesSceneName, 1f);
+        var (x, y, w, h) = ChunkRunner.Desktop.UiDemo.RimPanel;
+        int rim = (int)(ChunkRunner.Desktop.UiDemo.RimWidth / 2);
+        int Bright((int x, int y) p) { var (r, g, b) = png.Pixel(p.x, p.y); return (r + g + b) / 3; }
+
+        // The middle of each side, just inside the edge, then well inside the panel.
+        var edges = new[] { ((int)(x + w / 2), (int)y + rim), ((int)(x + w / 2), (int)(y + h) - 1 - rim), ((int)x + rim, (int)(y + h / 2)),
+            ((int)(x + w) - 1 - rim, (int)(y + h / 2)) };
+        foreach (var p in edges) Assert.True(Bright(p) > 200, "no rim at " + p + ": " + Bright(p));
+        Assert.True(Bright(((int)(x + w / 2), (int)(y + h / 2))) < 40, "the panel's inside is not its dark colour");
+        Assert.True(Bright(((int)(x + w / 2), (int)y + 14)) < 40, "the rim is wider than it should be");
     }
 
     [SkippableTheory]
