@@ -42,8 +42,29 @@ internal sealed partial class UiPainter
         }
         if (radial) Radial(shape, pen, fill, color);
         else IconPainter.Draw(shape, pen, color, accent, corner);
+        if (sprite is { RimWidth: > 0f, RimColor.W: > 0f } && shape is SpriteShape.RoundedRect or SpriteShape.Rect)
+            Rim(sprite, r, corner, image, space, inherited);
         Rlgl.PopMatrix();
         EndTurn(turned);
+    }
+
+    /// <summary>The sprite's rim, inside the edge of the box drawn round the origin the caller moved to its middle;
+    /// it dims and fades with the image.</summary>
+    static void Rim(Sprite sprite, Rectangle box, float corner, Image image, in ScreenSpace space, Vector4 inherited)
+    {
+        float width = MathF.Max(1f, sprite.RimWidth * space.Scale);
+        var tint = sprite.RimColor * image.Tint * inherited;
+        tint.W *= image.Color.W;
+        var color = ScreenSpace.ToColor(tint);
+        if (color.A == 0) return;
+        // Raylib strokes outside the rectangle it is given, so the rectangle is taken in by the width.
+        var inner = new Rectangle(-box.Width * 0.5f + width, -box.Height * 0.5f + width, box.Width - 2 * width, box.Height - 2 * width);
+        if (inner.Width <= 0 || inner.Height <= 0) return;
+        float shorter = MathF.Min(box.Width, box.Height);
+        // The fill's corner radius in pixels, less the width, gives the inner rectangle's own roundness.
+        float radius = sprite.Shape == SpriteShape.RoundedRect ? Math.Clamp(corner, 0f, 0.5f) * shorter : 0f;
+        float roundness = Math.Clamp(2f * MathF.Max(0f, radius - width) / MathF.Min(inner.Width, inner.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 10, width, color);
     }
 
     /// <summary>Narrows the scissor to the part an edge fill shows; false when that part is empty.</summary>

@@ -26,11 +26,17 @@ internal sealed partial class UiPainter
         float size = label.FontSize, px = size * sy;
         if (px < 1f) return;
         var origin = space.ToScreen(new Vector2(r.X, r.Y + r.Height));
+        // Only a clipped label can sit in a fading window; the others skip the walk up their parents.
+        var fade = rt.ClipRect.Width < 1e8f ? FadingClip(rt) : null;
+        var fadeEdges = fade != null ? space.ToScreen(fade.Rect) : default;
+        float fadeBand = fade != null ? fade.ClipFade * space.Scale : 0f;
         bool turned = BeginTurn(rt, space);
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
-            var color = ScreenSpace.ToColor(label.ColorOf(p) * inherited);
+            var tint = label.ColorOf(p) * inherited;
+            if (fade != null) tint.W *= EdgeFade(origin.Y + (p.Y + p.Height * 0.5f) * sy, fadeEdges.Y, fadeEdges.Y + fadeEdges.Height, fadeBand);
+            var color = ScreenSpace.ToColor(tint);
             if (color.A == 0 || p.Length == 0) continue;
             // The font's line box is one font size tall; it sits in the middle of the taller spaced line.
             var pos = origin + new Vector2(p.X * sx, (p.Y + (p.Height - size) * 0.5f) * sy);
@@ -39,6 +45,23 @@ internal sealed partial class UiPainter
                 Raylib.DrawRectangleRec(new Rectangle(pos.X, pos.Y + px * 0.96f, end - pos.X, MathF.Max(1f, px / 16f)), color);
         }
         EndTurn(turned);
+    }
+
+    /// <summary>The clipping node a label is cut by, when that node fades its edges; null otherwise.</summary>
+    static RectTransform? FadingClip(RectTransform rt)
+    {
+        for (var t = rt.Parent; t != null; t = t.Parent)
+            if (t is RectTransform { ClipsChildren: true } clip) return clip.ClipFade > 0f ? clip : null;
+        return null;
+    }
+
+    /// <summary>How much of a line at screen height y shows inside edges top and bottom that fade over band pixels:
+    /// nothing at an edge, all of it a band's depth inside, eased in between.</summary>
+    internal static float EdgeFade(float y, float top, float bottom, float band)
+    {
+        if (band <= 0f) return 1f;
+        float t = Math.Clamp(MathF.Min(y - top, bottom - y) / band, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>The focus ring round the button the keyboard points at, and the caret of the field being typed in.</summary>

@@ -69,6 +69,10 @@ public sealed class RectTransform : Transform
     /// <summary>When set, children are drawn and hit only inside this rectangle (a scroll view's viewport).</summary>
     public bool ClipsChildren { get => m_ClipsChildren; set => SetFlag(ref m_ClipsChildren, value); }
 
+    /// <summary>With <see cref="ClipsChildren"/>: how far in from its top and bottom edges (reference pixels) the text
+    /// inside fades away, line by line, so lines scrolling through do not pop in and out at the edge. 0 cuts sharply.</summary>
+    public float ClipFade { get; set; }
+
     /// <summary>Layout groups leave this child where it is (backgrounds, badges).</summary>
     public bool IgnoreLayout { get => m_IgnoreLayout; set => SetFlag(ref m_IgnoreLayout, value); }
 

@@ -29,5 +29,18 @@ public sealed class Sprite
     /// <summary>Turn of the shape in degrees, counter-clockwise (an arrow pointing left is 180).</summary>
     public float Rotation { get; init; }
 
+    /// <summary>Colour of a line round the inside edge of a rectangle or rounded rectangle (a panel's rim, so it
+    /// stands out from whatever lies behind it); transparent by default, which draws none.</summary>
+    public Vector4 RimColor { get; init; }
+
+    /// <summary>Thickness of the rim in reference pixels.</summary>
+    public float RimWidth { get; init; }
+
+    /// <summary>The same picture with a rim round its edge.</summary>
+    public Sprite WithRim(Vector4 color, float width) => new(Shape, Color, Name)
+    {
+        AccentColor = AccentColor, CornerRadius = CornerRadius, Rotation = Rotation, RimColor = color, RimWidth = width,
+    };
+
     public override string ToString() => Name;
 }

@@ -23,7 +23,8 @@ public class CharacterSwipeRotation : Component
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.PointerPressed) m_PressedOnMe = PointerOnCollider(input.PointerPosition);
+        // A press on a widget (a pop-up's shade, a panel) belongs to the menu, not to the pedestal seen through it.
+        if (input.PointerPressed) m_PressedOnMe = World.Ui.Raycast(input.PointerPosition) == null && PointerOnCollider(input.PointerPosition);
         if (input.PointerReleased)
         {
             dragging = false;

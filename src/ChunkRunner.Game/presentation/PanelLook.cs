@@ -21,6 +21,8 @@ internal sealed class PanelLook
         public float titleTintRest = 1.5f;
         public float creditsScrollSpeed = 45f;
         public int creditsDelay = 1;
+        /// <summary>How deep (reference pixels) the credits fade in at the window's bottom and out at its top.</summary>
+        public float creditsFade = 80f;
         public List<Link> links = new();
     }
 

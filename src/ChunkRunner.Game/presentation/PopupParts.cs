@@ -43,6 +43,8 @@ internal static class PopupParts
         var windowRect = (RectTransform)window.Transform;
         windowRect.Place(Center, new Vector2(720, 370), new Vector2(0, -5));
         windowRect.ClipsChildren = true;
+        // Lines come in and go out softly rather than being cut at the window's edge.
+        windowRect.ClipFade = look.Data.creditsFade;
         window.RaycastTarget = false;
 
         // The text hangs from the window's bottom edge: the roll starts below the window and climbs through it.

@@ -129,9 +129,12 @@ public abstract class ShopList : Component
         if (premiumShort && item.buyButton != null) item.buyButton.Interactable = false;
     }
 
-    /// <summary>Marks an entry as owned: not for sale, greyed, captioned with the owned text.</summary>
+    /// <summary>Marks an entry as owned: not for sale, greyed, captioned with the owned text, and without its prices,
+    /// so it cannot be read as something still to pay for.</summary>
     protected static void ShowOwned(ShopItemListItem item)
     {
+        item.pricetext?.Transform.Parent?.Object.SetActive(false);
+        item.premiumText?.Transform.Parent?.Object.SetActive(false);
         var button = item.buyButton;
         if (button == null) return;
         button.Interactable = false;

@@ -114,6 +114,51 @@ public class UiWindowTests
         Assert.True(Cyan(1015, 1115) > 1500, "the arrow left its box");
     }
 
+    [SkippableFact]
+    public void TextInAFadingWindowFadesAwayTowardsItsTopAndBottomEdges()
+    {
+        var reason = DesktopProcess.NoDisplayReason();
+        Skip.If(reason != null, reason);
+        var png = Shot(ChunkRunner.Desktop.UiDemo.EdgesSceneName, 1f);
+        var (x, y, w, h) = ChunkRunner.Desktop.UiDemo.FadeWindow;
+        // The brightest pixel of a strip of the window (clear of its rounded corners): the ink of the line that crosses it.
+        int Brightest(float from, float to)
+        {
+            int best = 0;
+            for (int py = (int)(y + from); py < (int)(y + to); py++)
+                for (int px = (int)x + 40; px < (int)(x + w) - 40; px++)
+                {
+                    var (r, g, b) = png.Pixel(px, py);
+                    best = Math.Max(best, (r + g + b) / 3);
+                }
+            return best;
+        }
+        int top = Brightest(0, 70), middle = Brightest(h / 2 - 40, h / 2 + 40), bottom = Brightest(h - 70, h);
+
+        Assert.True(middle > 220, "the middle line is not white: " + middle);
+        Assert.True(top < middle * 0.6, "the top line does not fade: " + top + " against " + middle);
+        Assert.True(bottom < middle * 0.6, "the bottom line does not fade: " + bottom + " against " + middle);
+        Assert.True(top > 40 && bottom > 40, "the edge lines are gone rather than faded: " + top + ", " + bottom);
+    }
+
+    [SkippableFact]
+    public void ARimmedPanelIsLightAlongItsEdgeAndKeepsItsOwnColourInside()
+    {
+        var reason = DesktopProcess.NoDisplayReason();
+        Skip.If(reason != null, reason);
+        var png = Shot(ChunkRunner.Desktop.UiDemo.EdgesSceneName, 1f);
+        var (x, y, w, h) = ChunkRunner.Desktop.UiDemo.RimPanel;
+        int rim = (int)(ChunkRunner.Desktop.UiDemo.RimWidth / 2);
+        int Bright((int x, int y) p) { var (r, g, b) = png.Pixel(p.x, p.y); return (r + g + b) / 3; }
+
+        // The middle of each side, just inside the edge, then well inside the panel.
+        var edges = new[] { ((int)(x + w / 2), (int)y + rim), ((int)(x + w / 2), (int)(y + h) - 1 - rim), ((int)x + rim, (int)(y + h / 2)),
+            ((int)(x + w) - 1 - rim, (int)(y + h / 2)) };
+        foreach (var p in edges) Assert.True(Bright(p) > 200, "no rim at " + p + ": " + Bright(p));
+        Assert.True(Bright(((int)(x + w / 2), (int)(y + h / 2))) < 40, "the panel's inside is not its dark colour");
+        Assert.True(Bright(((int)(x + w / 2), (int)y + 14)) < 40, "the rim is wider than it should be");
+    }
+
     [SkippableTheory]
     [InlineData("ad", 0.5f, 20, 640, 300, 700, 43, 26, 74)]       // the advertisement card fills the screen
     [InlineData("ad", 0.5f, 920, 600, 1210, 612, 255, 255, 255)]  // with its white skip button

@@ -58,6 +58,39 @@ public class MainSceneProgressionTests
     }
 
     [Fact]
+    public void TheSeasonPassStaysOnOfferAfterEveryRunWhileTheRewardsNoticeShowsOnlyUntilTheVisit()
+    {
+        using var f = ProgressionMain.Open(p => { p.seasonPass = true; p.seasonLevel = 4; p.currentSeasonLevelAmount = 0.9f; });
+        f.WaitForLoadout();
+        f.Host.RunUntil(() => MainSeason(f).allAssetsLoaded, 10, "season loaded");
+        var screen = f.GameOver.canvas!.Object;
+        var seasonPass = MainFixture.ButtonIn(screen, "SeasonPassButton");
+        var redeem = MainFixture.ButtonIn(screen, "RedeemButton");
+
+        EndRun(f, 10f, 0.4f);
+        f.WaitForGameOverButtons();
+        Assert.True(redeem.Object.ActiveInHierarchy);
+        Assert.True(seasonPass.Object.ActiveInHierarchy);
+        Assert.True(redeem.Interactable);
+
+        f.Press(redeem);
+        f.Host.RunUntil(() => f.World.Scenes.IsLoaded(SeasonPassScene.Name), 2, "season scene");
+        Assert.Equal("Loadout", f.Top);
+        var sceneCanvas = f.World.Scenes.Get(SeasonPassScene.Name)!.Roots.Single(r => r.Name == SeasonPassScene.CanvasName);
+        f.Press(SeasonFixture.ButtonIn(sceneCanvas, "CloseButton"));
+        f.Host.RunUntil(() => !f.World.Scenes.IsLoaded(SeasonPassScene.Name), 2, "season scene closed");
+
+        // A run without a level-up: the way to the season pass is there, the notice is not.
+        EndRun(f, 5f, 0f);
+        f.WaitForGameOverButtons();
+        Assert.True(seasonPass.Object.ActiveInHierarchy);
+        Assert.True(seasonPass.Interactable);
+        Assert.False(redeem.Object.ActiveSelf);
+        f.Press(seasonPass);
+        f.Host.RunUntil(() => f.World.Scenes.IsLoaded(SeasonPassScene.Name), 2, "season scene again");
+    }
+
+    [Fact]
     public void TheLoadoutsSeasonPanelCoversTheMenuShowsTheCentredRewardAndGivesItAllBackWhenClosed()
     {
         using var f = ProgressionMain.Open();

@@ -35,6 +35,22 @@ public class PedestalTests
         Assert.True(body.AngularVelocity.Length() < 0.05f);
     }
 
+    [Fact]
+    public void ADragOverTheCharacterUnderAPopUpLeavesThePedestalStill()
+    {
+        using var f = new MainFixture();
+        ChunkRunner.Tests.Progression.ProgressionMain.OpenMissions(f);
+        var pedestal = f.World.Find("MenuGround")!.Transform.FindDeep(LoadoutScreen.PedestalName)!;
+        var before = pedestal.Rotation;
+
+        // Where a drag spins the character when nothing covers it.
+        f.Host.Drag(new Vector2(640, 330), new Vector2(840, 330), steps: 6);
+        f.Host.RunFor(1);
+
+        Assert.False(pedestal.Object.GetComponent<CharacterSwipeRotation>()!.dragging);
+        Assert.Equal(0f, Yaw(pedestal.Rotation) - Yaw(before), 3);
+    }
+
     static float Yaw(Quaternion q)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, q);

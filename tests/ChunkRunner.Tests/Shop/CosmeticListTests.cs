@@ -126,11 +126,42 @@ public class CosmeticListTests
     public void FreePricesShowOrHideByList(string tab, string item, bool chunksShown, string chunks, bool crystalsShown)
     {
         using var f = OpenShop();
+        // Prices of an item for sale: the first world is owned from the start, and an owned row shows none.
+        ShopFixture.Profile.themes.Remove(item);
         var entry = ShopFixture.Entry(Tab(f, tab), item);
 
         Assert.Equal(chunksShown, entry.pricetext!.Transform.Parent!.Object.ActiveSelf);
         Assert.Equal(chunks, entry.pricetext.Text);
         Assert.Equal(crystalsShown, entry.premiumText!.Transform.Parent!.Object.ActiveSelf);
+    }
+
+    [Theory]
+    // Owned from the start, whatever the price; then bought here, in lists that rebuild and in lists that refresh.
+    [InlineData("Worlds", "Duzirad", false)]
+    [InlineData("Characters", "Tovi", false)]
+    [InlineData("Trainers", "Classics", false)]
+    [InlineData("Worlds", "Neon Harbor", true)]
+    [InlineData("Characters", "Vela", true)]
+    [InlineData("Skins", "Chrome", true)]
+    public void AnOwnedRowShowsNoPriceAndReadsOwned(string tab, string item, bool buyHere)
+    {
+        using var f = OpenShop();
+        var list = Tab(f, tab);
+        if (buyHere)
+        {
+            if (tab == "Skins") Accept(f, ShopFixture.Entry(Tab(f, "Characters"), "Rumba"));
+            list = Tab(f, tab);
+            var forSale = ShopFixture.Entry(list, item);
+            Assert.True(forSale.pricetext!.Transform.Parent!.Object.ActiveSelf || forSale.premiumText!.Transform.Parent!.Object.ActiveSelf);
+            Accept(f, forSale);
+            f.Settle();
+        }
+
+        var entry = ShopFixture.Entry(list, item);
+        Assert.False(entry.pricetext!.Transform.Parent!.Object.ActiveSelf);
+        Assert.False(entry.premiumText!.Transform.Parent!.Object.ActiveSelf);
+        Assert.False(entry.buyButton!.Interactable);
+        Assert.Equal("Owned", ShopFixture.Caption(entry.buyButton));
     }
 
     [Fact]

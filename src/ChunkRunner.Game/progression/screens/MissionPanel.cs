@@ -12,13 +12,10 @@ internal static class MissionPanel
     public static MissionUI Build(MenuKit kit, Transform canvas, Vector4 accent)
     {
         SeasonContent.For(World.Current);
-        var root = kit.Group(canvas, Name);
-        // The top bar stays uncovered, so a claimed reward shows up in the balance at once.
-        ((RectTransform)root.Transform).Stretch(0, 0, 0, 96);
-        var shade = root.AddComponent<Image>();
-        shade.Color = kit.Style.Color("blocker");
+        // The top bar stays in sight, so a claimed reward shows up in the balance at once.
+        var (root, body) = PopupShade.Build(kit, canvas, Name);
 
-        var panel = kit.Panel(root.Transform, "Panel", new Vector2(0.5f), new Vector2(860, 500), new Vector2(0, -10));
+        var panel = kit.Panel(body, "Panel", new Vector2(0.5f), new Vector2(860, 500), new Vector2(0, -10));
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
         panel.Sprite = kit.Rounded(PanelLook.Read(World.Current).PopupPanel);
         var stripe = Ui.CreateImage("Accent", panel.Transform, Vector2.Zero, kit.Rounded(accent));

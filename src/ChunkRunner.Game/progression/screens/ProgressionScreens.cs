@@ -90,13 +90,15 @@ internal static class ProgressionScreens
         var fillLock = panel.Object.AddComponent<FillLock>();
         fillLock.playerBar = player;
         fillLock.seasonBar = bar;
-        foreach (var name in new[] { "RunAgainButton", "LoadoutButton" })
+        // The ways to the season pass stay greyed for good in a build without it, so the lock leaves them alone there.
+        var ways = world.Scenes.IsDefined(SeasonPassSceneUI.SceneName)
+            ? new[] { "RunAgainButton", "LoadoutButton", "SeasonPassButton", "RedeemButton" }
+            : new[] { "RunAgainButton", "LoadoutButton" };
+        foreach (var name in ways)
         {
             var b = Find<Button>(canvas, name);
             if (b != null) fillLock.buttons.Add(b);
         }
-        var seasonButton = Find<Button>(canvas, "SeasonPassButton");
-        if (seasonButton != null && world.Scenes.IsDefined(SeasonPassSceneUI.SceneName)) fillLock.buttons.Add(seasonButton);
     }
 
     static T? Find<T>(Transform? root, string name) where T : class => root?.FindDeep(name)?.Object.GetComponent<T>();

@@ -13,12 +13,9 @@ internal sealed partial class SeasonScreen
     void BuildPopups(Transform root)
     {
         var kit = m_Kit;
-        var offer = Ui.Create("SeassonPassPopup_Buy", root);
         // The balances in the top bar stay in sight while choosing.
-        ((RectTransform)offer.Transform).Stretch(0, 0, 0, 96);
-        var shade = offer.AddComponent<Image>();
-        shade.Color = kit.Style.Color("blocker");
-        var panel = kit.Panel(offer.Transform, "Panel", new Vector2(0.5f), new Vector2(900, 470), Vector2.Zero);
+        var (offer, body) = PopupShade.Build(kit, root, "SeassonPassPopup_Buy");
+        var panel = kit.Panel(body, "Panel", new Vector2(0.5f), new Vector2(900, 470), Vector2.Zero);
         ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
         panel.Sprite = kit.Rounded(PanelLook.Read(World.Current).PopupPanel);
         kit.Label(panel.Transform, "Title", "ID_Season_Offer", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(800, 56), new Vector2(0, -20));

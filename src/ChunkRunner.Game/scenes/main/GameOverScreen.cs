@@ -34,7 +34,7 @@ internal static class GameOverScreen
         var season = kit.Button(root, "SeasonPassButton", "ID_Loadout_SeasonPass", new Vector2(0, 0), new Vector2(220, 72), new Vector2(240, 24),
             button, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Ticket, kit.Crystals));
         season.Interactable = world.Scenes.IsDefined("SeasonPass");
-        state.redeemButton = season.Object;
+        state.redeemButton = BuildRedeem(kit, root, state, season.Interactable);
 
         var runAgain = kit.Button(root, "RunAgainButton", "ID_GameOver_RunAgain", new Vector2(0.5f, 0), new Vector2(330, 92), new Vector2(0, 20),
             accent, state.RunAgain, MenuKit.Shape(SpriteShape.Play, kit.Text));
@@ -43,6 +43,23 @@ internal static class GameOverScreen
             button, state.GoToLoadout, MenuKit.Shape(SpriteShape.House, kit.Text));
         BackKeyButton.AddTo(menu);
         canvas.Object.SetActive(false);
+    }
+
+    /// <summary>
+    /// The notice over the Season Pass button that a season level-up has new rewards waiting: hidden until the season bar
+    /// levels up, it leads to the season pass like the button under it and goes away once the player has been there.
+    /// </summary>
+    static SceneObject BuildRedeem(MenuKit kit, Transform root, GameOverState state, bool seasonPassShown)
+    {
+        var redeem = kit.Button(root, "RedeemButton", "ID_GameOver_Redeem", new Vector2(0, 0), new Vector2(220, 64), new Vector2(240, 106),
+            kit.Crystals, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Gift, kit.Style.Color("panel")));
+        var caption = redeem.GetComponentInChildren<Label>()!;
+        caption.Color = kit.Style.Color("panel");
+        MenuKit.Fit(caption, 24);
+        redeem.Interactable = seasonPassShown;
+        redeem.Transform.FindDeep("Icon")!.Object.AddComponent<Pulse>();
+        redeem.Object.SetActive(false);
+        return redeem.Object;
     }
 
     /// <summary>The run's score in large type over what it took: distance, Chunks and Crystals.</summary>

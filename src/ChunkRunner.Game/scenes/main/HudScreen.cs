@@ -28,6 +28,7 @@ internal static class HudScreen
 
         state.pauseButton = kit.IconButton(root, "PauseButton", MenuKit.Shape(SpriteShape.Pause, kit.Text), TopLeft, new Vector2(20, -20),
             kit.Style.Color("panel"), () => state.Pause(true), 72);
+        Rim(kit, state.pauseButton.GetComponent<Image>());
         BackKeyButton.AddTo(state.pauseButton);
 
         if (world.Options.Dev)
@@ -48,6 +49,7 @@ internal static class HudScreen
     static void BuildCounters(MenuKit kit, GameState state, Transform whole, Vector4 accent)
     {
         var scorePanel = kit.Panel(whole, "ScorePanel", new Vector2(0.5f, 1), new Vector2(360, 116), new Vector2(0, -16));
+        Rim(kit, scorePanel);
         state.scoreText = Number(kit, scorePanel.Transform, "Score", 50, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(340, 62), new Vector2(0, -4));
         state.distanceText = Number(kit, scorePanel.Transform, "Distance", 28, Alignment.MiddleLeft, new Vector2(0, 0), new Vector2(190, 44), new Vector2(22, 6));
         state.distanceText.Color = kit.TextDim;
@@ -56,6 +58,7 @@ internal static class HudScreen
         state.multiplierText.Color = accent;
 
         var money = kit.Panel(whole, "RunCurrency", TopRight, new Vector2(230, 116), new Vector2(-20, -16));
+        Rim(kit, money);
         kit.Icon(money.Transform, "ChunkIcon", MenuKit.Shape(SpriteShape.Coin, kit.Chunks), new Vector2(0, 1), 42, new Vector2(14, -9));
         state.coinText = Number(kit, money.Transform, "Chunks", 36, Alignment.MiddleRight, new Vector2(1, 1), new Vector2(160, 52), new Vector2(-16, -4));
         state.coinText.Color = kit.Chunks;
@@ -68,6 +71,12 @@ internal static class HudScreen
         var heart = MenuKit.Shape(SpriteShape.Heart, kit.Style.Color("heart"));
         for (int i = 0; i < 3; i++) kit.Icon(hearts.Transform, "Heart" + i, heart, new Vector2(0, 0.5f), 44, new Vector2(14 + i * 52, 0));
         state.lifeRectTransform = hearts.Transform;
+    }
+
+    // The panels are dark and the skies of the night worlds too: a light rim keeps each panel's edge in sight on any sky.
+    static void Rim(MenuKit kit, Image? image)
+    {
+        if (image?.Sprite != null) image.Sprite = image.Sprite.WithRim(kit.Style.Color("hudRim"), kit.Style.hudRimWidth);
     }
 
     // Numbers that change every frame keep one size: the label is written without allocating and never refitted.
@@ -95,6 +104,7 @@ internal static class HudScreen
         // The held power-up: shown while the runner carries one; pressing it uses it.
         var slot = kit.Button(whole, "InventorySlot", null, BottomRight, new Vector2(112, 112), new Vector2(-24, 24),
             kit.Style.Color("panel"), state.UseInventory);
+        Rim(kit, slot.GetComponent<Image>());
         slot.GetComponentInChildren<Label>()!.Object.SetActive(false);
         state.inventoryIcon = kit.Icon(slot.Transform, "Icon", null, Center, 80, new Vector2(0, 6));
         var hint = kit.Panel(slot.Transform, "HintPlate", new Vector2(0.5f, 0), new Vector2(96, 28), new Vector2(0, 6), "panelLight");
@@ -110,6 +120,7 @@ internal static class HudScreen
         var back = root.AddComponent<Image>();
         back.Sprite = kit.Rounded(kit.Style.Color("panel"));
         back.RaycastTarget = false;
+        Rim(kit, back);
         var icon = root.AddComponent<PowerupIcon>();
         icon.icon = kit.Icon(root.Transform, "Icon", null, new Vector2(0.5f, 1), 64, new Vector2(0, -6));
         var bar = Ui.Create("TimeBar", root.Transform);

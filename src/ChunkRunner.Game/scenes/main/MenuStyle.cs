@@ -10,6 +10,8 @@ internal sealed class MenuStyle
     public Dictionary<string, string> colors = new();
     public Dictionary<string, string> accents = new();
     public MenuSetValues menuSet = new();
+    /// <summary>Thickness (reference pixels) of the light rim round the run's dark panels.</summary>
+    public float hudRimWidth = 2.5f;
 
     public sealed class MenuSetValues
     {
