@@ -96,10 +96,18 @@ public partial class GameState
                 }
             }
         }
-        else if (ratio > slot - 0.1f && m_DisplayTutorial)
+        else if (m_DisplayTutorial && trackManager.currentSegmentDistance > slot * segment.worldLength - HintLead(runner))
         {
             DisplayTutorial(true);
         }
+    }
+
+    // The hint stops the runner half a move before the obstacle, because the move the player makes while it shows starts
+    // there: a jump or slide begun there is at its middle over or under the obstacle, and a lane change is long done.
+    float HintLead(CharacterInputController runner)
+    {
+        float length = runner.currentTutorialLevel == 2 ? runner.slideLength : runner.jumpLength;
+        return 0.5f * RunnerMotion.MoveLength(length, trackManager.speedRatio);
     }
 
     /// <summary>Shows (pausing) or hides (resuming) the panel of the runner's current lesson.</summary>

@@ -25,11 +25,14 @@ public static class HeadquartersDetail
         var stage = new SceneObject("ShowcaseStage");
         stage.Transform.Position = s_StagePosition;
         var pedestal = new SceneObject("RewardPosition", stage.Transform) { Layer = ShowcaseLayer };
-        pedestal.AddComponent<ShowcasePedestal>();
+        // The pedestal's own full turn would show every character's back half the time: the model faces the camera and sways.
+        pedestal.AddComponent<ShowcasePedestal>().turnSpeed = 0f;
+        var sway = pedestal.AddComponent<ShowcaseSway>();
 
         var eye = new SceneObject("ShowcaseCamera", stage.Transform);
         eye.Transform.LocalPosition = new Vector3(0, 1.05f, -4.2f);
         eye.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 4f * MathF.PI / 180f);
+        sway.lookAt = eye.Transform;
         var camera = eye.AddComponent<Camera>();
         camera.Clear = CameraClear.Color;
         camera.BackgroundColor = new Vector4(0.1f, 0.08f, 0.19f, 1f);

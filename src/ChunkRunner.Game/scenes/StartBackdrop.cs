@@ -6,7 +6,7 @@ namespace ChunkRunner.Game;
 /// <summary>The start screen's picture: a deep night colour with soft discs, the title with its shadow, a tagline and the two currencies.</summary>
 internal static class StartBackdrop
 {
-    public static void Build(MenuKit kit, Transform canvas, string tagline)
+    public static void Build(MenuKit kit, Transform canvas)
     {
         var background = Ui.Create<Image>("Background", canvas);
         ((RectTransform)background.Transform).Stretch();
@@ -21,8 +21,7 @@ internal static class StartBackdrop
         var title = kit.Label(canvas, "Title", null, 104, Alignment.MiddleCenter, top, new Vector2(1000, 140), new Vector2(0, -140));
         title.Text = "Chunk Runner";
         title.Color = kit.Chunks;
-        var line = kit.Label(canvas, "Tagline", null, 32, Alignment.MiddleCenter, top, new Vector2(900, 48), new Vector2(0, -284));
-        line.Text = tagline;
+        var line = kit.Label(canvas, "Tagline", "ID_Start_Tagline", 32, Alignment.MiddleCenter, top, new Vector2(900, 48), new Vector2(0, -284));
         line.Color = kit.TextDim;
         MenuKit.Fit(line, 32);
 

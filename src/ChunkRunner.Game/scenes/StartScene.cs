@@ -18,8 +18,6 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         var world = World.Current;
-        var texts = StartScreenTexts.Load(world.ContentFolder);
-        string language = LocalizationSystemLanguage.GetLanguage() == 1 ? "Spanish" : "English";
         var kit = new MenuKit(MenuStyle.Read(world));
 
         new SceneObject("Splash").AddComponent<SplashScreenFirstScene>();
@@ -28,9 +26,9 @@ public static class StartScene
         loaders.AddComponent<LevelLoader>();
 
         var canvas = Ui.CreateCanvas("StartCanvas").Transform;
-        StartBackdrop.Build(kit, canvas, texts.Get(language, "tagline"));
+        StartBackdrop.Build(kit, canvas);
 
-        var bar = LoadingBar(kit, canvas, texts.Get(language, "loading"));
+        var bar = LoadingBar(kit, canvas);
         var startButton = kit.Button(canvas, "StartButton", null, s_Bottom, new Vector2(380, 96), new Vector2(0, 150),
             kit.Style.Accent("loadout"), () => { }, MenuKit.Shape(SpriteShape.Play, kit.Text));
         startButton.Interactable = false;
@@ -38,7 +36,7 @@ public static class StartScene
         startButton.OnClick.AddListener(start.StartGame);
         // The profile loader writes its word into this label; the player reads the caption beside it in their language.
         start.startText = startButton.GetComponentInChildren<Label>();
-        start.startText!.Text = LocalizationSystemLanguage.GetTextFromId("ID_Loadout_Loading", LocalizationSystemLanguage.GetLanguage());
+        start.startText!.Text = Text("ID_Loadout_Loading");
         start.startText.Color = new Vector4(0, 0, 0, 0);
         var caption = kit.Label(startButton.Transform, "Caption", null, 38);
         ((RectTransform)caption.Transform).Stretch(80, 0, 24, 0);
@@ -47,13 +45,13 @@ public static class StartScene
         var shown = startButton.Object.AddComponent<StartCaption>();
         shown.button = startButton;
         shown.caption = caption;
-        shown.ready = texts.Get(language, "play");
-        shown.waiting = LocalizationSystemLanguage.GetTextFromId("ID_Loadout_Loading", LocalizationSystemLanguage.GetLanguage());
+        shown.ready = Text("ID_Start_Play");
+        shown.waiting = Text("ID_Loadout_Loading");
         start.LoadingBar = bar;
 
         var popups = Ui.CreateCanvas("StartPopups", 10).Transform;
-        var retryPopup = RetryPopup(kit, popups, texts, language);
-        var license = LicensePanel(kit, popups, texts, language);
+        var retryPopup = RetryPopup(kit, popups);
+        var license = LicensePanel(kit, popups, TermsText.Load(world.ContentFolder));
 
         var services = new SceneObject("PlayGameServices").AddComponent<PlayGameServices>();
         var mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
@@ -69,13 +67,15 @@ public static class StartScene
         start.License = license.Object;
     }
 
-    static SceneObject LoadingBar(MenuKit kit, Transform canvas, string caption)
+    static string Text(string key) => LocalizationSystemLanguage.GetTextFromId(key, LocalizationSystemLanguage.GetLanguage());
+
+    static SceneObject LoadingBar(MenuKit kit, Transform canvas)
     {
         var group = kit.Group(canvas, "LoadingBar", stretch: false);
         var rt = (RectTransform)group.Transform;
         rt.Place(s_Bottom, new Vector2(640, 80), new Vector2(0, 60));
         rt.Pivot = s_Bottom;
-        kit.Label(group.Transform, "Caption", null, 22, Alignment.MiddleCenter, s_Top, new Vector2(640, 32), Vector2.Zero).Text = caption;
+        kit.Label(group.Transform, "Caption", "ID_Start_Loading", 22, Alignment.MiddleCenter, s_Top, new Vector2(640, 32), Vector2.Zero);
 
         var back = Ui.CreateImage("Track", group.Transform, new Vector2(640, 24), kit.Rounded(kit.Style.Color("panelLight")));
         ((RectTransform)back.Transform).Place(s_Bottom, new Vector2(640, 24), new Vector2(0, 8));
@@ -100,35 +100,33 @@ public static class StartScene
         return (shade.Object, box.Transform);
     }
 
-    static RetrySignIn RetryPopup(MenuKit kit, Transform parent, StartScreenTexts texts, string language)
+    static RetrySignIn RetryPopup(MenuKit kit, Transform parent)
     {
         var (popup, box) = Popup(kit, parent, "RetryPopup", new Vector2(640, 320));
         kit.Icon(box, "Icon", MenuKit.Shape(SpriteShape.Globe, kit.Style.Color("danger")), s_Top, 56, new Vector2(0, -24));
-        var message = kit.Label(box, "Message", null, 28, Alignment.MiddleCenter, s_Top, new Vector2(580, 120), new Vector2(0, -90));
+        var message = kit.Label(box, "Message", "ID_Start_NoConnection", 28, Alignment.MiddleCenter, s_Top, new Vector2(580, 120), new Vector2(0, -90));
         message.Bold = false;
-        message.Text = texts.Get(language, "noConnection");
         var retry = popup.AddComponent<RetrySignIn>();
         retry.popup = popup;
-        kit.Button(box, "Retry", null, s_Bottom, new Vector2(280, 76), new Vector2(0, 30), kit.Style.Accent("loadout"), retry.TrySignIn,
-            MenuKit.Shape(SpriteShape.Play, kit.Text)).GetComponentInChildren<Label>()!.Text = texts.Get(language, "retry");
+        kit.Button(box, "Retry", "ID_Start_Retry", s_Bottom, new Vector2(280, 76), new Vector2(0, 30), kit.Style.Accent("loadout"), retry.TrySignIn,
+            MenuKit.Shape(SpriteShape.Play, kit.Text));
         popup.SetActive(false);
         return retry;
     }
 
-    static TermsAndConditions LicensePanel(MenuKit kit, Transform parent, StartScreenTexts texts, string language)
+    static TermsAndConditions LicensePanel(MenuKit kit, Transform parent, TermsText texts)
     {
         var (panel, box) = Popup(kit, parent, "License", new Vector2(820, 470));
-        var title = kit.Label(box, "Title", null, 40, Alignment.MiddleCenter, s_Top, new Vector2(760, 60), new Vector2(0, -28));
-        title.Text = texts.Get(language, "termsTitle");
+        var title = kit.Label(box, "Title", "ID_Start_TermsTitle", 40, Alignment.MiddleCenter, s_Top, new Vector2(760, 60), new Vector2(0, -28));
         MenuKit.Fit(title, 40);
 
         var terms = panel.AddComponent<TermsAndConditions>();
-        terms.EnglishDescription = texts.Get("English", "termsText");
-        terms.SpanishDescription = texts.Get("Spanish", "termsText");
+        terms.EnglishDescription = texts.In(0);
+        terms.SpanishDescription = texts.In(1);
         // What a player in any other language reads: both languages at once.
         terms.descriptionText = kit.Label(box, "Description", null, 26, Alignment.UpperLeft, s_Top, new Vector2(740, 170), new Vector2(0, -104));
         terms.descriptionText.Bold = false;
-        terms.descriptionText.Text = texts.TermsTextOtherLanguages;
+        terms.descriptionText.Text = texts.InBothLanguages();
         terms.descriptionText.RaycastTarget = true;
         terms.descriptionText.Object.AddComponent<TermsLinks>();
 
@@ -141,12 +139,10 @@ public static class StartScene
         terms.toggle = check.Object.AddComponent<Toggle>();
         terms.toggle.TargetGraphic = check;
         terms.toggle.Checkmark = mark;
-        var label = kit.Label(row.Transform, "ToggleLabel", null, 26, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(640, 60), new Vector2(84, 0));
-        label.Text = texts.Get(language, "termsCheck");
+        var label = kit.Label(row.Transform, "ToggleLabel", "ID_Start_TermsCheck", 26, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(640, 60), new Vector2(84, 0));
         MenuKit.Fit(label, 26);
-        terms.acceptBtn = kit.Button(box, "Accept", null, s_Bottom, new Vector2(300, 80), new Vector2(0, 30), kit.Style.Accent("loadout"),
+        terms.acceptBtn = kit.Button(box, "Accept", "ID_Start_Accept", s_Bottom, new Vector2(300, 80), new Vector2(0, 30), kit.Style.Accent("loadout"),
             terms.Deactivate, MenuKit.Shape(SpriteShape.Check, kit.Text));
-        terms.acceptBtn.GetComponentInChildren<Label>()!.Text = texts.Get(language, "accept");
         panel.SetActive(false);
         return terms;
     }

@@ -75,19 +75,26 @@ public class TermsTests
     }
 
     [Theory]
-    [InlineData("es", "Spanish")]
-    [InlineData("en", "English")]
-    [InlineData("fr", null)]
-    public void TheTermsTextIsInEnglishOrSpanishAndAnyOtherLanguageKeepsTheConfiguredText(string language, string? shown)
+    [InlineData("es", 1)]
+    [InlineData("en", 0)]
+    [InlineData("fr", -1)]
+    public void TheTermsTextIsInEnglishOrSpanishAndAnyOtherLanguageKeepsTheConfiguredText(string language, int column)
     {
         using var fx = new OnlineFixture(language).OpenAndLoad();
-        var configured = StartScreenTexts.Load(fx.World.ContentFolder);
+        var texts = TermsText.Load(fx.World.ContentFolder);
         fx.Host.Step(2);
         var terms = Terms(fx);
 
-        var expected = shown == null ? configured.TermsTextOtherLanguages : configured.Get(shown, "termsText");
-        Assert.Equal(expected, terms.descriptionText!.Text);
-        Assert.Equal(2, terms.descriptionText.Links.Count);
+        var shown = terms.descriptionText!.Text;
+        Assert.Equal(column < 0 ? texts.InBothLanguages() : texts.In(column), shown);
+        // The table's words of the links, in the languages the player is shown, each a link to its page's setting.
+        foreach (int c in column < 0 ? new[] { 0, 1 } : [column])
+        {
+            Assert.Contains(LocalizationSystemLanguage.GetTextFromId("ID_Start_TermsLink", c), shown);
+            Assert.Contains(LocalizationSystemLanguage.GetTextFromId("ID_Start_PrivacyLink", c), shown);
+        }
+        Assert.DoesNotContain("{0}", shown);
+        Assert.Equal(["termsUrl", "privacyUrl"], terms.descriptionText.Links);
     }
 
     [Theory]

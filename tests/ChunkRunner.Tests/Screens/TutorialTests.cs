@@ -125,6 +125,57 @@ public class TutorialTests
         f.Host.RunUntil(() => f.Run.tutorialValidatedObstacles!.Text == "Passed!", k_LongestLesson, "lesson passed");
     }
 
+    /// <summary>
+    /// A person reads the hint and answers it a moment later, by key as in the window. The move they make starts where
+    /// the hint stopped the runner, so that spot must let the move clear the lesson's first obstacle without a hit.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0.0f)]
+    [InlineData(0, 0.3f)]
+    [InlineData(0, 0.5f)]
+    [InlineData(1, 0.0f)]
+    [InlineData(1, 0.2f)]
+    [InlineData(1, 0.35f)]
+    [InlineData(1, 0.5f)]
+    [InlineData(2, 0.0f)]
+    [InlineData(2, 0.25f)]
+    [InlineData(2, 0.5f)]
+    public void AHintAnsweredWithinAPersonsReactionTimeClearsTheLessonsFirstObstacle(int lesson, float reactionSeconds)
+    {
+        using var f = NewPlayer();
+        f.StartRun();
+        // The lessons before this one are only the way here.
+        f.Runner.CheatInvincible(true);
+        f.Host.RunUntil(() =>
+        {
+            if (Hint(f) != null && f.Runner.currentTutorialLevel == lesson) return true;
+            if (Hint(f) != null) f.Host.Swipe(LessonMove(f.Runner.currentTutorialLevel));
+            return false;
+        }, (lesson + 1) * k_LongestLesson, "hint of lesson " + lesson);
+        f.Runner.CheatInvincible(false);
+        float stoppedAt = f.Track.worldDistance;
+
+        f.Host.Step((int)MathF.Round(reactionSeconds * 30f));
+        Assert.Equal(0f, f.Host.Clock.TimeScale);
+        Assert.Equal(stoppedAt, f.Track.worldDistance);
+
+        f.Host.Swipe(LessonMove(lesson));
+        // The press is taken where the hint stopped the runner, and the lesson goes on at once.
+        if (lesson == 1) Assert.Equal(stoppedAt, f.Runner.m_JumpStart);
+        if (lesson == 2) Assert.Equal(stoppedAt, f.Runner.m_SlideStart);
+        Assert.Null(Hint(f));
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+
+        bool hit = false;
+        f.Host.RunUntil(() =>
+        {
+            hit |= f.Runner.characterCollider.tutorialHitObstacle;
+            return hit || f.Run.tutorialValidatedObstacles!.Text != "0/3";
+        }, k_LongestLesson, "first obstacle of lesson " + lesson + " judged");
+        Assert.False(hit, "the move made at the hint ran into the obstacle");
+        Assert.Equal("1/3", f.Run.tutorialValidatedObstacles!.Text);
+    }
+
     [Fact]
     public void ATutorialLeftHalfWayStartsAgainFromTheFirstLesson()
     {

@@ -86,7 +86,7 @@ internal sealed partial class SeasonScreen
     {
         var anchor = new SceneObject("RewardShowcase", camera);
         anchor.Transform.LocalPosition = place.position is { Length: 3 } p ? new Vector3(p[0], p[1], p[2]) : new Vector3(0, 0, 3);
-        // Facing the camera: the models are built looking down their own -z.
+        // Facing the camera: characters and their items are built looking down their own +z, the way they run.
         anchor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         anchor.Transform.LocalScale = new Vector3(place.scale);
         anchor.SetActive(false);

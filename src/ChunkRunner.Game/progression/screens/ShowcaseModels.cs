@@ -3,8 +3,8 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-/// <summary>The turning 3D models of the season showcase: catalogue items as the collection shows them, and simple
-/// models of primitives for Chunks, Crystals, power-ups and worlds.</summary>
+/// <summary>The 3D models of the season showcase: catalogue items as the collection shows them, facing the camera, and
+/// turning models of primitives for Chunks, Crystals, power-ups and worlds.</summary>
 public static class ShowcaseModels
 {
     const string k_Family = "Showcase";
@@ -18,6 +18,9 @@ public static class ShowcaseModels
 
         if (catalogueKey != null)
         {
+            // A full turn would show a character's back half the time: catalogue items face the camera and sway instead.
+            turn.turnSpeed = 0f;
+            root.AddComponent<ShowcaseSway>();
             if (!world.Templates.IsDefined(catalogueKey))
             {
                 Log.Warning("The season showcase has no catalogue model " + catalogueKey + ".");
