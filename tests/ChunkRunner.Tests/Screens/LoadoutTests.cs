@@ -232,4 +232,31 @@ public class LoadoutTests
         Assert.Equal("Rumba", f.Loadout.displayedCharacter!.GetComponent<Character>()!.characterName);
         Assert.Equal(1, MainFixture.Profile.usedCharacter);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWorldPanelShowsTheBestRunAndInPlaceOfAnEmptyPowerUpChoiceTheWayToTheShop(bool played)
+    {
+        using var f = new MainFixture(p =>
+        {
+            if (!played) return;
+            p.InsertScore(4200, "Tovi");
+            p.consumables[Type.COIN_MAG] = 1;
+        });
+        f.WaitForLoadout();
+        f.Host.Step(2);
+
+        var best = f.Find<Label>("BestScore");
+        var hint = f.World.Find("WorldPanel")!.Transform.FindDeep("PowerupHint")!.Object;
+        Assert.Equal(played ? "4200" : "No runs yet", best.Text);
+        Assert.Equal(played, f.Loadout.powerupSelect!.ActiveSelf);
+        Assert.Equal(!played, hint.ActiveSelf);
+        if (played) return;
+
+        // The hint's button opens the shop like the bottom bar's.
+        f.Press(MainFixture.ButtonIn(hint, "HintShop"));
+        f.Host.Step(3);
+        Assert.True(f.World.Scenes.IsLoaded(ShopScene.Name));
+    }
 }

@@ -114,6 +114,7 @@ internal static class LoadoutScreen
         state.themeIcon = worldIcon;
         worldIcon.Enabled = true;
         state.worldIcon = MenuKit.Shape(SpriteShape.Globe, kit.Crystals);
+        BuildBestRun(kit, t);
 
         var select = kit.Group(t, "PowerupSelect", stretch: false);
         var selectRect = (RectTransform)select.Transform;
@@ -150,6 +151,43 @@ internal static class LoadoutScreen
             new Vector2(0, 10));
         choice.nameLabel.WordWrap = false;
         MenuKit.Fit(choice.nameLabel, 24);
+        BuildPowerupHint(kit, state, t, select);
+    }
+
+    /// <summary>The best score so far, on one line under the world: what the next run is measured against.</summary>
+    static void BuildBestRun(MenuKit kit, Transform panel)
+    {
+        var at = new Vector2(0, RowY(1) + 34);
+        Caption(kit, panel, "ID_Loadout_Best", new Vector2(0.5f, 1), Alignment.MiddleLeft, at, "BestCaption");
+        var value = kit.Label(panel, "BestScore", null, 24, Alignment.MiddleRight, new Vector2(0.5f, 1), new Vector2(k_PanelWidth - 2 * k_Inset - 72, 32), at);
+        value.WordWrap = false;
+        value.Color = kit.Chunks;
+        kit.Icon(panel, "BestIcon", MenuKit.Shape(SpriteShape.Trophy, kit.Chunks), new Vector2(1, 1), 26, new Vector2(-k_Inset, at.Y - 1));
+        panel.Object.AddComponent<BestRunLabel>().label = value;
+    }
+
+    /// <summary>While the player owns no power-up the selector is hidden; a hint in its place says where they come from.</summary>
+    static void BuildPowerupHint(MenuKit kit, LoadoutState state, Transform panel, SceneObject select)
+    {
+        var hint = kit.Group(panel, "PowerupHint", stretch: false);
+        var rt = (RectTransform)hint.Transform;
+        rt.Place(new Vector2(0.5f, 0), new Vector2(k_PanelWidth, 250), new Vector2(0, 16));
+        rt.Pivot = new Vector2(0.5f, 0);
+        var line = Ui.CreateImage("Divider", hint.Transform, new Vector2(k_PanelWidth - 48, 2), null, kit.Style.Color("panelLight"));
+        ((RectTransform)line.Transform).Place(new Vector2(0.5f, 1), new Vector2(k_PanelWidth - 48, 2), new Vector2(0, 0));
+        line.RaycastTarget = false;
+        Caption(kit, hint.Transform, "ID_Loadout_Powerup", new Vector2(0.5f, 1), Alignment.MiddleCenter, new Vector2(0, -26));
+        var text = kit.Label(hint.Transform, "HintText", "ID_Loadout_PowerupHint", 22, Alignment.MiddleCenter, new Vector2(0.5f, 0.5f),
+            new Vector2(k_PanelWidth - 2 * k_Inset, 84), new Vector2(0, 10));
+        text.WordWrap = true;
+        text.Bold = false;
+        text.Color = kit.TextDim;
+        kit.Button(hint.Transform, "HintShop", "ID_Loadout_Shop", new Vector2(0.5f, 0), new Vector2(220, 60), new Vector2(0, 20),
+            kit.Style.Color("button"), state.GoToStore, MenuKit.Shape(SpriteShape.Cart, kit.Chunks));
+        var swap = panel.Object.AddComponent<ShownWhileHidden>();
+        swap.watched = select;
+        swap.shown = hint;
+        hint.SetActive(false);
     }
 
     /// <summary>
