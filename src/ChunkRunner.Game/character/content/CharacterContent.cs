@@ -51,10 +51,11 @@ public static class CharacterContent
         }
 
         var keys = new List<string>();
+        var looks = new PowerUpLooks(world);
         foreach (var entry in CharacterContentData.PowerUps(folder))
         {
             var e = entry;
-            world.Assets.DefineTemplate(e.key, root => PowerUpBuilder.Build(root, e, assets.Sounds));
+            world.Assets.DefineTemplate(e.key, root => PowerUpBuilder.Build(root, e, assets.Sounds, looks));
             world.Assets.DefineTemplate(PowerUpBuilder.EffectKey(e.key), root => PowerUpBuilder.BuildEffect(root, e));
             keys.Add(e.key);
         }

@@ -50,7 +50,7 @@ public sealed class RunnerPose : Component
 
         if (m_Rig != null)
         {
-            m_Rig.LocalPosition = new Vector3(0, pose.Lift, 0);
+            m_Rig.LocalPosition = new Vector3(pose.Sway, pose.Lift, 0);
             m_Rig.LocalEulerAngles = new Vector3(pose.Pitch, 0, pose.Roll);
         }
         for (int i = 0; i < m_Legs.Count; i++)
@@ -58,7 +58,8 @@ public sealed class RunnerPose : Component
         for (int i = 0; i < m_Arms.Count; i++)
         {
             float wave = m_ArmSide[i] < 0 ? pose.WaveRaise : 0f;
-            m_Arms[i].LocalEulerAngles = new Vector3(-(pose.ArmSwing * m_ArmSide[i] + pose.ArmRaise + wave), 0, 0);
+            // The left arm hangs at -x: a negative roll swings its hand outwards, and the right arm mirrors it.
+            m_Arms[i].LocalEulerAngles = new Vector3(-(pose.ArmSwing * m_ArmSide[i] + pose.ArmRaise + wave), 0, -pose.ArmSpread * m_ArmSide[i]);
         }
         // Shoes are a separate model: they step where the legs' soles are.
         if (m_ShoeL == null && m_ShoeR == null) return;

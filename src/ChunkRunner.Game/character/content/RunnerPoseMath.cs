@@ -5,14 +5,21 @@ namespace ChunkRunner.Game;
 /// <summary>What the body does in each animation state: the rig's lift and tilt and the limbs' swing.</summary>
 public struct RunnerPoseMath
 {
-    /// <summary>Lift of the whole body (units) and its pitch/roll (degrees).</summary>
+    // The forward lean of the run, which the moves that hand back to it end on.
+    const float k_RunningPitch = 8f;
+
+    /// <summary>Lift of the whole body (units) and its pitch/roll (degrees); pitch leans forward, roll leans left.</summary>
     public float Lift, Pitch, Roll;
+    /// <summary>Sideways shift of the whole body (units, + to the right): a stagger off the line.</summary>
+    public float Sway;
     /// <summary>Forward swing of the left leg and left arm in degrees; the right side mirrors it.</summary>
     public float LegSwing, ArmSwing;
     /// <summary>Extra forward fold of both legs and raise of both arms (degrees).</summary>
     public float LegFold, ArmRaise;
     /// <summary>The right arm's own raise (a wave) on top of ArmRaise.</summary>
     public float WaveRaise;
+    /// <summary>Both arms thrown out sideways (degrees), which reads from behind where a forward raise does not.</summary>
+    public float ArmSpread;
 
     /// <summary>The pose for a state at a normalised time t (0..1 per clip, growing past 1 when looping).</summary>
     public static RunnerPoseMath For(string state, float t, int idleVariant)
@@ -26,10 +33,10 @@ public struct RunnerPoseMath
                 p.LegSwing = MathF.Sin(phase) * 42f;
                 p.ArmSwing = -MathF.Sin(phase) * 38f;
                 p.Lift = MathF.Abs(MathF.Sin(phase)) * 0.06f;
-                p.Pitch = 8f;
+                p.Pitch = k_RunningPitch;
                 break;
             case RunnerAnimations.RunStart:
-                p.Pitch = 20f * (1f - once) + 8f * once;
+                p.Pitch = 20f * (1f - once) + k_RunningPitch * once;
                 p.LegSwing = MathF.Sin(phase * 2f) * 30f;
                 p.ArmSwing = -MathF.Sin(phase * 2f) * 30f;
                 break;
@@ -46,11 +53,7 @@ public struct RunnerPoseMath
                 p.ArmRaise = 40f;
                 break;
             case RunnerAnimations.Hit:
-                float wobble = MathF.Sin(once * MathF.PI * 4f) * (1f - once);
-                p.Pitch = 25f * MathF.Sin(once * MathF.PI);
-                p.Roll = 18f * wobble;
-                p.ArmRaise = 110f * MathF.Sin(once * MathF.PI);
-                p.LegSwing = 25f * wobble;
+                Stumble(ref p, once);
                 break;
             case RunnerAnimations.Death:
                 float fall = MathF.Min(1f, once * 1.6f);
@@ -70,6 +73,34 @@ public struct RunnerPoseMath
                 break;
         }
         return p;
+    }
+
+    // Thrown back and up by the blow with the arms flung wide, reeling one way then the other on stumbling feet, then
+    // easing into the first frame of the run cycle so the run picks up without a jump.
+    static void Stumble(ref RunnerPoseMath p, float t)
+    {
+        float jolt = Bump(t, 0f, 0.08f, 0.35f);
+        float reel = Bump(t, 0.04f, 0.22f, 0.95f);
+        float side = MathF.Sin(t * MathF.Tau * 1.25f);
+        p.Pitch = -20f * jolt + 14f * reel * (1f - jolt) + k_RunningPitch * Smooth(0.6f, 1f, t);
+        p.Lift = 0.1f * jolt;
+        p.Roll = 24f * reel * side;
+        p.Sway = -0.12f * reel * side;
+        p.ArmRaise = 150f * jolt + 50f * reel;
+        p.ArmSpread = 75f * MathF.Max(jolt, 0.8f * reel);
+        p.ArmSwing = 40f * reel * MathF.Sin(t * MathF.Tau * 3f);
+        p.LegSwing = 30f * reel * MathF.Sin(t * MathF.Tau * 2.5f);
+        p.LegFold = 35f * jolt;
+    }
+
+    // 0 before start, rising smoothly to 1 at peak, falling smoothly back to 0 at end.
+    static float Bump(float t, float start, float peak, float end) =>
+        t < peak ? Smooth(start, peak, t) : 1f - Smooth(peak, end, t);
+
+    static float Smooth(float from, float to, float t)
+    {
+        float x = Math.Clamp((t - from) / (to - from), 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     static void Idle(ref RunnerPoseMath p, float phase, int variant)

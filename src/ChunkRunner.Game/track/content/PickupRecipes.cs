@@ -43,19 +43,7 @@ internal static class PickupRecipes
         halo.Queue = RenderQueue.Additive;
         halo.Lit = false;
         Shapes.Add(model.Transform, "Halo", LowPoly.Ball, Vector3.Zero, new Vector3(0.8f), Quaternion.Identity, halo);
-        var sparkle = new SceneObject("Sparkle", root.Transform);
-        sparkle.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        var fx = sparkle.AddComponent<ParticleEffect>();
-        fx.Loop = true;
-        fx.Burst = 0;
-        fx.Rate = 7f;
-        fx.Lifetime = 0.6f;
-        fx.Radius = 0.35f;
-        fx.Speed = 0.3f;
-        fx.Size = 0.07f;
-        fx.EndSize = 0.01f;
-        fx.MaxParticles = 8;
-        fx.Color = TrackMaterials.ParseColor(DangerColors.CrystalCyan);
-        fx.EndColor = TrackMaterials.ParseColor(DangerColors.CrystalViolet[..7] + "00");
+        PickupSparkle.Add(root.Transform, new Vector3(0, 0.6f, 0), 0.35f, 4,
+            TrackMaterials.ParseColor(DangerColors.CrystalCyan), TrackMaterials.ParseColor(DangerColors.CrystalViolet[..7] + "00"));
     };
 }
