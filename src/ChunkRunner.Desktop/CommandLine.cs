@@ -14,6 +14,9 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
     public float ScreenshotAt { get; private set; } = 3f;
+    /// <summary>When set, a screenshot every this many seconds from --at on, numbered FILE-001.png, FILE-002.png, ...</summary>
+    public float? ScreenshotEvery { get; private set; }
+    public bool Help { get; private set; }
     public int? Fps { get; private set; }
     public bool Dev { get; private set; }
     public bool SaveLoop { get; private set; }
@@ -44,6 +47,8 @@ public sealed class CommandLine
                 case "--scene": c.Scene = Next(); break;
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--at": c.ScreenshotAt = ParseFloat(c, a, Next()) ?? 3f; break;
+                case "--every": c.ScreenshotEvery = ParseFloat(c, a, Next()); break;
+                case "--help" or "-h": c.Help = true; break;
                 case "--fps": c.Fps = ParseInt(c, a, Next()); break;
                 case "--dev": c.Dev = true; break;
                 case "--save-loop": c.SaveLoop = true; break;
@@ -53,6 +58,8 @@ public sealed class CommandLine
             }
         }
         if (c.Lang != null && c.Lang != "en" && c.Lang != "es") c.Errors.Add("--lang takes en or es");
+        if (c.ScreenshotEvery is <= 0f) c.Errors.Add("--every takes a number above 0");
+        if (c.ScreenshotEvery.HasValue && c.Screenshot == null) c.Errors.Add("--every needs --screenshot FILE");
         if (c.SaveLoop && !c.Dev) c.Errors.Add("--save-loop is a developer option: it needs --dev");
         return c;
     }
@@ -75,5 +82,5 @@ public sealed class CommandLine
 
     public const string Usage =
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay] [--seconds N] [--seed N] [--lang en|es]\n" +
-        "       [--scene NAME] [--screenshot FILE --at S] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-]";
+        "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-] [--help]";
 }

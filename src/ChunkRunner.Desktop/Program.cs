@@ -9,6 +9,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var cl = CommandLine.Parse(args);
+        if (cl.Help && cl.Errors.Count == 0)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
         if (cl.Errors.Count > 0)
         {
             foreach (var e in cl.Errors) Console.Error.WriteLine("[error] " + e);

@@ -37,6 +37,8 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(fps);
         m_Front = new DesktopFrontEnd(m_Host.World);
         bool shot = false;
+        int shotIndex = 0;
+        double nextShot = m_Cl.ScreenshotAt;
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -53,7 +55,12 @@ public sealed class WindowHost
                 Draw();
                 m_Render.End();
                 double gameTime = m_Host.Clock.RealTime;
-                if (m_Cl.Screenshot != null && !shot && gameTime >= m_Cl.ScreenshotAt)
+                if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
+                {
+                    Capture(NumberedShot(m_Cl.Screenshot, ++shotIndex));
+                    nextShot += every;
+                }
+                else if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery == null && !shot && gameTime >= m_Cl.ScreenshotAt)
                 {
                     Capture(m_Cl.Screenshot);
                     shot = true;
@@ -88,6 +95,13 @@ public sealed class WindowHost
         m_Front?.DrawOverWorld();
         Raylib.EndDrawing();
         stats.EndFrame();
+    }
+
+    static string NumberedShot(string path, int index)
+    {
+        string ext = Path.GetExtension(path);
+        if (ext.Length == 0) ext = ".png";
+        return Path.ChangeExtension(path, null) + "-" + index.ToString("D3", System.Globalization.CultureInfo.InvariantCulture) + ext;
     }
 
     static void Capture(string path)

@@ -30,6 +30,27 @@ public class HostCommandLineTests
         Assert.Contains("usage:", stderr);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndExitsCleanly(string flag)
+    {
+        var (code, stdout, stderr) = DesktopProcess.Run(30, flag);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("usage:", stdout);
+        Assert.DoesNotContain("[error]", stderr);
+    }
+
+    [Theory]
+    [InlineData("--every", "0", "--screenshot", "x.png")]
+    [InlineData("--every", "5")]
+    public void ScreenshotSeriesNeedsAFileAndAPositiveStep(params string[] args)
+    {
+        var (code, _, stderr) = DesktopProcess.Run(30, args);
+        Assert.Equal(2, code);
+        Assert.Contains("--every", stderr);
+    }
+
     [SkippableFact]
     public void WindowOpensAndItsScreenshotIsNotBlank()
     {
