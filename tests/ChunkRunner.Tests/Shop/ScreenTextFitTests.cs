@@ -20,6 +20,8 @@ public class ScreenTextFitTests
         using var f = new ShopFixture(dev: true, language: language);
         ShopFixture.Profile.coins = 123456789;
         ShopFixture.Profile.premium = 99999;
+        foreach (var kind in new[] { Consumable.ConsumableType.SCORE_MULTIPLAYER, Consumable.ConsumableType.INVINCIBILITY, Consumable.ConsumableType.EXTRALIFE })
+            ShopFixture.Profile.consumables[kind] = 9999;
         f.Open(ShopScene.Name);
         var shop = f.Shop;
         var faults = new List<string>();
