@@ -42,11 +42,12 @@ public static class ShopTemplates
         badgeBack.RaycastTarget = false;
         item.countText = ShopLook.Text(badge, "0", 22);
         item.countText.WordWrap = false;
-        // A hoarder's count of four figures must still sit inside the small badge.
+        // The figures keep clear of the round edge, and a hoarder's count of four of them shrinks to stay inside it.
         var fit = badge.Object.AddComponent<ShrinkToFit>();
         fit.label = item.countText;
         fit.baseSize = 22;
         fit.minSize = 10;
+        fit.margin = 5;
         badge.Object.SetActive(false);
 
         item.nameText = ShopLook.Words(ShopLook.Node("Name", rt, new Vector2(0, 0.5f), new Vector2(380, 64), new Vector2(124, 0)), 34, Alignment.MiddleLeft);

@@ -31,6 +31,15 @@ public class ScreenTextFitTests
             f.Settle();
             AssertTextsFit(f, ShopScene.Name, shop.m_OpenList!.Name, faults);
         }
+        shop.OpenItemList();
+        f.Settle();
+        // A count badge is round: its figures must keep clear of the edge, not just of the square around it.
+        foreach (var item in shop.itemList!.Object.GetComponentsInChildren<ShopItemListItem>())
+        {
+            var count = item.countText!;
+            if (count.TextWidth > 0.8f * count.RectTransform!.Size.X)
+                faults.Add("count badge: \"" + count.Text + "\" is " + count.TextWidth + " wide on a badge of " + count.RectTransform.Size.X);
+        }
         shop.ShowAreYouSureMessage("Verdant Ruins", 10000, 100);
         AssertTextsFit(f, ShopScene.Name, "confirmation", faults);
         shop.ClosePopUp();

@@ -9,6 +9,8 @@ public sealed class ShrinkToFit : Component
     public Label? label;
     public float baseSize;
     public float minSize;
+    /// <summary>Room kept clear on the left and on the right of the text, as inside a round badge.</summary>
+    public float margin;
 
     string? m_FittedText;
     System.Numerics.Vector2 m_FittedBox;
@@ -22,13 +24,14 @@ public sealed class ShrinkToFit : Component
         if (ReferenceEquals(text, m_FittedText) && box == m_FittedBox) return;
         m_FittedText = text;
         m_FittedBox = box;
-        Fit(label, baseSize, minSize);
+        Fit(label, baseSize, minSize, margin);
     }
 
     /// <summary>The largest size from baseSize down to minSize at which the label's text fits its box.</summary>
-    public static void Fit(Label label, float baseSize, float minSize)
+    public static void Fit(Label label, float baseSize, float minSize, float margin = 0f)
     {
         var box = label.RectTransform!.Size;
+        box.X -= 2f * margin;
         float size = baseSize;
         label.FontSize = size;
         while (size > minSize && (label.TextWidth > box.X + 0.5f || label.TextHeight > box.Y + 0.5f))
