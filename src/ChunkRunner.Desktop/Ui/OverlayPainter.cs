@@ -18,6 +18,8 @@ internal sealed class OverlayPainter
     readonly UiFonts m_Fonts;
     readonly List<(int start, int length)> m_Lines = new();
     HouseAdCard? m_WrappedCard;
+    HouseAdCard? m_WordsCard;
+    string m_Title = "", m_Body = "", m_Skip = "";
     float m_WrappedWidth;
     int m_CountdownValue = -1;
     string m_CountdownText = "";
@@ -44,12 +46,13 @@ internal sealed class OverlayPainter
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ScreenSpace.ToColor(bg));
         var glow = ScreenSpace.ToColor(new Vector4(1, 1, 1, 0.08f));
         Raylib.DrawCircleV(new Vector2(f.offset.X + 1040 * s, f.offset.Y + 160 * s), 420 * s, glow);
-        Centered(card.Title, Overlays.R(f, 80, 170, 1120, 90), 68 * s, true, Color.White);
+        Words(card);
+        Centered(m_Title, Overlays.R(f, 80, 170, 1120, 90), 68 * s, true, Color.White);
         Wrap(card, 960f * s, 34f * s);
         for (int i = 0; i < m_Lines.Count; i++)
         {
             var (start, length) = m_Lines[i];
-            Centered(card.Text.AsSpan(start, length), Overlays.R(f, 80, 300 + i * 48, 1120, 48), 34 * s, false, s_Dim);
+            Centered(m_Body.AsSpan(start, length), Overlays.R(f, 80, 300 + i * 48, 1120, 48), 34 * s, false, s_Dim);
         }
         // The countdown: a ring that empties with the time left, the seconds in its middle.
         var centre = new Vector2(f.offset.X + 1180 * s, f.offset.Y + 90 * s);
@@ -67,7 +70,7 @@ internal sealed class OverlayPainter
         var face = held ? new Color(200, 200, 210, 255) : Color.White;
         if (!held) Raylib.DrawRectangleRounded(Shift(skip, 5 * s), 0.4f, 10, new Color(0, 0, 0, 110));
         Raylib.DrawRectangleRounded(skip, 0.4f, 10, face);
-        Centered(card.SkipText, skip, 32 * s, true, new Color(30, 30, 40, 255));
+        Centered(m_Skip, skip, 32 * s, true, new Color(30, 30, 40, 255));
     }
 
     void DrawList(GameServicesOverlay list, (float scale, Vector2 offset) f)
@@ -109,6 +112,22 @@ internal sealed class OverlayPainter
         Raylib.EndScissorMode();
     }
 
+    /// <summary>The card's words in the player's language, looked up once per card.</summary>
+    void Words(HouseAdCard card)
+    {
+        if (card == m_WordsCard) return;
+        m_WordsCard = card;
+        m_Title = Translated(card.Title);
+        m_Body = Translated(card.Text);
+        m_Skip = Translated(card.Rewarded ? "ID_Ad_SkipNoReward" : "ID_Ad_Skip");
+    }
+
+    /// <summary>A text key's words in the player's language; a card written out in plain words is shown as it stands.</summary>
+    internal static string Translated(string text) =>
+        text.StartsWith("ID_", StringComparison.Ordinal)
+            ? ChunkRunner.Game.LocalizationSystemLanguage.GetTextFromId(text, ChunkRunner.Game.LocalizationSystemLanguage.GetLanguage())
+            : text;
+
     /// <summary>Breaks the card's text into lines of the given pixel width, once per card and size.</summary>
     void Wrap(HouseAdCard card, float width, float size)
     {
@@ -116,7 +135,7 @@ internal sealed class OverlayPainter
         m_WrappedCard = card;
         m_WrappedWidth = width;
         m_Lines.Clear();
-        var text = card.Text;
+        var text = m_Body;
         int start = 0, lastBreak = -1;
         for (int i = 0; i <= text.Length; i++)
         {

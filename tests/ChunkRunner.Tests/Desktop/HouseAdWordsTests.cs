@@ -1,0 +1,40 @@
+using ChunkRunner.Desktop;
+using ChunkRunner.Engine;
+using ChunkRunner.Services;
+using Xunit;
+
+namespace ChunkRunner.Tests.Desktop;
+
+/// <summary>The house advertisement's card speaks the player's language, like the rest of the game.</summary>
+public class HouseAdWordsTests
+{
+    [Fact]
+    public void EveryCardAndItsSkipButtonReadInSpanishAndInEnglish()
+    {
+        var words = new Dictionary<string, string>[2];
+        for (int language = 0; language < 2; language++)
+        {
+            using var host = new HeadlessHost(new WorldOptions { Language = language == 0 ? "en" : "es" });
+            using var log = Log.Capture();
+            var catalogue = HouseAdCatalogue.Load(Path.Combine(host.World.ContentFolder, ServiceSetup.HouseAdsFile));
+            Assert.NotEmpty(catalogue.Cards);
+            words[language] = new Dictionary<string, string>();
+            foreach (var card in catalogue.Cards)
+            {
+                words[language][card.Title] = OverlayPainter.Translated(card.Title);
+                words[language][card.Text] = OverlayPainter.Translated(card.Text);
+            }
+            foreach (var skip in new[] { "ID_Ad_Skip", "ID_Ad_SkipNoReward" }) words[language][skip] = OverlayPainter.Translated(skip);
+            Assert.Empty(log.Of(LogLevel.Warning));
+        }
+        foreach (var (key, english) in words[0])
+        {
+            Assert.False(english.StartsWith("ID_", StringComparison.Ordinal), key + " has no English words");
+            Assert.NotEqual(english, words[1][key]);
+        }
+    }
+
+    [Fact]
+    public void ACardWrittenInPlainWordsIsShownAsItStands() =>
+        Assert.Equal("Keep running!", OverlayPainter.Translated("Keep running!"));
+}
