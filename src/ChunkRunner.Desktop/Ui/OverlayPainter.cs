@@ -80,7 +80,9 @@ internal sealed class OverlayPainter
         var panel = Overlays.PanelRect(f);
         Raylib.DrawRectangleRounded(panel, 0.08f, 10, s_Panel);
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.08f, 10, 2 * s, new Color(255, 255, 255, 40));
-        Centered(list.Title, Overlays.R(f, 240, 70, 800, 60), 44 * s, true, s_Gold);
+        bool board = list.Kind == OverlayKind.Leaderboard;
+        // hot path: a table look-up per frame, no new text.
+        Centered(Translated(board ? "ID_Overlay_Leaderboard" : "ID_Overlay_Achievements"), Overlays.R(f, 240, 70, 800, 60), 44 * s, true, s_Gold);
         var close = Overlays.CloseRect(f);
         Raylib.DrawRectangleRounded(close, 0.5f, 10, Hovered(close, Overlays.Held.Close) ? new Color(90, 96, 130, 255) : new Color(60, 66, 100, 255));
         Raylib.DrawLineEx(new Vector2(close.X + close.Width * 0.3f, close.Y + close.Height * 0.3f),
@@ -89,7 +91,7 @@ internal sealed class OverlayPainter
             new Vector2(close.X + close.Width * 0.3f, close.Y + close.Height * 0.7f), 5 * s, Color.White);
         if (list.Rows.Count == 0)
         {
-            Centered(list.EmptyText, Overlays.R(f, 240, 330, 800, 60), 34 * s, false, s_Dim);
+            Centered(Translated(board ? "ID_Overlay_NoScores" : "ID_Overlay_NoAchievements"), Overlays.R(f, 240, 330, 800, 60), 34 * s, false, s_Dim);
             return;
         }
         const float top = 150, rowHeight = 46, visible = 500;

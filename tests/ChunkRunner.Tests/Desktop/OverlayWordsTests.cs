@@ -5,11 +5,15 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;
 
-/// <summary>The house advertisement's card speaks the player's language, like the rest of the game.</summary>
-public class HouseAdWordsTests
+/// <summary>The house advertisement's card and the game services' lists speak the player's language, like the rest of the game.</summary>
+public class OverlayWordsTests
 {
+    // The words the window's own painter looks up for the advertisement and the game services' lists.
+    static readonly string[] s_PainterKeys =
+        { "ID_Ad_Skip", "ID_Ad_SkipNoReward", "ID_Overlay_Leaderboard", "ID_Overlay_Achievements", "ID_Overlay_NoScores", "ID_Overlay_NoAchievements" };
+
     [Fact]
-    public void EveryCardAndItsSkipButtonReadInSpanishAndInEnglish()
+    public void EveryCardAndEveryPainterWordReadInSpanishAndInEnglish()
     {
         var words = new Dictionary<string, string>[2];
         for (int language = 0; language < 2; language++)
@@ -24,7 +28,7 @@ public class HouseAdWordsTests
                 words[language][card.Title] = OverlayPainter.Translated(card.Title);
                 words[language][card.Text] = OverlayPainter.Translated(card.Text);
             }
-            foreach (var skip in new[] { "ID_Ad_Skip", "ID_Ad_SkipNoReward" }) words[language][skip] = OverlayPainter.Translated(skip);
+            foreach (var key in s_PainterKeys) words[language][key] = OverlayPainter.Translated(key);
             Assert.Empty(log.Of(LogLevel.Warning));
         }
         foreach (var (key, english) in words[0])
