@@ -109,6 +109,8 @@ public sealed partial class TrackManager
 
             m_Score = 0;
             m_ScoreAccum = 0;
+            // The countdown shows the multiplier: a new run counts down at x1, not at the last run's final figure.
+            m_Multiplier = 1;
             m_SafeSegementLeft = m_IsTutorial ? 0 : k_StartingSafeSegments;
 
             // A run in the same world keeps the last run's coins (topped up); another world's coins go with their pool.
