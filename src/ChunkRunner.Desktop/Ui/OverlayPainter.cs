@@ -107,11 +107,22 @@ internal sealed class OverlayPainter
             if (row.IsLocalPlayer) Raylib.DrawRectangleRounded(Overlays.R(f, 268, y + 3, 744, rowHeight - 6), 0.4f, 8, s_Mine);
             if (row.IsHeader) { Text(row.Name, Overlays.R(f, 290, y, 700, rowHeight), 30 * s, true, s_Gold, 0f); continue; }
             var color = row.IsLocalPlayer ? Color.White : s_Dim;
-            Text(row.Place, Overlays.R(f, 280, y, 70, rowHeight), 30 * s, true, color, 1f);
-            Text(row.Name, Overlays.R(f, 380, y, 440, rowHeight), 30 * s, row.IsLocalPlayer, color, 0f);
-            Text(row.Value, Overlays.R(f, 820, y, 180, rowHeight), 30 * s, true, color, 1f);
+            // The tick is drawn: the font's characters stop at Latin-1.
+            if (row.Place == LocalGameServices.UnlockedMark) Tick(Overlays.R(f, 310, y + 8, 40, rowHeight - 16), 5 * s, color);
+            else Text(row.Place, Overlays.R(f, 280, y, 70, rowHeight), 30 * s, true, color, 1f);
+            Text(Translated(row.Name), Overlays.R(f, 380, y, 440, rowHeight), 30 * s, row.IsLocalPlayer, color, 0f);
+            Text(Translated(row.Value), Overlays.R(f, 820, y, 180, rowHeight), 30 * s, true, color, 1f);
         }
         Raylib.EndScissorMode();
+    }
+
+    static void Tick(Rectangle box, float thick, Color color)
+    {
+        var a = new Vector2(box.X, box.Y + box.Height * 0.55f);
+        var b = new Vector2(box.X + box.Width * 0.38f, box.Y + box.Height);
+        var c = new Vector2(box.X + box.Width, box.Y);
+        Raylib.DrawLineEx(a, b, thick, color);
+        Raylib.DrawLineEx(b, c, thick, color);
     }
 
     /// <summary>The card's words in the player's language, looked up once per card.</summary>

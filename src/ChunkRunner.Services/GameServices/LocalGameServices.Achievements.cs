@@ -6,6 +6,12 @@ namespace ChunkRunner.Services;
 // The achievements screen and the saved games of the local player.
 public sealed partial class LocalGameServices
 {
+    /// <summary>An achievement's row names it by this prefix and its id: the text key of its title.</summary>
+    public const string AchievementKeyPrefix = "ID_Achievement_";
+    public const string UnlockedKey = "ID_Overlay_Unlocked";
+    /// <summary>The place column of an unlocked achievement; the window draws it as a tick.</summary>
+    public const string UnlockedMark = "✓";
+
     /// <summary>The local player's progress (0..100) on an achievement; 0 when never reported.</summary>
     public double AchievementProgress(string achievementId)
     {
@@ -39,8 +45,9 @@ public sealed partial class LocalGameServices
         foreach (var id in ids)
         {
             double p = AchievementProgress(id);
-            rows.Add(new OverlayRow(p >= 100 ? "✓" : "", id,
-                p >= 100 ? "Unlocked" : ((int)p).ToString(CultureInfo.InvariantCulture) + "%", p >= 100));
+            // Names and the unlocked word are text keys, for the window to show in the player's language.
+            rows.Add(new OverlayRow(p >= 100 ? UnlockedMark : "", AchievementKeyPrefix + id,
+                p >= 100 ? UnlockedKey : ((int)p).ToString(CultureInfo.InvariantCulture) + "%", p >= 100));
         }
         Overlay = new GameServicesOverlay(OverlayKind.Achievements, "Achievements", rows, "No achievements");
     }

@@ -10,7 +10,8 @@ public class OverlayWordsTests
 {
     // The words the window's own painter looks up for the advertisement and the game services' lists.
     static readonly string[] s_PainterKeys =
-        { "ID_Ad_Skip", "ID_Ad_SkipNoReward", "ID_Overlay_Leaderboard", "ID_Overlay_Achievements", "ID_Overlay_NoScores", "ID_Overlay_NoAchievements" };
+        { "ID_Ad_Skip", "ID_Ad_SkipNoReward", "ID_Overlay_Leaderboard", "ID_Overlay_Achievements", "ID_Overlay_NoScores", "ID_Overlay_NoAchievements",
+          LocalGameServices.UnlockedKey };
 
     [Fact]
     public void EveryCardAndEveryPainterWordReadInSpanishAndInEnglish()
@@ -29,6 +30,10 @@ public class OverlayWordsTests
                 words[language][card.Text] = OverlayPainter.Translated(card.Text);
             }
             foreach (var key in s_PainterKeys) words[language][key] = OverlayPainter.Translated(key);
+            // Every configured achievement has a title in the table.
+            var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
+            var achievement = LocalGameServices.AchievementKeyPrefix + settings.GetString("achievementId");
+            words[language][achievement] = OverlayPainter.Translated(achievement);
             Assert.Empty(log.Of(LogLevel.Warning));
         }
         foreach (var (key, english) in words[0])

@@ -114,7 +114,8 @@ public class LocalGameServicesTests : IDisposable
         games.ShowAchievementsUI();
 
         Assert.Equal(100, games.AchievementProgress("first_run"));
-        Assert.Equal(new[] { ("first_run", "Unlocked"), ("long_run", "0%") }, games.Overlay!.Rows.Select(r => (r.Name, r.Value)));
+        Assert.Equal(new[] { ("ID_Achievement_first_run", "ID_Overlay_Unlocked"), ("ID_Achievement_long_run", "0%") },
+            games.Overlay!.Rows.Select(r => (r.Name, r.Value)));
     }
 
     [Fact]
