@@ -22,6 +22,17 @@ public sealed partial class Assets
         if (!m_Kept.ContainsKey(key)) m_Kept[key] = new Stack<SceneObject>(atMost);
     }
 
+    /// <summary>Destroys the copies of the key kept for reuse (they will not be wanted for a while).</summary>
+    public void DropKept(string key)
+    {
+        if (!m_Kept.TryGetValue(key, out var kept)) return;
+        while (kept.Count > 0)
+        {
+            var copy = kept.Pop();
+            if (!copy.IsDestroyed) SceneObject.Destroy(copy);
+        }
+    }
+
     /// <summary>Copies of the key waiting for reuse.</summary>
     public int KeptCount(string key)
     {

@@ -103,7 +103,7 @@ public sealed partial class TrackManager
         {
             if ((m_PastSegments[i].Transform.Position.Z - currentPos.Z) < k_SegmentRemovalDistance)
             {
-                PutAway(m_PastSegments[i]);
+                m_PastSegments[i].Cleanup();
                 m_PastSegments.RemoveAt(i);
                 i--;
             }

@@ -14,6 +14,9 @@ public sealed partial class TrackManager
     // Bumped whenever a run ends or a new one begins: a load requested by an earlier run is recognised and released.
     int m_RunGeneration;
 
+    // The world whose segments the loader keeps from the last run.
+    ThemeData? m_KeptTheme;
+
     Transform? RunnerNode => characterController != null ? characterController.Transform : null;
 
     /// <summary>Prepares a new run, or resumes a continued one, then starts the countdown.</summary>
@@ -113,6 +116,10 @@ public sealed partial class TrackManager
             m_Multiplier = 1;
             m_SafeSegementLeft = m_IsTutorial ? 0 : k_StartingSafeSegments;
 
+            // Segments kept from a run in another world are not wanted now.
+            if (m_KeptTheme != null && m_KeptTheme != theme) DropKeptSegments(m_KeptTheme);
+            m_KeptTheme = theme;
+
             // A run in the same world keeps the last run's coins (topped up); another world's coins go with their pool.
             if (Coin.coinPool != null && Coin.coinPool.Original == theme.collectibleTemplate) Coin.coinPool.Fill(k_StartingCoinPoolSize);
             else
@@ -173,7 +180,6 @@ public sealed partial class TrackManager
         for (int i = 0; i < m_PastSegments.Count; ++i) m_PastSegments[i].Cleanup();
         m_Segments.Clear();
         m_PastSegments.Clear();
-        ReleaseSpares();
         // Loads still in flight belong to this run: they are released when they complete.
         m_RunGeneration++;
 
@@ -208,6 +214,16 @@ public sealed partial class TrackManager
             PlayerData.instanceJson?.Add(held.GetConsumableType());
             characterController.inventory = null;
             World.Assets.ReleaseInstance(held.Object);
+        }
+    }
+
+    void DropKeptSegments(ThemeData theme)
+    {
+        for (int z = 0; z < theme.zones.Length; z++)
+        {
+            var templates = theme.zones[z].templateList;
+            for (int i = 0; i < templates.Length; i++)
+                if (templates[i].Key != null) World.Assets.DropKept(templates[i].Key!);
         }
     }
 

@@ -8,11 +8,7 @@ public sealed partial class TrackManager
 {
     const float k_CoinLaneProbeRadius = 0.4f;
     const int k_ObstacleLayerMask = 1 << 9;
-    // Up to this many copies of one layout can be on the track at once (all ahead and behind the runner), so a run
-    // that keeps this many spares per layout stops building segments once every layout has come up a few times.
-    const int k_SparesPerSegment = 8;
     readonly Collider[] m_LaneProbe = new Collider[4];
-    readonly Dictionary<string, Stack<TrackSegment>> m_SpareSegments = new();
 
     public IEnumerator SpawnNewSegment()
     {
@@ -26,37 +22,20 @@ public sealed partial class TrackManager
         m_PreviousSegment = segmentUse;
 
         var reference = templates[segmentUse];
-        var newSegment = TakeSpare(reference.Key);
-        if (newSegment != null)
+        var op = World.Assets.Instantiate(reference.Key, _offScreenSpawnPos, Quaternion.Identity);
+        // A load that completes after its run ended never reaches a later run.
+        op.Completed += h =>
         {
-            // A spare is placed on the next frame like a loaded copy, so segments still join the track in request order.
-            yield return null;
-            if (generation != m_RunGeneration)
-            {
-                World.Assets.ReleaseInstance(newSegment.Object);
-                yield break;
-            }
-            newSegment.Object.SetActive(true);
-        }
-        else
+            if (h.Result != null && generation != m_RunGeneration) h.Result.World.Assets.ReleaseInstance(h.Result);
+        };
+        yield return op;
+        if (op.Result == null || op.Result.GetComponent<TrackSegment>() is not { } newSegment)
         {
-            var op = World.Assets.Instantiate(reference.Key, _offScreenSpawnPos, Quaternion.Identity);
-            // A load that completes after its run ended never reaches a later run.
-            op.Completed += h =>
-            {
-                if (h.Result != null && generation != m_RunGeneration) h.Result.World.Assets.ReleaseInstance(h.Result);
-            };
-            yield return op;
-            newSegment = op.Result?.GetComponent<TrackSegment>();
-            if (newSegment == null)
-            {
-                Log.Warning(string.Format("Unable to load segment {0}.", reference.Key));
-                if (op.Result != null) World.Assets.ReleaseInstance(op.Result);
-                // The request no longer holds a place in the chain, so the next frame asks for another segment.
-                if (generation == m_RunGeneration) _spawnedSegments--;
-                yield break;
-            }
-            newSegment.assetKey = reference.Key;
+            Log.Warning(string.Format("Unable to load segment {0}.", reference.Key));
+            if (op.Result != null) World.Assets.ReleaseInstance(op.Result);
+            // The request no longer holds a place in the chain, so the next frame asks for another segment.
+            if (generation == m_RunGeneration) _spawnedSegments--;
+            yield break;
         }
 
         Vector3 currentExitPoint;
@@ -86,43 +65,6 @@ public sealed partial class TrackManager
 
         m_Segments.Add(newSegment);
         newSegmentCreated?.Invoke(newSegment);
-    }
-
-    /// <summary>A spare copy of this segment from an earlier placement of the run (still inactive); null when there is none.</summary>
-    TrackSegment? TakeSpare(string key)
-    {
-        if (!m_SpareSegments.TryGetValue(key, out var spares)) return null;
-        while (spares.Count > 0)
-        {
-            var segment = spares.Pop();
-            if (segment.IsDestroyed || segment.Object.IsDestroyed) continue;
-            return segment;
-        }
-        return null;
-    }
-
-    /// <summary>A passed segment is kept for its next placement instead of being built again; beyond a few per key it is released.</summary>
-    void PutAway(TrackSegment segment)
-    {
-        var key = segment.assetKey;
-        if (key == null) { segment.Cleanup(); return; }
-        if (!m_SpareSegments.TryGetValue(key, out var spares)) m_SpareSegments[key] = spares = new Stack<TrackSegment>(k_SparesPerSegment);
-        if (spares.Count >= k_SparesPerSegment) { segment.Cleanup(); return; }
-        segment.Recycle();
-        spares.Push(segment);
-    }
-
-    /// <summary>Releases every spare copy: the next run may be in another world.</summary>
-    void ReleaseSpares()
-    {
-        foreach (var spares in m_SpareSegments.Values)
-        {
-            while (spares.Count > 0)
-            {
-                var segment = spares.Pop();
-                if (!segment.IsDestroyed && !segment.Object.IsDestroyed) World.Assets.ReleaseInstance(segment.Object);
-            }
-        }
     }
 
     public void SpawnObstacle(TrackSegment segment)

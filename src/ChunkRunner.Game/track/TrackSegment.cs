@@ -22,9 +22,6 @@ public sealed class TrackSegment : Component
     /// <summary>Obstacle slots as fractions of the segment's length, in order.</summary>
     public float[] obstaclePositions = [];
 
-    /// <summary>The asset key the segment was made from; a recycled segment goes back to the spare copies of that key.</summary>
-    public string? assetKey;
-
     float m_WorldLength;
     int m_OwnChildren;
     int m_Life;
@@ -37,7 +34,7 @@ public sealed class TrackSegment : Component
     protected override void OnEnabled()
     {
         UpdateWorldLength();
-        // A recycled segment comes back with its own nodes, emptied when it was put away.
+        // A reused segment comes back with its own nodes, emptied when it was released.
         if (objectRoot != null) return;
         var obj = new SceneObject("ObjectRoot", Transform);
         objectRoot = obj.Transform;
@@ -84,18 +81,12 @@ public sealed class TrackSegment : Component
             m_WorldLength += Vector3.Distance(path.GetChild(i - 1).Position, path.GetChild(i).Position);
     }
 
-    /// <summary>Gives the segment's pooled coins back and releases the segment with everything on it.</summary>
-    public void Cleanup()
-    {
-        FreeCoins();
-        World.Assets.ReleaseInstance(Object);
-    }
-
     /// <summary>
-    /// Empties the segment for another placement: coins go back to their pool, obstacles and pickups placed on it are
-    /// released, and the segment waits inactive. Loads still in flight for this placement are turned away by life.
+    /// Empties the segment and releases it (the loader keeps it for its layout's next placement): coins go back to
+    /// their pool, obstacles and pickups placed on it are released. Loads still in flight for this placement are
+    /// turned away by life.
     /// </summary>
-    public void Recycle()
+    public void Cleanup()
     {
         FreeCoins();
         m_Life++;
@@ -107,7 +98,7 @@ public sealed class TrackSegment : Component
                 if (child != collectibleTransform) ReleasePlaced(child.Object);
             }
         for (int i = Transform.ChildCount - 1; i >= m_OwnChildren; i--) ReleasePlaced(Transform.GetChild(i).Object);
-        Object.SetActive(false);
+        World.Assets.ReleaseInstance(Object);
     }
 
     void ReleasePlaced(SceneObject placed)

@@ -78,7 +78,7 @@ public class SegmentRecyclingTests
         var segment = run.Track.segments[^1];
         var handle = run.World.Assets.Instantiate("ObstacleBarricade");
         TrackManager.ReleaseWhenOrphaned(handle, segment);
-        if (putAway) segment.Recycle();
+        if (putAway) segment.Cleanup();
 
         run.Host.Step(3);
 
@@ -104,5 +104,33 @@ public class SegmentRecyclingTests
         int onTrack = run.Track.segments.Sum(s => s.collectibleTransform!.ChildCount);
         Assert.True(Coin.coinPool!.FreeCount + onTrack >= TrackManager.k_StartingCoinPoolSize,
             "free coins " + Coin.coinPool.FreeCount + " and " + onTrack + " on the track");
+    }
+
+    [Fact]
+    public void SegmentsKeptFromARunInOneWorldAreDroppedWhenTheNextRunIsInAnother()
+    {
+        using var run = new RunFixture();
+        run.BeginMoving();
+        // Still in the first zone, where the next run starts too.
+        run.Host.RunFor(5f);
+        var first = run.Track.currentTheme!;
+        run.Track.End();
+        run.Host.Step();
+        int Kept(ThemeData theme) => theme.zones.Sum(z => z.templateList.Sum(t => run.World.Assets.KeptCount(t.Key!)));
+        int kept = Kept(first);
+        Assert.True(kept > 0);
+
+        // The same world again reuses them; another world lets them go.
+        run.BeginMoving();
+        run.Host.Step(3);
+        Assert.True(Kept(first) < kept, "the second run built its segments anew");
+        run.Track.End();
+        run.Host.Step();
+        run.UseTheme(run.Library.Theme("Frostpeak")!);
+        run.Begin();
+        run.Host.Step();
+
+        Assert.Equal(0, Kept(first));
+        Assert.NotSame(first, run.Track.currentTheme);
     }
 }

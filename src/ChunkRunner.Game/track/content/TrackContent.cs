@@ -9,6 +9,8 @@ public static class TrackContent
     public const string ThemeLabel = "themeData";
     // More copies of one obstacle than this are never on the track at once (ten segments ahead, a few behind).
     const int k_KeptObstacles = 40;
+    // Copies of one layout on the track at once: ten segments ahead and the few still behind the runner.
+    const int k_KeptSegments = 6;
 
     /// <summary>Reads content/track and defines every template and data asset; call once per world, before scenes are built.</summary>
     public static TrackLibrary Install(World world)
@@ -65,6 +67,8 @@ public static class TrackContent
                 }
                 string key = SegmentRecipes.Key(entry, z, layoutName);
                 world.Assets.DefineTemplate(key, SegmentRecipes.For(entry, zone, layout, palette, key));
+                // A passed segment is emptied and kept for the next time its layout comes up, instead of built again.
+                world.Assets.KeepReleased(key, k_KeptSegments);
                 refs.Add(new AssetRef(key));
             }
             zones[z] = new ThemeZone { length = zone.length, templateList = refs.ToArray() };
