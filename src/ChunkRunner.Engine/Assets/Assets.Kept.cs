@@ -25,12 +25,7 @@ public sealed partial class Assets
     /// <summary>Destroys the copies of the key kept for reuse (they will not be wanted for a while).</summary>
     public void DropKept(string key)
     {
-        if (!m_Kept.TryGetValue(key, out var kept)) return;
-        while (kept.Count > 0)
-        {
-            var copy = kept.Pop();
-            if (!copy.IsDestroyed) SceneObject.Destroy(copy);
-        }
+        while (TakeKept(key) is { } copy) SceneObject.Destroy(copy);
     }
 
     /// <summary>Copies of the key waiting for reuse.</summary>

@@ -13,7 +13,8 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         var world = World.Current;
-        EnsureProfile();
+        // The start screen makes the profile; opened on its own (--scene main, tests), this scene reads the local save.
+        ScreenOnItsOwn.EnsureProfile();
         if (world.Services.Get<RunnerAssets>() == null) CharacterContent.Install(world);
         var kit = new MenuKit(MenuStyle.Read(world));
         var music = MusicClips.For(world);
@@ -61,9 +62,6 @@ public static class MainScene
         RoutineHost.StartStaticRoutine(TrainersDatabase.LoadDatabase());
         RoutineHost.StartStaticRoutine(ThemeDatabase.LoadDatabase());
     }
-
-    // The start screen makes the profile; opened on its own (--scene main, tests), this scene reads the local save.
-    static void EnsureProfile() => ScreenOnItsOwn.EnsureProfile();
 
     static SceneObject BuildCamera(World world, MenuStyle style)
     {

@@ -116,15 +116,8 @@ internal static class LoadoutScreen
         state.worldIcon = MenuKit.Shape(SpriteShape.Globe, kit.Crystals);
         BuildBestRun(kit, t);
 
-        var select = kit.Group(t, "PowerupSelect", stretch: false);
-        var selectRect = (RectTransform)select.Transform;
-        selectRect.Place(new Vector2(0.5f, 0), new Vector2(k_PanelWidth, 250), new Vector2(0, 16));
-        selectRect.Pivot = new Vector2(0.5f, 0);
+        var select = PowerupArea(kit, t, "PowerupSelect");
         state.powerupSelect = select;
-        var line = Ui.CreateImage("Divider", select.Transform, new Vector2(k_PanelWidth - 48, 2), null, kit.Style.Color("panelLight"));
-        ((RectTransform)line.Transform).Place(new Vector2(0.5f, 1), new Vector2(k_PanelWidth - 48, 2), new Vector2(0, 0));
-        line.RaycastTarget = false;
-        Caption(kit, select.Transform, "ID_Loadout_Powerup", new Vector2(0.5f, 1), Alignment.MiddleCenter, new Vector2(0, -26));
         // Pressing the slot puts the power-up back; the slot then shows that none is taken.
         var slot = kit.Button(select.Transform, "PowerupSlot", null, new Vector2(0.5f, 0.5f), new Vector2(128, 128), new Vector2(0, -4),
             kit.Style.Color("panelLight"), () =>
@@ -166,17 +159,24 @@ internal static class LoadoutScreen
         panel.Object.AddComponent<BestRunLabel>().label = value;
     }
 
+    /// <summary>The lower part of the world panel, under a divider and the "take along" caption: the power-up selector or its hint.</summary>
+    static SceneObject PowerupArea(MenuKit kit, Transform panel, string name)
+    {
+        var area = kit.Group(panel, name, stretch: false);
+        var rt = (RectTransform)area.Transform;
+        rt.Place(new Vector2(0.5f, 0), new Vector2(k_PanelWidth, 250), new Vector2(0, 16));
+        rt.Pivot = new Vector2(0.5f, 0);
+        var line = Ui.CreateImage("Divider", area.Transform, new Vector2(k_PanelWidth - 48, 2), null, kit.Style.Color("panelLight"));
+        ((RectTransform)line.Transform).Place(new Vector2(0.5f, 1), new Vector2(k_PanelWidth - 48, 2), new Vector2(0, 0));
+        line.RaycastTarget = false;
+        Caption(kit, area.Transform, "ID_Loadout_Powerup", new Vector2(0.5f, 1), Alignment.MiddleCenter, new Vector2(0, -26));
+        return area;
+    }
+
     /// <summary>While the player owns no power-up the selector is hidden; a hint in its place says where they come from.</summary>
     static void BuildPowerupHint(MenuKit kit, LoadoutState state, Transform panel, SceneObject select)
     {
-        var hint = kit.Group(panel, "PowerupHint", stretch: false);
-        var rt = (RectTransform)hint.Transform;
-        rt.Place(new Vector2(0.5f, 0), new Vector2(k_PanelWidth, 250), new Vector2(0, 16));
-        rt.Pivot = new Vector2(0.5f, 0);
-        var line = Ui.CreateImage("Divider", hint.Transform, new Vector2(k_PanelWidth - 48, 2), null, kit.Style.Color("panelLight"));
-        ((RectTransform)line.Transform).Place(new Vector2(0.5f, 1), new Vector2(k_PanelWidth - 48, 2), new Vector2(0, 0));
-        line.RaycastTarget = false;
-        Caption(kit, hint.Transform, "ID_Loadout_Powerup", new Vector2(0.5f, 1), Alignment.MiddleCenter, new Vector2(0, -26));
+        var hint = PowerupArea(kit, panel, "PowerupHint");
         var text = kit.Label(hint.Transform, "HintText", "ID_Loadout_PowerupHint", 22, Alignment.MiddleCenter, new Vector2(0.5f, 0.5f),
             new Vector2(k_PanelWidth - 2 * k_Inset, 84), new Vector2(0, 10));
         text.WordWrap = true;
