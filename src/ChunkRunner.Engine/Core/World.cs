@@ -51,6 +51,9 @@ public sealed class World
     public ServiceRegistry Services { get; } = new();
     public IPreferences Preferences { get; set; }
 
+    /// <summary>The player's window mode, frame-rate cap and UI scale.</summary>
+    public DisplaySettings Display { get; } = new();
+
     /// <summary>True once Quit was asked; the host stops after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
