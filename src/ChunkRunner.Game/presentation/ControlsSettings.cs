@@ -63,7 +63,7 @@ internal static class ControlsSettings
         view.status.Color = kit.TextDim;
         MenuKit.Fit(view.status, 20);
         look.Button(section, "ResetControls", "ID_Controls_Reset", BottomRight, new Vector2(270, 64), Vector2.Zero, kit.Style.Color("button"),
-            view.ResetAll, MenuKit.Shape(SpriteShape.Minus, kit.Text), 22);
+            view.ResetAll, null, 22);
     }
 }
 
