@@ -51,8 +51,9 @@ internal static class ControlsSettings
                 button.PressedColor = new Vector4(0.72f, 0.72f, 0.72f, 1f);
                 var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
                 label.Bold = true;
-                label.WordWrap = false;
-                ((RectTransform)label.Transform).Stretch(6, 0, 6, 0);
+                // A long name ("Flecha izquierda") takes two lines rather than shrinking out of reading size.
+                label.WordWrap = true;
+                ((RectTransform)label.Transform).Stretch(4, 0, 4, 0);
                 MenuKit.Fit(label, 20);
                 button.OnClick.AddListener(() => view.Choose(action, slot));
                 view.slots[view.Index(action, slot)] = button;
