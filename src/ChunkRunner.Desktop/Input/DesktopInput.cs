@@ -53,7 +53,8 @@ internal sealed class DesktopInput
             m_Fingers.CancelAll(input);
             overlays.Pointer(mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove(), size);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || PadPressed(GamepadButton.RightFaceRight)) overlays.Back();
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || PadPressed(GamepadButton.RightFaceDown)) overlays.Submit();
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)
+                || PadPressed(GamepadButton.RightFaceDown)) overlays.Submit();
             while (Raylib.GetCharPressed() != 0) { }
             return;
         }

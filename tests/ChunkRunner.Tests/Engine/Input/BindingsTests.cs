@@ -29,46 +29,45 @@ public class BindingsTests
     static HeadlessHost Host(string? folder = null) =>
         new(new WorldOptions { DataFolder = folder ?? Path.Combine(Path.GetTempPath(), "ChunkRunner-" + Guid.NewGuid().ToString("N")) });
 
-    [Theory]
-    [InlineData(KeyName.Left, "L", "Left")]
-    [InlineData(KeyName.A, "L", "Left")]
-    [InlineData(KeyName.Right, "R", "Right")]
-    [InlineData(KeyName.D, "R", "Right")]
-    [InlineData(KeyName.Up, "U", "Up")]
-    [InlineData(KeyName.W, "U", "Up")]
-    [InlineData(KeyName.Space, "U", "Submit")]      // jumps in a run, presses the focused button in a menu, never a focus step
-    [InlineData(KeyName.Down, "D", "Down")]
-    [InlineData(KeyName.S, "D", "Down")]
-    [InlineData(KeyName.E, "", "UsePowerup")]
-    [InlineData(KeyName.Escape, "", "Back")]        // bound to pause and the menus' back key: heard once
-    [InlineData(KeyName.P, "", "Back")]
-    [InlineData(KeyName.Enter, "", "Submit")]
-    [InlineData(KeyName.KeypadEnter, "", "Submit")]
-    [InlineData(KeyName.Q, "", "")]
-    public void EachDefaultKeyDoesItsAction(KeyName key, string swipes, string keys)
+    /// <summary>Presses "key:Name" or "pad:Name" as the window reports it.</summary>
+    static void Press(ChunkRunner.Engine.Input input, string press)
     {
-        using var host = Host();
-        host.World.Input.PressKey(key);
-        Assert.Equal((swipes, keys), Outcome(host));
-        Assert.Equal(InputDevice.Keyboard, host.World.Input.LastDevice);
+        var name = press[4..];
+        if (press.StartsWith("key:", StringComparison.Ordinal)) input.PressKey(Enum.Parse<KeyName>(name));
+        else input.PressPad(Enum.Parse<PadButton>(name));
     }
 
     [Theory]
-    [InlineData(PadButton.DpadLeft, "L", "Left")]
-    [InlineData(PadButton.DpadRight, "R", "Right")]
-    [InlineData(PadButton.DpadUp, "U", "Up")]
-    [InlineData(PadButton.DpadDown, "D", "Down")]
-    [InlineData(PadButton.FaceSouth, "", "Submit")]
-    [InlineData(PadButton.FaceEast, "", "Back")]
-    [InlineData(PadButton.FaceWest, "", "UsePowerup")]
-    [InlineData(PadButton.Start, "", "Back")]
-    [InlineData(PadButton.FaceNorth, "", "")]
-    public void EachDefaultPadButtonDoesItsAction(PadButton button, string swipes, string keys)
+    [InlineData("key:Left", "L", "Left")]
+    [InlineData("key:A", "L", "Left")]
+    [InlineData("key:Right", "R", "Right")]
+    [InlineData("key:D", "R", "Right")]
+    [InlineData("key:Up", "U", "Up")]
+    [InlineData("key:W", "U", "Up")]
+    [InlineData("key:Space", "U", "Submit")]      // jumps in a run, presses the focused button in a menu, never a focus step
+    [InlineData("key:Down", "D", "Down")]
+    [InlineData("key:S", "D", "Down")]
+    [InlineData("key:E", "", "UsePowerup")]
+    [InlineData("key:Escape", "", "Back")]        // bound to pause and the menus' back key: heard once
+    [InlineData("key:P", "", "Back")]
+    [InlineData("key:Enter", "", "Submit")]
+    [InlineData("key:KeypadEnter", "", "Submit")]
+    [InlineData("key:Q", "", "")]
+    [InlineData("pad:DpadLeft", "L", "Left")]
+    [InlineData("pad:DpadRight", "R", "Right")]
+    [InlineData("pad:DpadUp", "U", "Up")]
+    [InlineData("pad:DpadDown", "D", "Down")]
+    [InlineData("pad:FaceSouth", "", "Submit")]
+    [InlineData("pad:FaceEast", "", "Back")]
+    [InlineData("pad:FaceWest", "", "UsePowerup")]
+    [InlineData("pad:Start", "", "Back")]
+    [InlineData("pad:FaceNorth", "", "")]
+    public void EachDefaultKeyAndPadButtonDoesItsAction(string press, string swipes, string keys)
     {
         using var host = Host();
-        host.World.Input.PressPad(button);
+        Press(host.World.Input, press);
         Assert.Equal((swipes, keys), Outcome(host));
-        Assert.Equal(InputDevice.Pad, host.World.Input.LastDevice);
+        Assert.Equal(press.StartsWith("key:", StringComparison.Ordinal) ? InputDevice.Keyboard : InputDevice.Pad, host.World.Input.LastDevice);
     }
 
     [Fact]
@@ -132,9 +131,7 @@ public class BindingsTests
         using var host = Host();
         var input = host.World.Input;
         input.Bindings.BeginCapture(GameAction.LaneLeft, slot);
-        var (device, name) = (press.Split(':')[0], press.Split(':')[1]);
-        if (device == "key") input.PressKey(Enum.Parse<KeyName>(name));
-        else input.PressPad(Enum.Parse<PadButton>(name));
+        Press(input, press);
 
         Assert.False(input.Bindings.Capturing);
         Assert.Equal(("", ""), Outcome(host));
