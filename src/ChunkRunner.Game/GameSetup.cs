@@ -19,5 +19,6 @@ public static class GameSetup
         HeadquartersScene.Define(world);
         SeasonPassScene.Define(world);
         world.Scenes.Define(MainScene.Name, MainScene.Build);
+        world.Scenes.Define(ControlsScene.Name, ControlsScene.Build);
     }
 }

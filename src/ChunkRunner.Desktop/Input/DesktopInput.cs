@@ -53,7 +53,8 @@ internal sealed class DesktopInput
             m_Fingers.CancelAll(input);
             overlays.Pointer(mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove(), size);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || PadPressed(GamepadButton.RightFaceRight)) overlays.Back();
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || PadPressed(GamepadButton.RightFaceDown)) overlays.Submit();
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)
+                || PadPressed(GamepadButton.RightFaceDown)) overlays.Submit();
             while (Raylib.GetCharPressed() != 0) { }
             return;
         }
@@ -75,26 +76,23 @@ internal sealed class DesktopInput
         Pads(input);
     }
 
+    // Keys a held press repeats for: deleting and moving the caret while typing.
+    static readonly KeyboardKey[] s_Repeating = { KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right };
+
+    // Every raw press goes through the engine's bindings, which also hears it when a settings slot waits for a key.
     void Keys(Input input)
     {
-        bool typing = m_World.Ui.IsTyping;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.QueueKey(Key.Back);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.QueueKey(Key.Submit);
-        if (Repeated(KeyboardKey.Backspace)) input.QueueKey(Key.Backspace);
-        if (Repeated(KeyboardKey.Delete)) input.QueueKey(Key.Delete);
-        if (Raylib.IsKeyPressed(KeyboardKey.Home)) input.QueueKey(Key.Home);
-        if (Raylib.IsKeyPressed(KeyboardKey.End)) input.QueueKey(Key.End);
-        // While typing a letter is only text.
-        if (!typing && Raylib.IsKeyPressed(KeyboardKey.I)) input.QueueKey(Key.I);
-        // Outside a text field a held arrow is one swipe, not a stream of them.
-        if (typing ? Repeated(KeyboardKey.Left) : Raylib.IsKeyPressed(KeyboardKey.Left)) DirectionPress.Send(input, SwipeDirection.Left, typing, false);
-        if (typing ? Repeated(KeyboardKey.Right) : Raylib.IsKeyPressed(KeyboardKey.Right)) DirectionPress.Send(input, SwipeDirection.Right, typing, false);
-        if (Raylib.IsKeyPressed(KeyboardKey.Up)) DirectionPress.Send(input, SwipeDirection.Up, typing, false);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down)) DirectionPress.Send(input, SwipeDirection.Down, typing, false);
-        if (Raylib.IsKeyPressed(KeyboardKey.A)) DirectionPress.Send(input, SwipeDirection.Left, typing, true);
-        if (Raylib.IsKeyPressed(KeyboardKey.D)) DirectionPress.Send(input, SwipeDirection.Right, typing, true);
-        if (Raylib.IsKeyPressed(KeyboardKey.W)) DirectionPress.Send(input, SwipeDirection.Up, typing, true);
-        if (Raylib.IsKeyPressed(KeyboardKey.S)) DirectionPress.Send(input, SwipeDirection.Down, typing, true);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        int raw;
+        while ((raw = Raylib.GetKeyPressed()) != 0)
+        {
+            var key = RaylibControls.Key(raw);
+            // Alt+Enter is the window's full-screen switch, not a press of the focused button.
+            if (alt && key is KeyName.Enter or KeyName.KeypadEnter) continue;
+            input.PressKey(key);
+        }
+        foreach (var key in s_Repeating)
+            if (Raylib.IsKeyPressedRepeat(key)) input.PressKey(RaylibControls.Key((int)key), repeat: true);
         Span<char> utf16 = stackalloc char[2];
         int codepoint;
         while ((codepoint = Raylib.GetCharPressed()) != 0)
@@ -103,23 +101,15 @@ internal sealed class DesktopInput
 
     void Pads(Input input)
     {
-        bool typing = m_World.Ui.IsTyping;
         for (int pad = 0; pad < k_Pads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
-            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceLeft)) DirectionPress.Send(input, SwipeDirection.Left, typing, false);
-            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceRight)) DirectionPress.Send(input, SwipeDirection.Right, typing, false);
-            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp)) DirectionPress.Send(input, SwipeDirection.Up, typing, false);
-            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceDown)) DirectionPress.Send(input, SwipeDirection.Down, typing, false);
+            foreach (var button in RaylibControls.PadButtons)
+                if (Raylib.IsGamepadButtonPressed(pad, button)) input.PressPad(RaylibControls.Pad(button));
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-            if (m_Sticks[pad].Update(stick) is { } dir) DirectionPress.Send(input, dir, typing, false);
-            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown)) input.QueueKey(Key.Submit);
-            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight))
-                input.QueueKey(Key.Back);
+            if (m_Sticks[pad].Update(stick) is { } dir) input.PushStick(dir);
         }
     }
-
-    static bool Repeated(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     static bool PadPressed(GamepadButton button)
     {

@@ -5,7 +5,7 @@ namespace ChunkRunner.Engine;
 
 /// <summary>Touches, pointer, keys, screen size, safe area and system language, as the host feeds them.</summary>
 /// <remarks>Hosts queue raw events at any time; <see cref="BeginFrame"/> turns them into this frame's state.</remarks>
-public sealed class Input
+public sealed partial class Input
 {
     /// <summary>Finger id of the swipes made from key presses; widgets never see this finger.</summary>
     public const int SwipeFingerId = 1000;
@@ -27,6 +27,7 @@ public sealed class Input
 
     internal Input()
     {
+        m_World = World.CurrentOrNull;
         // Built inside the world's constructor, which has already made that world current.
         LanguageOverride = World.CurrentOrNull?.Options.Language;
     }
@@ -114,7 +115,11 @@ public sealed class Input
     public Vector2 ScrollPosition => m_ScrollPosition;
 
     /// <summary>Host side: queues a touch for the next frame.</summary>
-    public void QueueTouch(Touch touch) => m_Touches.Queue(touch);
+    public void QueueTouch(Touch touch)
+    {
+        if (touch.FingerId != SwipeFingerId && touch.Phase == TouchPhase.Began) LastDevice = InputDevice.Pointer;
+        m_Touches.Queue(touch);
+    }
 
     /// <summary>Host side: queues a key press for the next frame.</summary>
     public void QueueKey(Key key) => m_KeysQueued[(int)key]++;

@@ -17,4 +17,6 @@ public enum Key
     End,
     /// <summary>The letter I outside a text field (the developers' invincibility toggle).</summary>
     I,
+    /// <summary>Uses the power-up the runner holds (the bound key or pad button).</summary>
+    UsePowerup,
 }

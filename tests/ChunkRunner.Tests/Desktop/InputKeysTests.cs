@@ -22,23 +22,8 @@ public class InputKeysTests
         return (swipes, arrow);
     }
 
-    [Theory]
-    [InlineData(false, false, 1, true)]  // an arrow in a menu or a run: a swipe and a focus step
-    [InlineData(false, true, 1, true)]   // WASD likewise
-    [InlineData(true, false, 0, true)]   // an arrow while typing only moves the caret
-    [InlineData(true, true, 0, false)]   // a letter while typing is only text
-    public void APressIsASwipeAndAFocusStepUnlessTheKeyboardIsTyping(bool typing, bool letter, int swipes, bool arrowKey)
+    static TextField EditingField(HeadlessHost host)
     {
-        using var host = new HeadlessHost();
-        DirectionPress.Send(host.World.Input, SwipeDirection.Left, typing, letter);
-        var outcome = Outcome(host, Key.Left);
-        Assert.Equal((swipes, arrowKey), outcome);
-    }
-
-    [Fact]
-    public void WhileATextFieldTakesTheKeysAnArrowMovesItsCaretAndMakesNoSwipe()
-    {
-        using var host = new HeadlessHost();
         var canvas = Ui.CreateCanvas("Canvas");
         var back = Ui.CreateImage("Field", canvas.Transform, new Vector2(300, 60));
         var field = back.Object.AddComponent<TextField>();
@@ -46,8 +31,39 @@ public class InputKeysTests
         field.Text = "abc";
         field.BeginEdit();
         host.Step();
+        return field;
+    }
 
-        DirectionPress.Send(host.World.Input, SwipeDirection.Left, host.World.Ui.IsTyping, fromLetterKey: false);
+    [Theory]
+    [InlineData(false, KeyName.Left, 1, true)]  // an arrow in a menu or a run: a swipe and a focus step
+    [InlineData(false, KeyName.A, 1, true)]     // WASD likewise
+    [InlineData(true, KeyName.Left, 0, true)]   // an arrow while typing only moves the caret
+    [InlineData(true, KeyName.A, 0, false)]     // a letter while typing is only text
+    public void APressIsASwipeAndAFocusStepUnlessTheKeyboardIsTyping(bool typing, KeyName key, int swipes, bool arrowKey)
+    {
+        using var host = new HeadlessHost();
+        var field = typing ? EditingField(host) : null;
+        host.World.Input.PressKey(key);
+        int seenSwipes = 0;
+        bool seenArrow = false;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            host.Step();
+            // A field being edited takes its keys away from later readers; what it moved shows on its caret.
+            seenArrow |= host.World.Input.GetKeyPresses(Key.Left) > 0;
+            if (host.World.Input.TryGetTouch(Input.SwipeFingerId, out var t) && t.Phase == TouchPhase.Began) seenSwipes++;
+        }
+        if (field != null) seenArrow = field.IsEditing && field.CaretPosition != 3;
+        Assert.Equal((swipes, arrowKey), (seenSwipes, seenArrow));
+    }
+
+    [Fact]
+    public void WhileATextFieldTakesTheKeysAnArrowMovesItsCaretAndMakesNoSwipe()
+    {
+        using var host = new HeadlessHost();
+        var field = EditingField(host);
+
+        host.World.Input.PressKey(KeyName.Left);
         var (swipes, _) = Outcome(host, Key.Left);
 
         Assert.Equal(0, swipes);

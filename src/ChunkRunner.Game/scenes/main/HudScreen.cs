@@ -111,7 +111,28 @@ internal static class HudScreen
         var text = kit.Label(hint.Transform, "Hint", "ID_Game_UsePowerup", 18, Alignment.MiddleCenter);
         ((RectTransform)text.Transform).Stretch(6, 0, 6, 0);
         MenuKit.Fit(text, 18);
+        PowerupKeyPlates(kit, state, whole, slot.Transform);
         slot.Object.SetActive(false);
+    }
+
+    // Beside the held power-up's button: its key on a cap, and its pad button on a plate marked with a round button.
+    static void PowerupKeyPlates(MenuKit kit, GameState state, Transform whole, Transform slot)
+    {
+        var keys = whole.Object.AddComponent<PowerupKeys>();
+        keys.run = state;
+        var size = new Vector2(104, 44);
+        var keyPlate = kit.Panel(slot, "KeyPlate", new Vector2(0, 0.5f), size, new Vector2(-size.X - 10, 26), "panelLight");
+        keys.keyLabel = kit.Label(keyPlate.Transform, "Key", null, 24);
+        ((RectTransform)keys.keyLabel.Transform).Stretch(6, 0, 6, 0);
+        MenuKit.Fit(keys.keyLabel, 24);
+        keys.keyPlate = keyPlate.Object;
+
+        var padPlate = kit.Panel(slot, "PadPlate", new Vector2(0, 0.5f), size, new Vector2(-size.X - 10, -26), "panelLight");
+        kit.Icon(padPlate.Transform, "PadMark", MenuKit.Shape(SpriteShape.Ring, kit.Style.Accent("hud")), new Vector2(0, 0.5f), 26, new Vector2(8, 0));
+        keys.padLabel = kit.Label(padPlate.Transform, "Pad", null, 24);
+        ((RectTransform)keys.padLabel.Transform).Stretch(38, 0, 6, 0);
+        MenuKit.Fit(keys.padLabel, 24);
+        keys.padPlate = padPlate.Object;
     }
 
     static void PowerupIconRecipe(MenuKit kit, SceneObject root)

@@ -17,10 +17,10 @@ internal static class TutorialPanels
         state.tutorialValidatedObstacles.Object.SetActive(false);
         counterPanel.Object.AddComponent<FollowChildVisibility>().child = state.tutorialValidatedObstacles.Object;
 
-        state.sideSlideTuto = Hint(kit, root, "SideSlideTuto", "ID_Tutorial_Side",
+        state.sideSlideTuto = Hint(kit, root, "SideSlideTuto", ControlPrompt.Move.Side,
             [MenuKit.Shape(SpriteShape.Arrow, accent, 180), MenuKit.Shape(SpriteShape.Arrow, accent)]);
-        state.upSlideTuto = Hint(kit, root, "UpSlideTuto", "ID_Tutorial_Up", [MenuKit.Shape(SpriteShape.Arrow, accent, 90)]);
-        state.downSlideTuto = Hint(kit, root, "DownSlideTuto", "ID_Tutorial_Down", [MenuKit.Shape(SpriteShape.Arrow, accent, 270)]);
+        state.upSlideTuto = Hint(kit, root, "UpSlideTuto", ControlPrompt.Move.Up, [MenuKit.Shape(SpriteShape.Arrow, accent, 90)]);
+        state.downSlideTuto = Hint(kit, root, "DownSlideTuto", ControlPrompt.Move.Down, [MenuKit.Shape(SpriteShape.Arrow, accent, 270)]);
 
         var finish = kit.Panel(root, "FinishTuto", new Vector2(0.5f), new Vector2(560, 320), new Vector2(0, -40));
         ((RectTransform)finish.Transform).Pivot = new Vector2(0.5f);
@@ -39,7 +39,7 @@ internal static class TutorialPanels
         finish.Object.SetActive(false);
     }
 
-    static SceneObject Hint(MenuKit kit, Transform root, string name, string key, Sprite[] arrows)
+    static SceneObject Hint(MenuKit kit, Transform root, string name, ControlPrompt.Move move, Sprite[] arrows)
     {
         // Above the track's middle, so the obstacle the lesson is about stays in sight under the hint.
         var panel = kit.Panel(root, name, new Vector2(0.5f), new Vector2(600, 190), new Vector2(0, 70));
@@ -50,8 +50,12 @@ internal static class TutorialPanels
             var arrow = kit.Icon(panel.Transform, "Arrow" + i, arrows[i], new Vector2(0.5f, 1), 84, new Vector2(start + i * 120f, -14));
             arrow.Object.AddComponent<Pulse>();
         }
-        var text = kit.Label(panel.Transform, "Text", key, 30, Alignment.MiddleCenter, new Vector2(0.5f, 0), new Vector2(560, 76), new Vector2(0, 12));
+        // The text names the keys, pad buttons or mouse drag of the device in use, so it is written by its prompt.
+        var text = kit.Label(panel.Transform, "Text", null, 30, Alignment.MiddleCenter, new Vector2(0.5f, 0), new Vector2(560, 76), new Vector2(0, 12));
         MenuKit.Fit(text, 30);
+        var prompt = text.Object.AddComponent<ControlPrompt>();
+        prompt.move = move;
+        prompt.label = text;
         panel.Object.SetActive(false);
         return panel.Object;
     }
