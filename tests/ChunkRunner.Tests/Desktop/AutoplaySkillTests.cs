@@ -1,4 +1,6 @@
+using System.Text.Json;
 using ChunkRunner.Desktop;
+using ChunkRunner.Tests.Support;
 using ChunkRunner.Tests.Soak;
 using Xunit;
 
@@ -96,5 +98,36 @@ public class AutoplaySkillTests
         Assert.True(runs.MedianRunSeconds() >= 40, "median run " + runs.MedianRunSeconds() + " s");
         Assert.Equal(runs.Runs, runs.RunChunks.Count);
         Assert.True(runs.ChunksPerRun() > 24, runs.ChunksPerRun() + " Chunks a run");
+    }
+
+    [Fact]
+    public void TheReportGivesTheSkillTheTutorialAndWhatEachRunPaid()
+    {
+        var data = DesktopProcess.TempFolder();
+        try
+        {
+            var report = Path.Combine(data, "report.json");
+            var (code, _, stderr) = DesktopProcess.Run(120, "--headless", "--autoplay", "novice", "--seconds", "900", "--seed", "5",
+                "--data", data, "--report", report);
+            Assert.True(code == 0, stderr);
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var r = doc.RootElement;
+            Assert.Equal("novice", r.GetProperty("autoplay").GetProperty("skill").GetString());
+            Assert.Equal(350, r.GetProperty("autoplay").GetProperty("reactionDelayMs").GetInt32());
+
+            int runs = r.GetProperty("runs").GetInt32();
+            var paid = r.GetProperty("runChunks").EnumerateArray().Select(e => e.GetInt32()).ToList();
+            Assert.True(runs >= 3, runs + " runs");
+            Assert.Equal(runs, paid.Count);
+            Assert.Equal(Math.Round(paid.Average(), 1), r.GetProperty("chunksPerRun").GetDouble(), 1);
+            Assert.True(r.GetProperty("medianRunSeconds").GetDouble() > 0);
+            Assert.Equal(750, r.GetProperty("firstItemPrice").GetInt32());
+            Assert.InRange(r.GetProperty("firstAffordableRun").GetInt32(), 1, runs);
+            // The tutorial ran once, with its hints and countdown, over its three lessons' ground.
+            Assert.Equal(1, r.GetProperty("tutorialRuns").GetInt32());
+            Assert.InRange(r.GetProperty("tutorialSeconds").GetDouble(), 30, 300);
+            Assert.True(r.GetProperty("tutorialDistance").GetDouble() > 9 * 20);
+        }
+        finally { Directory.Delete(data, true); }
     }
 }
