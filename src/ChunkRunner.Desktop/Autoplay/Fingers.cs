@@ -13,6 +13,8 @@ public sealed class Fingers
     // A tap uses the pointer finger, so the widgets see it; a swipe uses the finger widgets never see.
     const int k_TapFinger = 0;
     const float k_SwipeShare = 0.05f;
+    // Summed frame times drift by far less than this; it only keeps a delay of whole frames from slipping by one.
+    const double k_Tolerance = 1e-4;
 
     readonly Input m_Input;
     Vector2 m_TapAt;
@@ -44,8 +46,8 @@ public sealed class Fingers
     public void Advance(float realDelta)
     {
         m_Now += realDelta;
-        // A reaction lands on the frame nearest to its due time.
-        if (m_HasPending && m_Now - m_DecidedAt >= ReactionDelay - realDelta * 0.5f)
+        // A reaction lands on the first frame once its delay is over, never before.
+        if (m_HasPending && m_Now - m_DecidedAt >= ReactionDelay - k_Tolerance)
         {
             m_HasPending = false;
             double waited = m_Now - m_DecidedAt;

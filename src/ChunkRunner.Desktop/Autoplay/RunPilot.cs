@@ -84,7 +84,10 @@ public sealed class RunPilot
 
         float speed = MathF.Max(track.speed, 0.1f);
         m_Judge.Judge(m_View, node.Position.Z, speed);
-        float latency = k_LatencyFrames * (dt > 0 ? dt : 1f / 30f) + m_ReactionDelay;
+        float frame = dt > 0 ? dt : 1f / 30f;
+        // The reaction itself ends on the first frame after the delay (see Fingers).
+        float reaction = m_ReactionDelay > 0 ? MathF.Ceiling(m_ReactionDelay / frame - 1e-3f) * frame : 0f;
+        float latency = k_LatencyFrames * frame + reaction;
 
         ref readonly var ahead = ref m_Judge.First(m_Lane);
         if (ahead.Exists && ahead.Passage != Passage.Around)

@@ -47,10 +47,10 @@ public class AutoplaySkillTests
         var runs = s.Session.Runs;
         Assert.Equal(AutoplaySkill.Novice, player.Skill);
 
-        // Every move, the tutorial's answers included, lands on the frame nearest to 350 ms after it was decided.
+        // Every move, the tutorial's answers included, is made on the first frame at least 350 ms after it was decided.
         Assert.True(player.Fingers.DelayedSwipes > 200, player.Fingers.DelayedSwipes + " delayed swipes");
-        Assert.InRange(player.Fingers.ShortestDelay, 0.35 - k_Frame, 0.35 + k_Frame);
-        Assert.InRange(player.Fingers.LongestDelay, 0.35 - k_Frame, 0.35 + k_Frame);
+        Assert.InRange(player.Fingers.ShortestDelay, 0.35 - 1e-3, 0.35 + k_Frame);
+        Assert.InRange(player.Fingers.LongestDelay, 0.35 - 1e-3, 0.35 + k_Frame);
 
         // About one obstacle in ten is taken for one in the next lane; none is simply overlooked.
         Assert.True(pilot.ObstaclesSeen > 400, pilot.ObstaclesSeen + " obstacles seen");
