@@ -8,6 +8,8 @@ public sealed class CommandLine
     public string? Data { get; private set; }
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>How well the built-in player plays: the word after --autoplay, good without one.</summary>
+    public AutoplaySkill AutoplaySkill { get; private set; } = AutoplaySkill.Good;
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public string? Lang { get; private set; }
@@ -40,7 +42,14 @@ public sealed class CommandLine
             {
                 case "--data": c.Data = Next(); break;
                 case "--headless": c.Headless = true; break;
-                case "--autoplay": c.Autoplay = true; break;
+                case "--autoplay":
+                    c.Autoplay = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith('-'))
+                    {
+                        if (SkillModel.Parse(args[++i]) is { } skill) c.AutoplaySkill = skill;
+                        else c.Errors.Add("--autoplay takes novice, good or expert, not " + args[i]);
+                    }
+                    break;
                 case "--seconds": c.Seconds = ParseFloat(c, a, Next()); break;
                 case "--seed": c.Seed = ParseInt(c, a, Next()); break;
                 case "--lang": c.Lang = Next(); break;
@@ -81,6 +90,6 @@ public sealed class CommandLine
     }
 
     public const string Usage =
-        "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay] [--seconds N] [--seed N] [--lang en|es]\n" +
+        "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
         "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-] [--help]";
 }

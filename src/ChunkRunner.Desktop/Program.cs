@@ -24,7 +24,7 @@ public static class Program
         Log.SetFile(Path.Combine(options.DataFolder, "chunkrunner.log"));
         using var host = new GameHost(options);
         // The session listens from the start, so what the services say while they open is in the report too.
-        using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World) : null,
+        using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World, cl.AutoplaySkill) : null,
             cl.SaveLoop ? new SaveLoop(Console.Out) : null);
         using var services = ServiceSetup.InstallDefaults(host.World);
         GameSetup.Install(host.World);

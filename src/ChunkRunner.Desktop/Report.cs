@@ -69,6 +69,14 @@ public static class Report
         var seconds = new JsonArray();
         foreach (var s in runs.RunSeconds) seconds.Add(Math.Round(s, 1));
         o["runSeconds"] = seconds;
+        o["chunksPerRun"] = Math.Round(runs.ChunksPerRun(), 1);
+        var chunks = new JsonArray();
+        foreach (int c in runs.RunChunks) chunks.Add(c);
+        o["runChunks"] = chunks;
+        o["firstItemPrice"] = runs.FirstItemPrice;
+        o["firstAffordableRun"] = runs.FirstAffordableRun;
+        o["tutorialSeconds"] = Math.Round(runs.TutorialSeconds, 1);
+        o["tutorialDistance"] = Math.Round(runs.TutorialDistance, 1);
     }
 
     static JsonObject Lines(SortedDictionary<string, int> lines)

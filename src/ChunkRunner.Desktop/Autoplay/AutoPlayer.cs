@@ -19,26 +19,32 @@ public sealed class AutoPlayer
     AState? m_LastState;
     float m_LastDistance;
 
-    public AutoPlayer(World world)
+    public AutoPlayer(World world) : this(world, AutoplaySkill.Good) { }
+
+    public AutoPlayer(World world, AutoplaySkill skill)
     {
         m_World = world;
-        m_Fingers = new Fingers(world.Input);
-        // The same seed gives the same player; the chance of overlooking an obstacle is the player's skill.
+        Skill = skill;
+        // The same seed gives the same player; the good player's chance of overlooking an obstacle may be set.
+        var model = SkillModel.Of(skill);
+        if (skill == AutoplaySkill.Good)
+            model = model with { OverlookChance = world.Settings.GetFloat("autoplayOverlookChance", model.OverlookChance) };
+        m_Fingers = new Fingers(world.Input) { ReactionDelay = model.ReactionDelay };
         int seed = world.Options.Seed ?? k_DefaultSeed;
-        float overlook = world.Settings.GetFloat("autoplayOverlookChance", k_OverlookChance);
-        m_Run = new RunScreenHands(new RunPilot(seed, overlook));
+        m_Run = new RunScreenHands(new RunPilot(seed, model), model);
     }
 
     const int k_DefaultSeed = 20261;
-    // About one obstacle in thirty goes unnoticed: a good player, whose runs still end.
-    const float k_OverlookChance = 0.03f;
+
+    public AutoplaySkill Skill { get; }
+    public Fingers Fingers => m_Fingers;
 
     public RunPilot Pilot => m_Run.Pilot;
 
     /// <summary>Looks at the frame just run and queues the touches for the next one.</summary>
     public void AfterFrame()
     {
-        m_Fingers.Advance();
+        m_Fingers.Advance(m_World.Clock.RealDelta);
         if (m_Fingers.Busy) return;
         // A house advertisement covers the screen: our player watches it to the end.
         if (m_World.Services.Get<IAdvertising>() is HouseAdvertising { Card: not null }) return;
@@ -76,11 +82,18 @@ public sealed class AutoPlayer
     /// <summary>The report's "autoplay" member: how the player played.</summary>
     public JsonObject ToJson() => new()
     {
+        ["skill"] = SkillModel.Name(Skill),
         ["taps"] = m_Fingers.Taps,
         ["laneChanges"] = Pilot.LaneChanges,
         ["jumps"] = Pilot.Jumps,
         ["slides"] = Pilot.Slides,
+        ["obstaclesSeen"] = Pilot.ObstaclesSeen,
         ["obstaclesOverlooked"] = Pilot.Overlooked,
+        ["obstaclesMisread"] = Pilot.Misread,
+        ["reactionDelayMs"] = Math.Round(m_Fingers.ReactionDelay * 1000.0),
+        ["delayedSwipes"] = m_Fingers.DelayedSwipes,
+        ["delayObservedMinMs"] = m_Fingers.DelayedSwipes > 0 ? Math.Round(m_Fingers.ShortestDelay * 1000.0, 1) : null,
+        ["delayObservedMaxMs"] = m_Fingers.DelayedSwipes > 0 ? Math.Round(m_Fingers.LongestDelay * 1000.0, 1) : null,
         ["tutorialMoves"] = m_Run.TutorialMoves,
         ["powerupsTakenAlong"] = m_Menus.PowerupsTaken,
         ["powerupsUsed"] = m_Run.PowerupsUsed,

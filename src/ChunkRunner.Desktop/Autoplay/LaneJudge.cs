@@ -58,7 +58,7 @@ public sealed class LaneJudge
     bool Crosses(in TrackView.Seen o, float laneX, float enter, float exit)
     {
         float half = (o.Max.X - o.Min.X) * 0.5f;
-        float centre = (o.Max.X + o.Min.X) * 0.5f;
+        float centre = (o.Max.X + o.Min.X) * 0.5f + o.Misread;
         float reach = half + HalfWidth + k_Margin;
         float vx = o.Velocity.X;
         if (MathF.Abs(vx) < 0.05f) return MathF.Abs(centre - laneX) < reach;

@@ -22,6 +22,8 @@ public sealed class RunPilot
     readonly TrackView m_View = new();
     readonly Random m_Random;
     readonly float m_OverlookChance;
+    readonly float m_MisreadChance;
+    readonly float m_ReactionDelay;
     readonly LaneJudge m_Judge = new();
     readonly int[] m_Coins = new int[3];
     readonly int[] m_Powerups = new int[3];
@@ -31,11 +33,21 @@ public sealed class RunPilot
     float m_ZNow;
 
     /// <summary>A player who overlooks each obstacle with the given chance (0 sees everything), rolling from the seed.</summary>
-    public RunPilot(int seed, float overlookChance)
+    public RunPilot(int seed, float overlookChance) : this(seed, SkillModel.Good with { OverlookChance = overlookChance }) { }
+
+    /// <summary>A player of the given skill, rolling its slips from the seed. Its moves are planned to land after its
+    /// reaction delay (the fingers wait that long), so a move decided now cannot be taken back.</summary>
+    public RunPilot(int seed, SkillModel skill)
     {
         m_Random = new Random(seed);
-        m_OverlookChance = overlookChance;
+        m_OverlookChance = skill.OverlookChance;
+        m_MisreadChance = skill.MisreadChance;
+        m_ReactionDelay = skill.ReactionDelay;
     }
+
+    /// <summary>Obstacles that came into view, and those taken for one standing in the next lane.</summary>
+    public int ObstaclesSeen { get; private set; }
+    public int Misread { get; private set; }
 
     public int LaneChanges { get; private set; }
     public int Overlooked { get; private set; }
@@ -61,18 +73,21 @@ public sealed class RunPilot
 
         m_View.Look(world.Physics, node.Position, dt);
         m_ZNow = node.Position.Z;
-        Notice();
-        if (!track.isMoving || fingers.Busy) return false;
-
         var bounds = runner.characterCollider.collider?.Bounds;
         m_Judge.HalfWidth = bounds is { } b ? (b.Max.X - b.Min.X) * 0.5f : 0.3f;
         m_Judge.HalfDepth = bounds is { } d ? (d.Max.Z - d.Min.Z) * 0.5f : 0.3f;
         m_Judge.LaneOffset = track.laneOffset;
         m_Judge.TrackX = root.X;
         m_Judge.TrackY = root.Y;
+        Notice();
+        if (!track.isMoving || fingers.Busy) return false;
+
         float speed = MathF.Max(track.speed, 0.1f);
         m_Judge.Judge(m_View, node.Position.Z, speed);
-        float latency = k_LatencyFrames * (dt > 0 ? dt : 1f / 30f);
+        float frame = dt > 0 ? dt : 1f / 30f;
+        // The reaction itself ends on the first frame after the delay (see Fingers).
+        float reaction = m_ReactionDelay > 0 ? MathF.Ceiling(m_ReactionDelay / frame - 1e-3f) * frame : 0f;
+        float latency = k_LatencyFrames * frame + reaction;
 
         ref readonly var ahead = ref m_Judge.First(m_Lane);
         if (ahead.Exists && ahead.Passage != Passage.Around)
@@ -91,14 +106,26 @@ public sealed class RunPilot
         return TryCoins(fingers);
     }
 
-    // Like a person, the player now and then fails to notice an obstacle coming.
+    // Like a person, the player now and then fails to notice an obstacle coming, or sees it in the wrong lane.
     void Notice()
     {
         for (int i = 0; i < m_View.ObstacleCount; i++)
         {
-            if (!m_View.Obstacle(i).IsNew || m_Random.NextDouble() >= m_OverlookChance) continue;
-            m_View.Overlook(i);
-            Overlooked++;
+            ref readonly var o = ref m_View.Obstacle(i);
+            if (!o.IsNew) continue;
+            ObstaclesSeen++;
+            if (m_OverlookChance > 0f && m_Random.NextDouble() < m_OverlookChance)
+            {
+                m_View.Overlook(i);
+                Overlooked++;
+                continue;
+            }
+            if (m_MisreadChance <= 0f || m_Random.NextDouble() >= m_MisreadChance) continue;
+            // One lane over, towards the middle from an outer lane, either way from the middle one.
+            int lane = m_Judge.LaneOf((o.Min + o.Max) * 0.5f);
+            int step = lane == 0 ? 1 : lane == 2 ? -1 : (m_Random.Next(2) == 0 ? -1 : 1);
+            m_View.Misread(i, step * m_Judge.LaneOffset);
+            Misread++;
         }
     }
 

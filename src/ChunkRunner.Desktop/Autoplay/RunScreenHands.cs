@@ -9,22 +9,28 @@ namespace ChunkRunner.Desktop;
 /// </summary>
 public sealed class RunScreenHands
 {
-    // Continuations a player of ours is willing to pay for in one run, with Crystals and with advertisements.
-    const int k_CrystalContinues = 2;
-    const int k_AdContinues = 1;
     // A beat of thinking before a choice on the second-chance panel.
     const float k_OfferThinkSeconds = 1.2f;
 
     const string k_Canvas = "GameCanvas";
 
     readonly RunPilot m_Pilot;
+    // Continuations this player is willing to pay for in one run, with Crystals and with advertisements.
+    readonly int m_CrystalContinues, m_AdContinues;
     TrackManager? m_Track;
     Button? m_Inventory, m_Resume, m_Finish, m_NoThanks;
     Button? m_AdForLife;
     int m_RunCrystalContinues, m_RunAdContinues;
     double m_OfferSeen = -1;
 
-    public RunScreenHands(RunPilot pilot) => m_Pilot = pilot;
+    public RunScreenHands(RunPilot pilot) : this(pilot, SkillModel.Good) { }
+
+    public RunScreenHands(RunPilot pilot, SkillModel skill)
+    {
+        m_Pilot = pilot;
+        m_CrystalContinues = skill.CrystalContinues;
+        m_AdContinues = skill.AdContinues;
+    }
 
     public RunPilot Pilot => m_Pilot;
     public int CrystalContinues { get; private set; }
@@ -69,13 +75,13 @@ public sealed class RunScreenHands
         double now = world.Clock.RealTime;
         if (m_OfferSeen < 0) m_OfferSeen = now;
         if (now - m_OfferSeen < k_OfferThinkSeconds) return false;
-        if (m_RunCrystalContinues < k_CrystalContinues && Widgets.Tap(world, fingers, state.premiumForLifeButton))
+        if (m_RunCrystalContinues < m_CrystalContinues && Widgets.Tap(world, fingers, state.premiumForLifeButton))
         {
             m_RunCrystalContinues++;
             CrystalContinues++;
             return true;
         }
-        if (m_RunAdContinues < k_AdContinues && Widgets.Tap(world, fingers, m_AdForLife))
+        if (m_RunAdContinues < m_AdContinues && Widgets.Tap(world, fingers, m_AdForLife))
         {
             m_RunAdContinues++;
             AdContinues++;

@@ -32,6 +32,8 @@ public sealed class TrackView
         public bool IsNew;
         /// <summary>Left out of the judgement: the player has not noticed it.</summary>
         public bool Overlooked;
+        /// <summary>How far sideways from where it stands the player believes it is (a misread lane; 0 when read right).</summary>
+        public float Misread;
     }
 
     public int ObstacleCount => m_ObstacleCount;
@@ -64,6 +66,7 @@ public sealed class TrackView
             int before = Previous(c);
             seen.IsNew = before < 0;
             seen.Overlooked = before >= 0 && m_Previous[before].Overlooked;
+            seen.Misread = before >= 0 ? m_Previous[before].Misread : 0f;
             seen.Velocity = before >= 0 && dt > 0 ? VelocitySince(before, (min + max) * 0.5f, dt) : Vector3.Zero;
             m_Found[i] = null!;
         }
@@ -100,6 +103,9 @@ public sealed class TrackView
 
     /// <summary>Marks an obstacle as not noticed; it stays so while it is in view.</summary>
     public void Overlook(int i) => m_Obstacles[i].Overlooked = true;
+
+    /// <summary>Has the player take an obstacle for one standing this far sideways; it stays so while it is in view.</summary>
+    public void Misread(int i, float shift) => m_Obstacles[i].Misread = shift;
 
     /// <summary>Forgets what was seen (a new run, or the track moved back to the origin).</summary>
     public void Clear()

@@ -125,7 +125,7 @@ public sealed partial class TrackManager
             }
             currentLane = testedLane;
 
-            int r = GameRandom.Range(0, RandomLineChanceMaxValue);
+            int r = GameRandom.Range(0, segment.coinLineChance > 0 ? segment.coinLineChance : RandomLineChanceMaxValue);
             if (laneValid && r == 0)
             {
                 pos = pos + right * laneOffset * (currentLane - 1);

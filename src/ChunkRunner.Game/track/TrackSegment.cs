@@ -22,6 +22,10 @@ public sealed class TrackSegment : Component
     /// <summary>Obstacle slots as fractions of the segment's length, in order.</summary>
     public float[] obstaclePositions = [];
 
+    /// <summary>Its zone's own coin-line chance (a free slot gets a coin when a draw in [0, this) is 0); 0 keeps the
+    /// track manager's.</summary>
+    public int coinLineChance;
+
     float m_WorldLength;
     int m_OwnChildren;
     int m_Life;

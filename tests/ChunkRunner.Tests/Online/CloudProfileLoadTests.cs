@@ -79,7 +79,7 @@ public class CloudProfileLoadTests
         Assert.Equal(new[] { "Tovi" }, p.characters);
         Assert.Equal(new[] { "Classics" }, p.trainers);
         Assert.Equal(new[] { "Duzirad" }, p.themes);
-        Assert.Equal(new[] { (MissionBase.MissionType.OBSTACLE_JUMP, 50f, 2), (MissionBase.MissionType.SINGLE_RUN, 2000f, 4) },
+        Assert.Equal(new[] { (MissionBase.MissionType.MULTIPLIER, 3f, 500), (MissionBase.MissionType.OBSTACLE_JUMP, 20f, 500), (MissionBase.MissionType.SINGLE_RUN, 500f, 500) },
             p.missions.Select(m => (m.GetMissionType(), m.max, m.reward)));
         Assert.Equal(4, p.consumables.Count);
         Assert.All(p.consumables.Values, count => Assert.Equal(0, count));

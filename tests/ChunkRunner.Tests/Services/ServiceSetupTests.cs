@@ -33,7 +33,7 @@ public class ServiceSetupTests
                 var record = fx.Await<DataSnapshot>(done => installed.CloudDatabase.Read(ServiceSetup.DefaultRecordPath, done));
                 Assert.Equal("20", record.Child("premium").Value);
                 Assert.Equal("false", record.Child("tutorialDone").Value);
-                Assert.Equal(2, record.Child("translatedMissionsList").Children.Count);
+                Assert.Equal(3, record.Child("translatedMissionsList").Children.Count);
                 if (run == 0) Assert.True(fx.Await<bool>(done => installed.CloudDatabase.WriteRawJson("User/p1", "{\"coins\":7}", done)));
                 else Assert.Equal("7", fx.Await<DataSnapshot>(done => installed.CloudDatabase.Read("User/p1", done)).Child("coins").Value);
             }

@@ -47,7 +47,7 @@ public class StartWithRealServicesTests
             {
                 var p = PlayerData.instanceJson!;
                 Assert.True(first.Log.Has(LogLevel.Debug, "New player"));
-                Assert.Equal((20, false, 2), (p.premium, p.tutorialDone, p.missions.Count));
+                Assert.Equal((20, false, 3), (p.premium, p.tutorialDone, p.missions.Count));
                 id = first.Services.GameServices.LocalPlayer.Id;
 
                 p.coins = 321;
@@ -64,7 +64,7 @@ public class StartWithRealServicesTests
             Assert.False(again.Log.Has(LogLevel.Debug, "New player"));
             Assert.Equal((321, 20, true), (back.coins, back.premium, back.tutorialDone));
             Assert.Equal(new[] { ("Ana", 4500) }, back.highscores.Select(h => (h.name, h.score)));
-            Assert.Equal(2, back.missions.Count);
+            Assert.Equal(3, back.missions.Count);
         }
         finally { ServicesFixture.DeleteFolder(folder); }
     }

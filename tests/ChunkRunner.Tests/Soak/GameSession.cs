@@ -16,7 +16,8 @@ public sealed class GameSession : IDisposable
     public readonly Session Session;
     public readonly LogCapture Log = ChunkRunner.Engine.Log.Capture();
 
-    public GameSession(string? dataFolder = null, float overlookChance = 0.03f, int seed = 4242, bool autoplay = true)
+    public GameSession(string? dataFolder = null, float overlookChance = 0.03f, int seed = 4242, bool autoplay = true,
+        AutoplaySkill skill = AutoplaySkill.Good)
     {
         m_OwnsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "cr-soak-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +28,7 @@ public sealed class GameSession : IDisposable
         Services = ServiceSetup.InstallDefaults(Host.World);
         GameSetup.Install(Host.World);
         Host.World.Scenes.Load(GameSetup.FirstScene);
-        Session = new Session(Host.World, autoplay ? new AutoPlayer(Host.World) : null, null);
+        Session = new Session(Host.World, autoplay ? new AutoPlayer(Host.World, skill) : null, null);
     }
 
     readonly bool m_OwnsFolder;

@@ -44,4 +44,27 @@ public class CoinLineTests
             Assert.Equal(new[] { laneAfter }, after);
         }
     }
+
+    // The starting world's first zone puts a coin on every free slot; its other zones keep the track's one in two.
+    [Theory]
+    [InlineData("Duzirad_0_Gate", 24f, true)]
+    [InlineData("Duzirad_1_Breather", 20f, false)]
+    public void AZoneWithItsOwnCoinLineChanceFillsItsSegmentsByIt(string template, float length, bool everySlot)
+    {
+        using var run = new RunFixture();
+        Assert.Equal(2, run.Track.RandomLineChanceMaxValue);
+        run.UseTheme(run.ThemeOf("Zone Coins", 100000, [template]));
+        var created = new List<TrackSegment>();
+        run.Track.newSegmentCreated += created.Add;
+        run.Begin();
+        run.Host.RunFor(1f);
+
+        int slots = (int)MathF.Ceiling(length / run.Track.DistanceBetweenCoins);
+        var filled = created.Skip(2).Select(s => s.collectibleTransform!.ChildCount).ToList();
+        Assert.Equal(8, filled.Count);
+        Assert.Equal(everySlot ? 1 : 0, created[2].coinLineChance);
+        // No slot of these layouts is blocked in all three lanes, so only the draw leaves one empty.
+        if (everySlot) Assert.All(filled, n => Assert.Equal(slots, n));
+        else Assert.InRange(filled.Sum(), 1, filled.Count * slots * 3 / 4);
+    }
 }

@@ -62,8 +62,8 @@ public class SegmentSpawningTests
     }
 
     [Theory]
-    [InlineData(new[] { "Duzirad_0_Gates", "Duzirad_0_Hurdles" }, "ABABABABAB")]
-    [InlineData(new[] { "Duzirad_0_Gates" }, "AAAAAAAAAA")]
+    [InlineData(new[] { "Duzirad_0_Gate", "Duzirad_0_Hurdle" }, "ABABABABAB")]
+    [InlineData(new[] { "Duzirad_0_Gate" }, "AAAAAAAAAA")]
     public void AZoneNeverRepeatsATemplateTwiceInARowUnlessItHasOnlyOne(string[] templates, string expected)
     {
         using var run = new RunFixture();
@@ -82,7 +82,7 @@ public class SegmentSpawningTests
     public void RequestsMoveToTheNextZoneOnceTheZoneHasBeenRunAndWrapAround()
     {
         using var run = new RunFixture();
-        run.UseTheme(run.ThemeOf("Three Zones", 40, ["Duzirad_0_Gates"], ["Duzirad_1_Underpass"], ["Duzirad_2_Mixed"]));
+        run.UseTheme(run.ThemeOf("Three Zones", 40, ["Duzirad_0_Gate"], ["Duzirad_1_Underpass"], ["Duzirad_2_Mixed"]));
         var keys = new List<string>();
         run.Track.newSegmentCreated += s => keys.Add(s.Object.TemplateKey!);
         run.BeginMoving();

@@ -18,6 +18,7 @@ internal static class SegmentRecipes
         new SceneObject("P1", path).Transform.LocalPosition = new Vector3(0, 0, length);
         segment.pathParent = path;
         segment.obstaclePositions = (float[])layout.slots.Clone();
+        segment.coinLineChance = zone.coinLineChance;
         segment.possibleObstacles = new AssetRef[layout.obstacles.Length];
         for (int i = 0; i < layout.obstacles.Length; i++) segment.possibleObstacles[i] = new AssetRef(layout.obstacles[i]);
 

@@ -89,6 +89,8 @@ internal sealed class ZoneEntry
     public string decoration = "";
     public string horizon = "";
     public string[] layouts = [];
+    /// <summary>The zone's own coin-line chance (1 fills every free slot); 0 keeps the track manager's.</summary>
+    public int coinLineChance;
 }
 
 internal sealed class SkyEntry
