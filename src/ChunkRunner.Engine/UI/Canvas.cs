@@ -6,7 +6,8 @@ namespace ChunkRunner.Engine;
 /// <summary>The root of a widget tree, drawn at a reference size scaled to the window.</summary>
 /// <remarks>
 /// The scale factor is the smaller of width / reference width and height / reference height, so a screen laid out
-/// for the reference size always fits; the spare room goes to whatever is anchored to the edges.
+/// for the reference size always fits; the spare room goes to whatever is anchored to the edges. The player's UI scale
+/// multiplies it, which leaves a smaller canvas for the same window.
 /// </remarks>
 public sealed class Canvas : Component
 {
@@ -77,7 +78,7 @@ public sealed class Canvas : Component
         m_Widgets.Clear();
         var reference = ReferenceSize;
         float s = MathF.Min(screen.X / MathF.Max(1, reference.X), screen.Y / MathF.Max(1, reference.Y));
-        m_Scale = s > 0 ? s : 1f;
+        m_Scale = (s > 0 ? s : 1f) * World.Display.UiScale;
         m_Size = screen / m_Scale;
         m_PixelRect = new RectangleF(0, 0, screen.X, screen.Y);
         m_Nested = Transform.Parent?.Object.GetComponentInParent<Canvas>() != null;
