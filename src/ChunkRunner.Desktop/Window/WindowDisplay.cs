@@ -31,6 +31,7 @@ internal sealed class WindowDisplay
     public void Opened()
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon();
         var (w, h) = m_Display.WindowSize;
         if (w > 0 && h > 0 && (w, h) != (Width, Height))
         {
@@ -44,6 +45,17 @@ internal sealed class WindowDisplay
             if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
         }
         Update();
+    }
+
+    static void SetIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "chunkrunner.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width == 0) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Called as the window closes: keeps its size for the next launch (a full-screen window keeps the old one).</summary>
