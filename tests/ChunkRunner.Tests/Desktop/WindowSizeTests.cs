@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using ChunkRunner.Tests.Support;
 using Xunit;
 
@@ -32,29 +31,14 @@ public class WindowSizeTests
         for (int attempt = 0; attempt < 3; attempt++)
         {
             int code;
-            (code, stderr) = RunOnOwnScreen(90, "--data", data, "--scene", "main", "--screenshot", shot, "--at", "3");
+            (code, _, stderr) = DesktopProcess.RunVia("xvfb-run",
+                ["-a", "-s", $"-screen 0 {k_ScreenWidth}x{k_ScreenHeight}x24", "dotnet", DesktopProcess.DllPath], null,
+                90, "--data", data, "--scene", "main", "--screenshot", shot, "--at", "3");
             if (code == 0) return PngImage.Load(shot);
             if (!stderr.Contains("Xvfb failed to start", StringComparison.Ordinal)) break;
         }
         Assert.Fail("the game failed: " + stderr);
         return null!;
-    }
-
-    static (int exitCode, string stderr) RunOnOwnScreen(int timeoutSeconds, params string[] args)
-    {
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {k_ScreenWidth}x{k_ScreenHeight}x24", "dotnet", DesktopProcess.DllPath }) psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within " + timeoutSeconds + " s: " + string.Join(' ', args));
-        }
-        _ = stdout.Result;
-        return (p.ExitCode, stderr.Result);
     }
 
     /// <summary>Every part of the picture shows the scene or a screen: no cell of a 8x6 grid is a black band.</summary>
