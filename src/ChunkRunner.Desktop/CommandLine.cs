@@ -19,6 +19,7 @@ public sealed class CommandLine
     /// <summary>When set, a screenshot every this many seconds from --at on, numbered FILE-001.png, FILE-002.png, ...</summary>
     public float? ScreenshotEvery { get; private set; }
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
     public int? Fps { get; private set; }
     public bool Dev { get; private set; }
     public bool SaveLoop { get; private set; }
@@ -58,6 +59,7 @@ public sealed class CommandLine
                 case "--at": c.ScreenshotAt = ParseFloat(c, a, Next()) ?? 3f; break;
                 case "--every": c.ScreenshotEvery = ParseFloat(c, a, Next()); break;
                 case "--help" or "-h": c.Help = true; break;
+                case "--version": c.ShowVersion = true; break;
                 case "--fps": c.Fps = ParseInt(c, a, Next()); break;
                 case "--dev": c.Dev = true; break;
                 case "--save-loop": c.SaveLoop = true; break;
@@ -91,5 +93,6 @@ public sealed class CommandLine
 
     public const string Usage =
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
-        "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-] [--help]";
+        "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-] [--help]\n" +
+        "       [--version]";
 }

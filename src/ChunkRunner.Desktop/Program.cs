@@ -8,10 +8,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var cl = CommandLine.Parse(args);
         if (cl.Help && cl.Errors.Count == 0)
         {
             Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (cl.ShowVersion && cl.Errors.Count == 0)
+        {
+            Console.Out.WriteLine(AppVersion.Line);
             return 0;
         }
         if (cl.Errors.Count > 0)

@@ -41,7 +41,6 @@ internal sealed class DesktopInput
             // A desktop window has no notch or rounded corners: all of it is safe.
             input.SafeArea = new RectangleF(0, 0, w, h);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (m_Focus.Update(m_World, focused) && !focused) m_Fingers.CancelAll(input);
         if (!focused) return;

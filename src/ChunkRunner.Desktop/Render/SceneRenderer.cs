@@ -29,7 +29,7 @@ public sealed class SceneRenderer
         list.CamerasInDrawOrder(m_Cameras);
         if (m_Cameras.Count == 0) return false;
         if (!m_Loaded && !Load()) return false;
-        int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         // Whatever raylib has queued must reach the screen before the 3D pass draws over it.
         Rlgl.DrawRenderBatchActive();
         foreach (var camera in m_Cameras) DrawCamera(list, camera, world.ShaderGlobals, width, height);

@@ -28,7 +28,7 @@ public sealed class DesktopFrontEnd : IDisposable
         m_Audio = AudioDevice.Open(world);
     }
 
-    /// <summary>Queues this poll's mouse, touches, keys and gamepads (and F11, focus and window size).</summary>
+    /// <summary>Queues this poll's mouse, touches, keys and gamepads (and focus and window size).</summary>
     public void BeforeFrame() => m_Input.Poll(m_Overlays);
 
     /// <summary>Feeds the sound device what the frame's mixer now plays, and lays the screens out for drawing.</summary>

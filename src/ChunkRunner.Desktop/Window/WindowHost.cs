@@ -14,6 +14,7 @@ public sealed class WindowHost
     readonly FrameStats m_Logic;
     readonly FrameStats m_Render = new();
     readonly SceneRenderer m_Scene = new();
+    readonly WindowDisplay m_Display;
     DesktopFrontEnd? m_Front;
 
     public WindowHost(GameHost host, CommandLine cl, FrameStats logic)
@@ -21,6 +22,7 @@ public sealed class WindowHost
         m_Host = host;
         m_Cl = cl;
         m_Logic = logic;
+        m_Display = new WindowDisplay(host.World.Display, cl.Fps);
         RenderDemoScene.Define(host.World);
     }
 
@@ -31,10 +33,9 @@ public sealed class WindowHost
         // Multisampling costs a third of the frame under a software renderer; --set msaa=true turns it on.
         if (m_Host.World.Settings.GetBool("msaa", false)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "Chunk Runner");
+        Raylib.InitWindow(WindowDisplay.Width, WindowDisplay.Height, "Chunk Runner");
         Raylib.SetExitKey(KeyboardKey.Null);
-        int fps = m_Host.World.Settings.GetInt("fps", 30);
-        Raylib.SetTargetFPS(fps);
+        m_Display.Opened();
         m_Front = new DesktopFrontEnd(m_Host.World);
         bool shot = false;
         int shotIndex = 0;
@@ -43,6 +44,7 @@ public sealed class WindowHost
         {
             while (!Raylib.WindowShouldClose())
             {
+                m_Display.Update();
                 m_Front.BeforeFrame();
                 float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
                 if (m_Logic.Frames == 0) dt = 1f / 30f;
@@ -72,6 +74,7 @@ public sealed class WindowHost
         finally
         {
             m_Logic.GameSeconds = m_Host.Clock.RealTime;
+            m_Display.Closing();
             m_Front?.Dispose();
             m_Scene.Unload();
             Raylib.CloseWindow();

@@ -26,6 +26,7 @@ public sealed class World
         Animation = new AnimationSystem();
         Ui = new UiSystem();
         Preferences = new FilePreferences(Path.Combine(Options.DataFolder, "preferences.json"));
+        Display.Load(Preferences, DisplaySettings.CapFor(Settings.GetInt("fps", 60)));
     }
 
     /// <summary>The world whose frames are running (the game is single-threaded).</summary>

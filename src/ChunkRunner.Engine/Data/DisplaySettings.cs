@@ -15,6 +15,7 @@ public sealed class DisplaySettings
     public const string ModeKey = "displayMode";
     public const string FrameCapKey = "frameCap";
     public const string UiScaleKey = "uiScale";
+    public const string WindowSizeKey = "windowSize";
     public const int MinUiScale = 100, MaxUiScale = 150;
 
     DisplayMode m_Mode;
@@ -25,44 +26,107 @@ public sealed class DisplaySettings
     /// <summary>Goes up on every change, so a host applies a change once without comparing each value.</summary>
     public int Version { get; private set; }
 
-    public DisplayMode Mode { get => m_Mode; set { if (m_Mode != value) { m_Mode = value; Changed(); } } }
-    public FrameCap FrameCap { get => m_FrameCap; set { if (m_FrameCap != value) { m_FrameCap = value; Changed(); } } }
+    public DisplayMode Mode
+    {
+        get => m_Mode;
+        set { if (m_Mode == value) return; m_Mode = value; Changed(ModeKey, ModeWord(value)); }
+    }
+
+    public FrameCap FrameCap
+    {
+        get => m_FrameCap;
+        set { if (m_FrameCap == value) return; m_FrameCap = value; Changed(FrameCapKey, CapWord(value)); }
+    }
 
     /// <summary>UI scale in percent, kept within 100–150.</summary>
     public int UiScalePercent
     {
         get => m_UiScale;
-        set { value = Math.Clamp(value, MinUiScale, MaxUiScale); if (m_UiScale != value) { m_UiScale = value; Changed(); } }
+        set
+        {
+            value = Math.Clamp(value, MinUiScale, MaxUiScale);
+            if (m_UiScale == value) return;
+            m_UiScale = value;
+            Changed(UiScaleKey, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
+    /// <summary>The size the window last had when not full screen, (0, 0) before it was first closed.</summary>
+    public (int Width, int Height) WindowSize { get; private set; }
+
+    /// <summary>Stores the window's size as it closes, so the next launch opens it the same. The window sets this from
+    /// its own size, so there is nothing for it to apply and <see cref="Version"/> stays.</summary>
+    public void RememberWindowSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || WindowSize == (width, height)) return;
+        WindowSize = (width, height);
+        m_Store?.SetString(WindowSizeKey, width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" +
+            height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The UI scale as a factor (1 to 1.5).</summary>
+    public float UiScale => m_UiScale / 100f;
+
     /// <summary>Reads the stored choices; from then on every change is written back to the same store.</summary>
-    public void Load(IPreferences store)
+    /// <param name="store">The preferences file.</param>
+    /// <param name="defaultCap">The cap of a player who never chose one (the deployment's "fps").</param>
+    public void Load(IPreferences store, FrameCap defaultCap = FrameCap.Fps60)
     {
         m_Store = store;
         m_Mode = store.GetString(ModeKey) == "borderless" ? DisplayMode.Borderless : DisplayMode.Windowed;
-        m_FrameCap = store.GetString(FrameCapKey, "60") switch
+        m_FrameCap = store.GetString(FrameCapKey) switch
         {
             "30" => FrameCap.Fps30,
+            "60" => FrameCap.Fps60,
             "display" => FrameCap.Display,
             "uncapped" => FrameCap.Uncapped,
-            _ => FrameCap.Fps60,
+            _ => defaultCap,
         };
         m_UiScale = Math.Clamp(store.GetInt(UiScaleKey, MinUiScale), MinUiScale, MaxUiScale);
+        WindowSize = ParseSize(store.GetString(WindowSizeKey));
         Version++;
     }
 
-    void Changed()
+    /// <summary>The choice that matches a frame rate given as a number (0 for none): 30 and 0 are their own, the rest 60.</summary>
+    public static FrameCap CapFor(int fps) => fps switch
+    {
+        <= 0 => FrameCap.Uncapped,
+        30 => FrameCap.Fps30,
+        _ => FrameCap.Fps60,
+    };
+
+    /// <summary>The frame rate to hold (0 for no limit); <paramref name="displayRate"/> is the monitor's, 0 when unknown.</summary>
+    public int TargetFps(int displayRate) => m_FrameCap switch
+    {
+        FrameCap.Fps30 => 30,
+        FrameCap.Display => displayRate > 0 ? displayRate : 60,
+        FrameCap.Uncapped => 0,
+        _ => 60,
+    };
+
+    static (int, int) ParseSize(string text)
+    {
+        int x = text.IndexOf('x');
+        if (x <= 0) return (0, 0);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return int.TryParse(text.AsSpan(0, x), System.Globalization.NumberStyles.None, inv, out int w) &&
+               int.TryParse(text.AsSpan(x + 1), System.Globalization.NumberStyles.None, inv, out int h) && w > 0 && h > 0
+            ? (w, h) : (0, 0);
+    }
+
+    static string ModeWord(DisplayMode mode) => mode == DisplayMode.Borderless ? "borderless" : "windowed";
+
+    static string CapWord(FrameCap cap) => cap switch
+    {
+        FrameCap.Fps30 => "30",
+        FrameCap.Display => "display",
+        FrameCap.Uncapped => "uncapped",
+        _ => "60",
+    };
+
+    void Changed(string key, string word)
     {
         Version++;
-        if (m_Store == null) return;
-        m_Store.SetString(ModeKey, m_Mode == DisplayMode.Borderless ? "borderless" : "windowed");
-        m_Store.SetString(FrameCapKey, m_FrameCap switch
-        {
-            FrameCap.Fps30 => "30",
-            FrameCap.Display => "display",
-            FrameCap.Uncapped => "uncapped",
-            _ => "60",
-        });
-        m_Store.SetInt(UiScaleKey, m_UiScale);
+        m_Store?.SetString(key, word);
     }
 }

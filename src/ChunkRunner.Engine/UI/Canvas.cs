@@ -6,7 +6,8 @@ namespace ChunkRunner.Engine;
 /// <summary>The root of a widget tree, drawn at a reference size scaled to the window.</summary>
 /// <remarks>
 /// The scale factor is the smaller of width / reference width and height / reference height, so a screen laid out
-/// for the reference size always fits; the spare room goes to whatever is anchored to the edges.
+/// for the reference size always fits; the spare room goes to whatever is anchored to the edges. The player's UI scale
+/// multiplies it as far as <see cref="MinimumSize"/> allows.
 /// </remarks>
 public sealed class Canvas : Component
 {
@@ -32,6 +33,10 @@ public sealed class Canvas : Component
 
     /// <summary>The size screens are designed for, in reference pixels.</summary>
     public Vector2 ReferenceSize { get; set; } = new(1280, 720);
+
+    /// <summary>The smallest size, in canvas units, its screen still fits in. The player's UI scale enlarges a canvas
+    /// until it is this small; left at the reference size, a screen that fills the reference layout stays as it is.</summary>
+    public Vector2 MinimumSize { get; set; } = new(1280, 720);
 
     internal float m_Scale = 1f;
     internal Vector2 m_Size = new(1280, 720);
@@ -78,6 +83,10 @@ public sealed class Canvas : Component
         var reference = ReferenceSize;
         float s = MathF.Min(screen.X / MathF.Max(1, reference.X), screen.Y / MathF.Max(1, reference.Y));
         m_Scale = s > 0 ? s : 1f;
+        // The player's UI scale grows the canvas only as far as its screen still fits the window.
+        var least = Vector2.Min(MinimumSize, reference);
+        float room = MathF.Min(screen.X / MathF.Max(1, least.X), screen.Y / MathF.Max(1, least.Y));
+        if (room > m_Scale) m_Scale = MathF.Min(m_Scale * World.Display.UiScale, room);
         m_Size = screen / m_Scale;
         m_PixelRect = new RectangleF(0, 0, screen.X, screen.Y);
         m_Nested = Transform.Parent?.Object.GetComponentInParent<Canvas>() != null;

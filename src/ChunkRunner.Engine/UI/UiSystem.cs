@@ -14,6 +14,7 @@ public sealed class UiSystem
     ITextMeasurer m_Measurer = new ApproxTextMeasurer();
     int m_Version = 1, m_PassVersion, m_Registrations;
     Vector2 m_PassScreen;
+    int m_PassUiScale;
     bool m_InPass;
 
     internal UiSystem()
@@ -100,14 +101,14 @@ public sealed class UiSystem
     internal void EnsureFresh()
     {
         if (m_InPass) return;
-        if (m_PassVersion != m_Version || World.Input.ScreenSize != m_PassScreen) RunPass();
+        if (m_PassVersion != m_Version || !SameScreen()) RunPass();
     }
 
     /// <summary>Brings one node's rectangle up to date before it is read.</summary>
     internal void EnsureLayout(RectTransform rt)
     {
         if (m_InPass) return;
-        if (m_PassVersion == m_Version && World.Input.ScreenSize == m_PassScreen && Moved(rt)) m_Version++;
+        if (m_PassVersion == m_Version && SameScreen() && Moved(rt)) m_Version++;
         EnsureFresh();
         if (rt.m_Pass != m_Layout.Pass && !m_InPass)
         {
@@ -116,6 +117,9 @@ public sealed class UiSystem
             finally { m_InPass = false; }
         }
     }
+
+    /// <summary>True while the window size and the UI scale are those the last pass laid out for.</summary>
+    bool SameScreen() => World.Input.ScreenSize == m_PassScreen && World.Display.UiScalePercent == m_PassUiScale;
 
     /// <summary>True when the node or an ancestor was moved or re-parented behind the layout's back.</summary>
     bool Moved(RectTransform rt)
@@ -136,6 +140,7 @@ public sealed class UiSystem
         try
         {
             m_PassScreen = World.Input.ScreenSize;
+            m_PassUiScale = World.Display.UiScalePercent;
             m_Layout.Run(m_Canvases, m_PassScreen);
         }
         finally

@@ -49,7 +49,10 @@ public static class StartScene
         shown.waiting = Text("ID_Loadout_Loading");
         start.LoadingBar = bar;
 
-        var popups = Ui.CreateCanvas("StartPopups", 10).Transform;
+        var popupCanvas = Ui.CreateCanvas("StartPopups", 10);
+        // The terms and retry panels leave room around them to be scaled up.
+        popupCanvas.MinimumSize = new Vector2(1040, 640);
+        var popups = popupCanvas.Transform;
         var retryPopup = RetryPopup(kit, popups);
         var license = LicensePanel(kit, popups, TermsText.Load(world.ContentFolder));
 

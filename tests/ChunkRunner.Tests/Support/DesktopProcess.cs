@@ -13,10 +13,17 @@ public static class DesktopProcess
             ? "no display (DISPLAY is unset); run the tests under xvfb-run to include the window tests"
             : null;
 
-    public static (int exitCode, string stdout, string stderr) Run(int timeoutSeconds, params string[] args)
+    public static (int exitCode, string stdout, string stderr) Run(int timeoutSeconds, params string[] args) =>
+        RunVia("dotnet", [DllPath], null, timeoutSeconds, args);
+
+    /// <summary>Runs the game through a launcher (dotnet, or xvfb-run with its own options before "dotnet"), from a
+    /// working folder of its own when one is given.</summary>
+    public static (int exitCode, string stdout, string stderr) RunVia(string launcher, IEnumerable<string> before,
+        string? workingFolder, int timeoutSeconds, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(DllPath);
+        var psi = new ProcessStartInfo(launcher) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingFolder != null) psi.WorkingDirectory = workingFolder;
+        foreach (var a in before) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -14,6 +14,8 @@ internal static class HudScreen
     public static void Build(MenuKit kit, GameState state, World world)
     {
         var canvas = Ui.CreateCanvas(CanvasName, 20);
+        // The counters sit in the corners and the run's panels are smaller than the screen: there is room to scale them up.
+        canvas.MinimumSize = new Vector2(960, 540);
         state.canvas = canvas;
         var root = canvas.Transform;
         var accent = kit.Style.Accent("hud");
