@@ -63,7 +63,7 @@ public partial class Fb_Database : Component, IProfileMirror
     {
         if (snapshot.Exists)
         {
-            CopyRecord(snapshot);
+            CopyRecord(snapshot, LocalCopies());
             if (startBtn != null) startBtn.showLicense = true;
             Log.Debug("Load Succesfully completed");
             SetStartText();

@@ -86,7 +86,10 @@ public sealed partial class LocalGameServices : IGameServices, IDisposable
                 ("$id", m_Player.Id), ("$name", m_Player.DisplayName), ("$email", m_Player.Email));
             cmd.ExecuteNonQuery();
         });
-        IsSignedIn = stored;
+        // The player's profile does not live in this table: a database that is busy or on a full disk must not keep
+        // the player from signing in and playing.
+        if (!stored) Log.Warning("Game services: the player could not be recorded for now; signed in all the same.");
+        IsSignedIn = true;
         if (DebugLogging) Log.Debug("Game services: " + (stored ? "signed in as " + m_Player.DisplayName : "sign-in failed"));
         return stored;
     }
