@@ -170,11 +170,21 @@ public sealed class SqliteStore : IDisposable
         return cmd;
     }
 
+    /// <summary>
+    /// Whether the last work that failed failed for a passing reason (the file shut, busy, locked, an I/O error, a full
+    /// disk) rather than for what the file holds.
+    /// </summary>
+    public bool LastFailureWasPassing { get; private set; }
+
+    // Busy, locked, I/O error, full disk, cannot open: the file may be fine, the moment is not.
+    static bool IsPassing(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 5 or 6 or 10 or 13 or 14;
+
     /// <summary>Runs database work; a database fault is logged and reported as false instead of escaping.</summary>
     public bool TryRun(string operation, Action work)
     {
         if (!EnsureOpen())
         {
+            LastFailureWasPassing = true;
             Log.Error("The " + m_What + " database could not " + operation + ": it cannot be used for now.");
             return false;
         }
@@ -185,6 +195,7 @@ public sealed class SqliteStore : IDisposable
         }
         catch (SqliteException e)
         {
+            LastFailureWasPassing = IsPassing(e);
             Log.Error("The " + m_What + " database could not " + operation + ": " + e.Message);
             return false;
         }

@@ -15,10 +15,10 @@ namespace ChunkRunner.Tests.Faults;
 /// </summary>
 public class DamagedProgressTests
 {
-    const int k_Coins = 1825, k_Premium = 40, k_Level = 12, k_Best = 900;
+    internal const int k_Coins = 1825, k_Premium = 40, k_Level = 12, k_Best = 900;
 
     /// <summary>Signs in once, gives the player some progress and saves it twice (file, backup and record agree).</summary>
-    static void Seed(string folder)
+    internal static void Seed(string folder)
     {
         using var game = new GameSession(folder, autoplay: false);
         game.RunUntil(() => game.Session.Startup.Usable, 30, "the start button");
