@@ -55,6 +55,64 @@ public class CrashSafetyTests
         return profile!.level;
     }
 
+    const int k_DamagedLanes = 4;
+    const int k_DamagedKillsPerLane = 10;
+
+    // A profile with progress to lose, as a save file the first launch restores the record from.
+    static void SeedProgress(string folder)
+    {
+        var p = new PlayerData { coins = 1825, premium = 40, playerLevel = 12, licenceAccepted = true };
+        p.characters.Add(PlayerData.DefaultCharacter);
+        p.trainers.Add(PlayerData.DefaultTrainers);
+        p.themes.Add(PlayerData.DefaultTheme);
+        File.WriteAllText(Path.Combine(folder, "DataFile.json"), PlayerJsonFormat.Write(p));
+    }
+
+    // Wrong-typed and out-of-range members in the record, as a disk or a hand could leave them.
+    static void DamageRecord(string folder, int how)
+    {
+        var id = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "player.json")))!["id"]!.GetValue<string>();
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "cloud.db") + ";Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = how % 2 == 0
+            ? "UPDATE records SET json = json_set(json, '$.coins', 'lots', '$.playerLevel', 'x', '$.characters', 7) WHERE path = $p"
+            : "UPDATE records SET json = json_set(json, '$.coins', -500, '$.premium', 2147483648, '$.usedTheme', 99) WHERE path = $p";
+        cmd.Parameters.AddWithValue("$p", "User/" + id);
+        Assert.Equal(1, cmd.ExecuteNonQuery());
+    }
+
+    [Fact]
+    public void KillsWithADamagedRecordInTheCycleNeverWearTheProgressDown()
+    {
+        using var log = Log.Capture();
+        var folders = Enumerable.Range(0, k_DamagedLanes).Select(_ => DesktopProcess.TempFolder()).ToArray();
+        var failures = new List<string>();
+        try
+        {
+            Parallel.For(0, k_DamagedLanes, new ParallelOptions { MaxDegreeOfParallelism = k_DamagedLanes }, lane =>
+            {
+                var random = new Random(lane * 104729 + 3);
+                SeedProgress(folders[lane]);
+                for (int k = 0; k < k_DamagedKillsPerLane; k++)
+                {
+                    if (k > 0 && k % 2 == 1) DamageRecord(folders[lane], k / 2);
+                    var kill = LaunchAndKill(folders[lane], random);
+                    var path = Path.Combine(folders[lane], "DataFile.json");
+                    var profile = PlayerJsonFormat.Read(SafeFile.TryReadAllText(path) ?? "", path);
+                    if (profile == null || profile.coins != 1825 || profile.premium != 40 || profile.playerLevel != 12 || kill.Errors.Contains("[error]"))
+                        lock (failures) failures.Add("lane " + lane + " kill " + k + ": coins " + profile?.coins + ", premium " + profile?.premium +
+                                                     ", level " + profile?.playerLevel + " " + kill.Errors);
+                }
+            });
+        }
+        finally
+        {
+            foreach (var f in folders) if (Directory.Exists(f)) Directory.Delete(f, true);
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(20)));
+    }
+
     [Fact]
     public void EveryKillLeavesTheLastOrTheNextSaveWhole()
     {
