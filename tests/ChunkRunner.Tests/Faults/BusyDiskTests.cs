@@ -33,33 +33,12 @@ public class BusyDiskTests
         public void Dispose() => m_Db.Dispose();
     }
 
-    sealed class Filled : IDisposable
-    {
-        readonly string m_Filler;
-        public Filled(string folder)
-        {
-            m_Filler = Path.Combine(folder, "filler.bin");
-            using var f = new FileStream(m_Filler, FileMode.Create);
-            var block = new byte[4096];
-            try { while (true) f.Write(block); }
-            catch (IOException) { /* full */ }
-        }
-        public void Dispose() => File.Delete(m_Filler);
-    }
-
-    sealed class Frozen : IDisposable
-    {
-        readonly string m_Folder;
-        public Frozen(string folder) { m_Folder = folder; Assert.True(Machine.Run("chattr", "+i", folder)); }
-        public void Dispose() => Machine.Run("chattr", "-i", m_Folder);
-    }
-
     static IDisposable Break(Fault fault, string folder) => fault switch
     {
         Fault.CloudHeld => new HeldDatabase(Path.Combine(folder, "cloud.db")),
         Fault.GameServicesHeld => new HeldDatabase(Path.Combine(folder, "gameservices.db")),
-        Fault.FullDisk => new Filled(folder),
-        _ => new Frozen(folder),
+        Fault.FullDisk => new SaveFaultTests.FilledDisk(folder),
+        _ => new SaveFaultTests.ImmutableFolder(folder),
     };
 
     static bool NoticeShowing(GameSession game) =>

@@ -82,29 +82,16 @@ public class CrashSafetyTests
         Assert.Equal(1, cmd.ExecuteNonQuery());
     }
 
-    [Fact]
-    public void KillsWithADamagedRecordInTheCycleNeverWearTheProgressDown()
+    /// <summary>Runs the lanes side by side, each in a data folder of its own; a lane reports what went wrong.</summary>
+    static void RunLanes(int lanes, Action<int, string, Action<string>> lane)
     {
         using var log = Log.Capture();
-        var folders = Enumerable.Range(0, k_DamagedLanes).Select(_ => DesktopProcess.TempFolder()).ToArray();
+        var folders = Enumerable.Range(0, lanes).Select(_ => DesktopProcess.TempFolder()).ToArray();
         var failures = new List<string>();
         try
         {
-            Parallel.For(0, k_DamagedLanes, new ParallelOptions { MaxDegreeOfParallelism = k_DamagedLanes }, lane =>
-            {
-                var random = new Random(lane * 104729 + 3);
-                SeedProgress(folders[lane]);
-                for (int k = 0; k < k_DamagedKillsPerLane; k++)
-                {
-                    if (k > 0 && k % 2 == 1) DamageRecord(folders[lane], k / 2);
-                    var kill = LaunchAndKill(folders[lane], random);
-                    var path = Path.Combine(folders[lane], "DataFile.json");
-                    var profile = PlayerJsonFormat.Read(SafeFile.TryReadAllText(path) ?? "", path);
-                    if (profile == null || profile.coins != 1825 || profile.premium != 40 || profile.playerLevel != 12 || kill.Errors.Contains("[error]"))
-                        lock (failures) failures.Add("lane " + lane + " kill " + k + ": coins " + profile?.coins + ", premium " + profile?.premium +
-                                                     ", level " + profile?.playerLevel + " " + kill.Errors);
-                }
-            });
+            Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes },
+                i => lane(i, folders[i], failure => { lock (failures) failures.Add("lane " + i + " " + failure); }));
         }
         finally
         {
@@ -114,31 +101,33 @@ public class CrashSafetyTests
     }
 
     [Fact]
-    public void EveryKillLeavesTheLastOrTheNextSaveWhole()
+    public void KillsWithADamagedRecordInTheCycleNeverWearTheProgressDown() => RunLanes(k_DamagedLanes, (lane, folder, fail) =>
     {
-        using var log = Log.Capture();
-        var folders = Enumerable.Range(0, k_Lanes).Select(_ => DesktopProcess.TempFolder()).ToArray();
-        var failures = new List<string>();
-        try
+        var random = new Random(lane * 104729 + 3);
+        SeedProgress(folder);
+        for (int k = 0; k < k_DamagedKillsPerLane; k++)
         {
-            Parallel.For(0, k_Lanes, new ParallelOptions { MaxDegreeOfParallelism = k_Lanes }, lane =>
-            {
-                var random = new Random(lane * 7919 + 17);
-                for (int k = 0; k < k_KillsPerLane; k++)
-                {
-                    var kill = LaunchAndKill(folders[lane], random);
-                    int? version = SavedVersion(folders[lane]);
-                    bool whole = version == kill.LastSaved || version == kill.LastSaved + 1;
-                    // The errors the console shows are those of a damaged start: none is expected.
-                    if (!whole || kill.Errors.Contains("[error]"))
-                        lock (failures) failures.Add("lane " + lane + " kill " + k + ": saved " + kill.LastSaved + ", file " + version + " " + kill.Errors);
-                }
-            });
+            if (k % 2 == 1) DamageRecord(folder, k / 2);
+            var kill = LaunchAndKill(folder, random);
+            var path = Path.Combine(folder, "DataFile.json");
+            var profile = PlayerJsonFormat.Read(SafeFile.TryReadAllText(path) ?? "", path);
+            if (profile == null || profile.coins != 1825 || profile.premium != 40 || profile.playerLevel != 12 || kill.Errors.Contains("[error]"))
+                fail("kill " + k + ": coins " + profile?.coins + ", premium " + profile?.premium + ", level " + profile?.playerLevel + " " + kill.Errors);
         }
-        finally
+    });
+
+    [Fact]
+    public void EveryKillLeavesTheLastOrTheNextSaveWhole() => RunLanes(k_Lanes, (lane, folder, fail) =>
+    {
+        var random = new Random(lane * 7919 + 17);
+        for (int k = 0; k < k_KillsPerLane; k++)
         {
-            foreach (var f in folders) if (Directory.Exists(f)) Directory.Delete(f, true);
+            var kill = LaunchAndKill(folder, random);
+            int? version = SavedVersion(folder);
+            bool whole = version == kill.LastSaved || version == kill.LastSaved + 1;
+            // The errors the console shows are those of a damaged start: none is expected.
+            if (!whole || kill.Errors.Contains("[error]"))
+                fail("kill " + k + ": saved " + kill.LastSaved + ", file " + version + " " + kill.Errors);
         }
-        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(20)));
-    }
+    });
 }

@@ -24,14 +24,14 @@ public class SaveFaultTests
         _ => new FailingWrites(),
     };
 
-    sealed class ImmutableFolder : IDisposable
+    internal sealed class ImmutableFolder : IDisposable
     {
         readonly string m_Path;
         public ImmutableFolder(string path) { m_Path = path; Assert.True(Machine.Run("chattr", "+i", path)); }
         public void Dispose() => Machine.Run("chattr", "-i", m_Path);
     }
 
-    sealed class FilledDisk : IDisposable
+    internal sealed class FilledDisk : IDisposable
     {
         readonly string m_Filler;
 
