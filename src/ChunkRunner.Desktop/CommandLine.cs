@@ -72,14 +72,18 @@ public sealed class CommandLine
         if (c.ScreenshotEvery is <= 0f) c.Errors.Add("--every takes a number above 0");
         if (c.ScreenshotEvery.HasValue && c.Screenshot == null) c.Errors.Add("--every needs --screenshot FILE");
         if (c.SaveLoop && !c.Dev) c.Errors.Add("--save-loop is a developer option: it needs --dev");
+        if (c.Fps is < 0) c.Errors.Add("--fps takes 0 (uncapped) or a positive whole number, not " + c.Fps);
+        if (c.Data is { } data && string.IsNullOrWhiteSpace(data)) c.Errors.Add("--data needs a folder, not an empty name");
+        if (c.Report is { } report && string.IsNullOrWhiteSpace(report)) c.Errors.Add("--report needs a file name or -");
         return c;
     }
 
     static float? ParseFloat(CommandLine c, string name, string? v)
     {
         if (v == null) return null;
-        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0) return f;
-        c.Errors.Add(name + " takes a number, not " + v);
+        // Infinity and NaN parse as numbers, but no count of seconds means them.
+        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= 0) return f;
+        c.Errors.Add(name + " takes a number of 0 or more, not " + v);
         return null;
     }
 

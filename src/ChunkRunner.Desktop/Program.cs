@@ -6,6 +6,9 @@ namespace ChunkRunner.Desktop;
 
 public static class Program
 {
+    // Where a crash file goes: the data folder once it is known to be usable, else the temporary folder.
+    static string s_CrashFolder = Path.GetTempPath();
+
     public static int Main(string[] args)
     {
         ParentConsole.Attach();
@@ -26,24 +29,67 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        var options = Options(cl);
-        Log.SetFile(Path.Combine(options.DataFolder, "chunkrunner.log"));
-        using var host = new GameHost(options);
+        // With the report on standard output, that stream carries the report alone.
+        if (cl.Report == "-") Log.ConsoleToStandardError = true;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()));
+        try
+        {
+            return Run(cl);
+        }
+        catch (Exception e)
+        {
+            ReportCrash(e);
+            return 1;
+        }
+    }
+
+    /// <summary>Every mode of the executable writes player data; a tool that only reads it would pass false.</summary>
+    static bool WritesPlayerData(CommandLine cl) => true;
+
+    static int Run(CommandLine cl)
+    {
+        var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        string dataFolder = DataFolder.Resolve(cl.Data);
+        var settings = Settings.Load(Path.Combine(contentFolder, "settings.json"));
+        var refusals = new List<string>();
+        foreach (var s in cl.Sets) Override(settings, s, dataFolder, refusals);
+        if (cl.Report is { } report && StartupChecks.UnwritableReport(report) is { } badReport) refusals.Add(badReport);
+        if (!cl.Headless && StartupChecks.NoDisplay() is { } noDisplay) refusals.Add(noDisplay);
+        if (refusals.Count == 0 && DataFolder.Prepare(dataFolder) is { } badFolder) refusals.Add(badFolder);
+        if (refusals.Count > 0) return Refuse(refusals);
+
+        // One copy of the game per data folder: two would each save over what the other earned.
+        string? locked = null;
+        using var folderLock = WritesPlayerData(cl) ? DataFolder.TryLock(dataFolder, out locked) : null;
+        if (locked != null) return Refuse([locked]);
+        s_CrashFolder = dataFolder;
+
+        Log.SetFile(Path.Combine(dataFolder, "chunkrunner.log"));
+        Log.Debug(StartupChecks.Header(dataFolder));
+        using var host = new GameHost(Options(cl, contentFolder, dataFolder, settings));
         // The session listens from the start, so what the services say while they open is in the report too.
         using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World, cl.AutoplaySkill) : null,
             cl.SaveLoop ? new SaveLoop(Console.Out) : null);
         using var services = ServiceSetup.InstallDefaults(host.World);
         GameSetup.Install(host.World);
         UiDemo.Install(host.World);
-        host.Scenes.Load(cl.Scene ?? GameSetup.FirstScene);
-
         var logic = new FrameStats();
+        // The window defines scenes of its own, so it is made before the scene asked for is looked up.
+        var window = cl.Headless ? null : new WindowHost(host, cl, logic);
+        string scene = cl.Scene ?? GameSetup.FirstScene;
+        if (!host.Scenes.IsDefined(scene))
+        {
+            Log.SetFile(null);
+            return Refuse(["--scene: there is no scene " + scene]);
+        }
+        host.Scenes.Load(scene);
+
         FrameStats? render = null;
-        if (cl.Headless) RunHeadless(host, cl, logic, session);
+        if (window == null) RunHeadless(host, cl, logic, session);
         else
         {
             SessionDriver.Attach(host.World, session);
-            render = new WindowHost(host, cl, logic).Run();
+            render = window.Run();
         }
         session.Finish();
 
@@ -53,19 +99,49 @@ public static class Program
         return 0;
     }
 
-    static WorldOptions Options(CommandLine cl)
+    static void Override(Settings settings, string assignment, string dataFolder, List<string> refusals)
     {
-        var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        var settings = Settings.Load(Path.Combine(contentFolder, "settings.json"));
-        foreach (var s in cl.Sets)
-            if (!settings.Override(s)) Console.Error.WriteLine("[warning] --set expects key=value, not " + s);
+        int eq = assignment.IndexOf('=');
+        if (eq <= 0)
+        {
+            refusals.Add("--set expects key=value, not " + assignment);
+            return;
+        }
+        string key = assignment[..eq].Trim(), value = assignment[(eq + 1)..];
+        if (Settings.Problem(key, value, dataFolder) is { } problem) refusals.Add("--set: " + problem);
+        else settings.Override(assignment);
+    }
+
+    static int Refuse(IEnumerable<string> reasons)
+    {
+        foreach (var r in reasons) Console.Error.WriteLine("[error] " + r);
+        return 2;
+    }
+
+    static void ReportCrash(Exception fault)
+    {
+        try
+        {
+            Log.Exception(fault, "Unhandled fault");
+            var path = StartupChecks.WriteCrashFile(s_CrashFolder, fault);
+            Console.Error.WriteLine("[error] Chunk Runner stopped on an unexpected fault: " + fault.GetType().Name + ": " + fault.Message);
+            Console.Error.WriteLine(path != null ? "[error] A crash report was written to " + path : "[error] No crash report could be written.");
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("[error] " + fault + "\n(and the crash report failed: " + e.Message + ")");
+        }
+    }
+
+    static WorldOptions Options(CommandLine cl, string contentFolder, string dataFolder, Settings settings)
+    {
         var flags = new HashSet<string>(StringComparer.Ordinal);
         if (cl.Autoplay) flags.Add("autoplay");
         if (cl.SaveLoop) flags.Add("save-loop");
         if (cl.Fps.HasValue) settings.Set("fps", cl.Fps.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return new WorldOptions
         {
-            DataFolder = DataFolder.Resolve(cl.Data),
+            DataFolder = dataFolder,
             ContentFolder = contentFolder,
             Settings = settings,
             Dev = cl.Dev,

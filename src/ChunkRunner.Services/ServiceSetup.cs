@@ -23,14 +23,14 @@ public static class ServiceSetup
         var s = world.Settings;
         string data = world.DataFolder;
 
-        var cloud = new SqliteCloudDatabase(world, InData(data, s.GetString("databasePath"), "cloud.db"));
+        var cloud = new SqliteCloudDatabase(world, s.DataFilePath("databasePath", data, "cloud.db"));
         SeedDefaultRecord(world, cloud);
 
-        var games = new LocalGameServices(world, InData(data, s.GetString("gameServicesPath"), "gameservices.db"),
+        var games = new LocalGameServices(world, s.DataFilePath("gameServicesPath", data, "gameservices.db"),
             Path.Combine(data, "player.json"), s.GetString("playerName"), s.GetString("playerEmail"), [s.GetString("achievementId")]);
         var ads = new HouseAdvertising(world, HouseAdCatalogue.Load(Path.Combine(world.ContentFolder, HouseAdsFile)));
         var analytics = new JsonLinesAnalytics(Path.Combine(data, "analytics.jsonl"));
-        var probe = new HttpWebProbe(world, TimeSpan.FromSeconds(s.GetFloat("probeTimeoutSeconds", 5f)));
+        var probe = new HttpWebProbe(world, TimeSpan.FromSeconds(ProbeTimeoutSeconds(s)));
         var links = new OsAppLink();
 
         world.Services.Set<ICloudDatabase>(cloud);
@@ -56,7 +56,14 @@ public static class ServiceSetup
         return cloud.EnsureRecord(DefaultRecordPath, text);
     }
 
-    // A setting names a file in the data folder unless it is a full path itself.
-    static string InData(string dataFolder, string configured, string fallback) =>
-        Path.Combine(dataFolder, string.IsNullOrWhiteSpace(configured) ? fallback : configured);
+    // A wait that is not a positive number of seconds up to the longest allowed would stop the game at start.
+    static double ProbeTimeoutSeconds(Settings s)
+    {
+        const double fallback = 5;
+        if (!s.Has("probeTimeoutSeconds")) return fallback;
+        if (Settings.Problem("probeTimeoutSeconds", s.GetString("probeTimeoutSeconds"), "") is not { } problem)
+            return s.GetFloat("probeTimeoutSeconds", (float)fallback);
+        Log.Error("The setting " + problem + "; the probe waits " + fallback + " s.");
+        return fallback;
+    }
 }

@@ -49,6 +49,85 @@ public sealed class Settings
 
     public bool Has(string key) => m_Values.ContainsKey(key);
 
+    /// <summary>What a setting holds: the kind of its value, and the range a number must lie in.</summary>
+    public enum Kind { Text, Flag, Number, Whole, DataFile }
+
+    readonly record struct Rule(Kind Kind, double Min = double.MinValue, double Max = double.MaxValue);
+
+    // Every setting the game and its host read. A key missing here is a typing mistake on the command line, which
+    // would otherwise be taken without a word and change nothing.
+    static readonly Dictionary<string, Rule> s_Rules = new(StringComparer.Ordinal)
+    {
+        ["leaderboardId"] = new(Kind.Text),
+        ["achievementId"] = new(Kind.Text),
+        ["adsGameId"] = new(Kind.Text),
+        ["probeUrl"] = new(Kind.Text),
+        ["probeTimeoutSeconds"] = new(Kind.Number, 0.001, MaxProbeTimeoutSeconds),
+        ["databasePath"] = new(Kind.DataFile),
+        ["gameServicesPath"] = new(Kind.DataFile),
+        ["playerName"] = new(Kind.Text),
+        ["playerEmail"] = new(Kind.Text),
+        ["termsUrl"] = new(Kind.Text),
+        ["privacyUrl"] = new(Kind.Text),
+        ["fps"] = new(Kind.Whole, 0, 1000),
+        ["msaa"] = new(Kind.Flag),
+        ["autoplayOverlookChance"] = new(Kind.Number, 0, 1),
+        ["uiDemoOverlay"] = new(Kind.Text),
+        ["renderDemo.mirror"] = new(Kind.Flag),
+        ["renderDemo.bendX"] = new(Kind.Number, -100, 100),
+        ["gallery.theme"] = new(Kind.Text),
+        ["gallery.zone"] = new(Kind.Whole, 0, 1000),
+        ["gallery.bendX"] = new(Kind.Number, -100, 100),
+        ["gallery.ahead"] = new(Kind.Number, -100000, 100000),
+        ["dev.invincible"] = new(Kind.Flag),
+        ["dev.run"] = new(Kind.Flag),
+    };
+
+    /// <summary>The longest wait for the network probe (an hour): anything longer is a mistake, not a choice.</summary>
+    public const double MaxProbeTimeoutSeconds = 3600;
+
+    /// <summary>Whether the game reads a setting of this name.</summary>
+    public static bool IsKnown(string key) => s_Rules.ContainsKey(key);
+
+    /// <summary>
+    /// Why the value does not suit the setting (unknown key, wrong kind, out of range, a file outside the data
+    /// folder), or null when it does.
+    /// </summary>
+    public static string? Problem(string key, string value, string dataFolder)
+    {
+        if (!s_Rules.TryGetValue(key, out var rule)) return "there is no setting " + key;
+        switch (rule.Kind)
+        {
+            case Kind.Flag:
+                return bool.TryParse(value, out _) ? null : key + " takes true or false, not " + value;
+            case Kind.Whole:
+                return long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) && w >= rule.Min && w <= rule.Max
+                    ? null : key + " takes a whole number from " + rule.Min + " to " + rule.Max + ", not " + value;
+            case Kind.Number:
+                return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) && d >= rule.Min && d <= rule.Max
+                    ? null : key + " takes a number from " + rule.Min.ToString(CultureInfo.InvariantCulture) + " to " +
+                             rule.Max.ToString(CultureInfo.InvariantCulture) + ", not " + value;
+            case Kind.DataFile:
+                return DataFolder.Contains(dataFolder, value) && value.IndexOfAny(Path.GetInvalidPathChars()) < 0
+                    ? null : key + " must name a file inside the data folder " + dataFolder + ", not " + value;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Where a setting naming a file in the data folder points (the fallback when unset or not inside it).</summary>
+    public string DataFilePath(string key, string dataFolder, string fallback)
+    {
+        string configured = GetString(key);
+        if (string.IsNullOrWhiteSpace(configured)) return Path.Combine(dataFolder, fallback);
+        if (Problem(key, configured, dataFolder) is { } problem)
+        {
+            Log.Error("The setting " + problem + "; " + fallback + " is used.");
+            return Path.Combine(dataFolder, fallback);
+        }
+        return Path.GetFullPath(configured, Path.GetFullPath(dataFolder));
+    }
+
     public string GetString(string key, string fallback = "") => m_Values.TryGetValue(key, out var v) ? v : fallback;
 
     public int GetInt(string key, int fallback) =>

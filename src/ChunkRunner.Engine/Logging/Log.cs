@@ -15,6 +15,15 @@ public static class Log
     static StreamWriter? s_File;
     static string? s_FilePath;
     static long s_FileBytes;
+    // The last lines, for a crash report: a fixed ring, so keeping them costs nothing per line but the line itself.
+    static readonly string?[] s_Recent = new string?[RecentLineCount];
+    static int s_RecentNext;
+
+    /// <summary>How many of the last lines <see cref="RecentLines"/> gives.</summary>
+    public const int RecentLineCount = 60;
+
+    /// <summary>Whether console lines go to standard error whatever their level (standard output then carries data only).</summary>
+    public static bool ConsoleToStandardError { get; set; }
 
     /// <summary>Size at which the log file is moved to ".1" and started again, so a long session cannot fill the disk.</summary>
     public static long MaxFileBytes { get; set; } = 8L << 20;
@@ -55,7 +64,9 @@ public static class Log
             var info = new FileInfo(path);
             // The file is appended to across sessions; once it is full the older lines move to ".1".
             if (info.Exists && info.Length >= MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = SafeFile.PrivateFile;
+            var stream = new FileStream(path, options);
             s_FileBytes = stream.Length;
             s_File = new StreamWriter(stream) { AutoFlush = true };
         }
@@ -117,10 +128,26 @@ public static class Log
         {
             for (int i = 0; i < s_Captures.Count; i++) s_Captures[i].Add(new LogLine(level, text));
             for (int i = 0; i < s_Listeners.Count; i++) s_Listeners[i](level, text);
-            if (ConsoleEnabled && level >= ConsoleLevel)
-                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(Prefix(level) + text);
-            if (s_File != null) WriteToFile(Prefix(level) + text);
+            bool toConsole = ConsoleEnabled && level >= ConsoleLevel;
+            if (!toConsole && s_File == null && level == LogLevel.Debug) return;
+            // A time stamp (UTC, to the millisecond) tells the lines of one launch from the next.
+            string line = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + Prefix(level) + text;
+            s_Recent[s_RecentNext] = line;
+            s_RecentNext = (s_RecentNext + 1) % RecentLineCount;
+            if (toConsole)
+                (level == LogLevel.Error || ConsoleToStandardError ? Console.Error : Console.Out).WriteLine(line);
+            if (s_File != null) WriteToFile(line);
         }
+    }
+
+    /// <summary>The last lines written (oldest first), as the log file has them.</summary>
+    public static IReadOnlyList<string> RecentLines()
+    {
+        var lines = new List<string>(RecentLineCount);
+        lock (s_Gate)
+            for (int i = 0; i < RecentLineCount; i++)
+                if (s_Recent[(s_RecentNext + i) % RecentLineCount] is { } line) lines.Add(line);
+        return lines;
     }
 
     static string Prefix(LogLevel level) => level switch

@@ -23,6 +23,7 @@ public partial class Fb_Database
         {
             Log.Debug("NOT succesfully saved");
             KeepPending(id, json);
+            SaveStatus.UploadFailed = true;
             return;
         }
         db.WriteRawJson(k_Node + "/" + id, json, ok =>
@@ -30,6 +31,7 @@ public partial class Fb_Database
             Log.Debug(ok ? "Data succesfully saved" : "NOT succesfully saved");
             // Only the newest save decides: an older upload finishing late says nothing about the newest text.
             if (sequence != m_UploadSequence) return;
+            SaveStatus.UploadFailed = !ok;
             if (ok) ClearPending();
             else KeepPending(id, json);
         });
@@ -55,7 +57,8 @@ public partial class Fb_Database
                 ReadPlayerRecord(db, id);
                 return;
             }
-            CopyRecord(DataSnapshot.FromJson(id, pending.json));
+            SaveStatus.UploadFailed = true;
+            CopyRecord(DataSnapshot.FromJson(id, pending.json), LocalCopies());
             if (startBtn != null) startBtn.showLicense = true;
             Log.Debug("Load Succesfully completed");
             SetStartText();
@@ -64,6 +67,7 @@ public partial class Fb_Database
 
     // A player without a record who has a save file on this machine lost the record (a damaged database file was
     // set aside): the last save, or the one before it, is that player's progress and goes back up as the record.
+    // A member the save cannot give is taken from the one before it.
     bool RestoreFromLocalSave(ICloudDatabase db, string id)
     {
         string path = PlayerData.JsonSavePath;
@@ -74,7 +78,7 @@ public partial class Fb_Database
             var snapshot = DataSnapshot.FromJson(id, text);
             if (!snapshot.Exists) continue;
             Log.Warning("The cloud record " + k_Node + "/" + id + " is missing; the profile was restored from " + candidate);
-            CopyRecord(snapshot);
+            CopyRecord(snapshot, LocalCopies(except: candidate));
             Upload(id, text!);
             if (startBtn != null) startBtn.showLicense = true;
             Log.Debug("Load Succesfully completed");

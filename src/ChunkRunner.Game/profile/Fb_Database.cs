@@ -21,7 +21,12 @@ public partial class Fb_Database : Component, IProfileMirror
 
     protected override void OnCreated() => Object.KeepAlive();
 
-    protected override void OnFirstFrame() => db_reference = World.Services.Get<ICloudDatabase>();
+    protected override void OnFirstFrame()
+    {
+        db_reference = World.Services.Get<ICloudDatabase>();
+        // The player is told on every screen while a save cannot be stored.
+        SaveNotice.Ensure(World);
+    }
 
     ICloudDatabase? Database => db_reference ??= World.Services.Get<ICloudDatabase>();
 
@@ -63,7 +68,7 @@ public partial class Fb_Database : Component, IProfileMirror
     {
         if (snapshot.Exists)
         {
-            CopyRecord(snapshot);
+            CopyRecord(snapshot, LocalCopies());
             if (startBtn != null) startBtn.showLicense = true;
             Log.Debug("Load Succesfully completed");
             SetStartText();

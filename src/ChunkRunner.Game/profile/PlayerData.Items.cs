@@ -8,19 +8,26 @@ public partial class PlayerData
     /// <summary>Told of every change to Chunks or Crystals made through AddCoins and AddPremium: reason, amount of Chunks, amount of Crystals.</summary>
     public static event Action<string, int, int>? BalanceChanged;
 
-    /// <summary>Adds Chunks (a negative amount takes them); the reason goes to whoever keeps account of the balances.</summary>
+    /// <summary>
+    /// Adds Chunks (a negative amount takes them); the reason goes to whoever keeps account of the balances. A balance
+    /// that would pass the largest (or smallest) number stops there instead of wrapping round to the other sign.
+    /// </summary>
     public void AddCoins(int amount, string reason = "coins")
     {
-        coins += amount;
-        BalanceChanged?.Invoke(reason, amount, 0);
+        int before = coins;
+        coins = Saturated(coins, amount);
+        BalanceChanged?.Invoke(reason, coins - before, 0);
     }
 
     /// <summary>Adds Crystals (a negative amount takes them), as AddCoins does for Chunks.</summary>
     public void AddPremium(int amount, string reason = "premium")
     {
-        premium += amount;
-        BalanceChanged?.Invoke(reason, 0, amount);
+        int before = premium;
+        premium = Saturated(premium, amount);
+        BalanceChanged?.Invoke(reason, 0, premium - before);
     }
+
+    static int Saturated(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     public void SetCoins(int value) => coins = value;
     public void SetPremium(int value) => premium = value;

@@ -63,7 +63,8 @@ public partial class PlayerData
 
         // The new object's missions are still its own empty list here: the file carries them as records only.
         string json = PlayerJsonFormat.Write(next);
-        SafeFile.TryWriteAllText(JsonSavePath, json);
+        KeepIfFurther(JsonSavePath, ProfileProgress.Of(next));
+        SaveStatus.LocalFailed = !SafeFile.TryWriteAllText(JsonSavePath, json);
 
         fb_databaseReference = FindOn<IProfileMirror>("Fb_Data");
         if (fb_databaseReference == null) Log.Warning("La referencia es nula");
@@ -75,6 +76,21 @@ public partial class PlayerData
         }
 
         RevertMissions();
+    }
+
+    /// <summary>
+    /// A save with less progress than the file it replaces (a reset, a profile rebuilt from damaged copies) keeps
+    /// that file as a dated copy first, so no progress is ever written away.
+    /// </summary>
+    internal static void KeepIfFurther(string path, ProfileProgress saving)
+    {
+        string? current;
+        try { current = File.Exists(path) ? File.ReadAllText(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { current = null; }
+        if (ProfileProgress.Of(current) is not { } stored || saving.LessThan(stored) is not { } less) return;
+        var copy = SafeFile.KeepDatedCopy(path, current!);
+        Log.Warning("The profile being saved has less progress than " + path + " (" + less + "); " +
+                    (copy != null ? "the file was kept as " + copy + "." : "the file could not be kept aside."));
     }
 
     /// <summary>Copies the save file's currencies, items, levels and settings into this profile; a damaged file changes nothing.</summary>

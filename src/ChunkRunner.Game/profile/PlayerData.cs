@@ -98,5 +98,6 @@ public partial class PlayerData
     {
         s_InstanceJson = null;
         s_Instance = null;
+        SaveStatus.Reset();
     }
 }

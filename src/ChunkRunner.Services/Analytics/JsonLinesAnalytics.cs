@@ -39,8 +39,11 @@ public sealed class JsonLinesAnalytics : IAnalytics
             try
             {
                 var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.AppendAllText(Path, line + "\n", new UTF8Encoding(false));
+                if (!string.IsNullOrEmpty(dir)) SafeFile.CreatePrivateFolder(dir);
+                var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+                if (!OperatingSystem.IsWindows()) options.UnixCreateMode = SafeFile.PrivateFile;
+                using var file = new StreamWriter(new FileStream(Path, options), new UTF8Encoding(false));
+                file.Write(line + "\n");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

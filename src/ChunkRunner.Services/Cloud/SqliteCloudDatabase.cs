@@ -17,6 +17,9 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
     readonly SqliteStore m_Store;
     // A record that could not be read must not be overwritten by whatever the game made without it.
     readonly HashSet<string> m_Unreadable = new(StringComparer.Ordinal);
+    // A record that could not be read for a passing reason (busy, locked, full disk) is read again before the first
+    // write over it; what it held then is kept as a dated copy in the data folder, so the write loses nothing.
+    readonly HashSet<string> m_ReadAgain = new(StringComparer.Ordinal);
 
     public SqliteCloudDatabase(World world, string path)
     {
@@ -70,7 +73,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
                 }
             result = ReadBelow(path!, key);
         });
-        if (!ok) m_Unreadable.Add(path!);
+        if (!ok) (m_Store.LastFailureWasPassing ? m_ReadAgain : m_Unreadable).Add(path!);
         return result;
     }
 
@@ -109,6 +112,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
             Log.Error("Not writing " + path + ": it could not be read in this run, so its stored record is kept.");
             return false;
         }
+        if (m_ReadAgain.Contains(path) && !KeepBeforeReplacing(path, json)) return false;
         JsonNode? node;
         try { node = JsonNode.Parse(json); }
         catch (JsonException e)
@@ -128,6 +132,31 @@ public sealed class SqliteCloudDatabase : ICloudDatabase, IDisposable
                 ("$path", path), ("$json", json), ("$at", DateTime.UtcNow.ToString("O")));
             insert.ExecuteNonQuery();
         });
+    }
+
+    bool KeepBeforeReplacing(string path, string json)
+    {
+        string? current = null;
+        if (!m_Store.TryRun("read " + path + " again", () =>
+            {
+                using var cmd = m_Store.Command("SELECT json FROM records WHERE path = $path;", ("$path", path));
+                current = cmd.ExecuteScalar() as string;
+            }))
+        {
+            if (!m_Store.LastFailureWasPassing) { m_ReadAgain.Remove(path); m_Unreadable.Add(path); }
+            return false;
+        }
+        m_ReadAgain.Remove(path);
+        if (current == null || current == json) return true;
+        var copy = SafeFile.KeepDatedCopy(Path.Combine(m_World.DataFolder, "cloud-" + path.Replace('/', '-') + ".json"), current);
+        if (copy == null)
+        {
+            // Without the copy the record stays as it is.
+            m_Unreadable.Add(path);
+            return false;
+        }
+        Log.Warning("The record " + path + " could not be read when the game started; what it held is kept as " + copy + ".");
+        return true;
     }
 
     static JsonNode? ParseOrNull(string json)

@@ -40,6 +40,9 @@ public sealed partial class LocalGameServices : IGameServices, IDisposable
         m_Store = SqliteStore.Open(databasePath, "game services", k_Schema);
     }
 
+    /// <summary>The SQLite file of scores, achievements and saved games.</summary>
+    public SqliteStore Store => m_Store;
+
     public bool IsActivated { get; private set; }
     public bool IsSignedIn { get; private set; }
     public bool DebugLogging { get; private set; }
@@ -86,9 +89,12 @@ public sealed partial class LocalGameServices : IGameServices, IDisposable
                 ("$id", m_Player.Id), ("$name", m_Player.DisplayName), ("$email", m_Player.Email));
             cmd.ExecuteNonQuery();
         });
-        IsSignedIn = stored;
-        if (DebugLogging) Log.Debug("Game services: " + (stored ? "signed in as " + m_Player.DisplayName : "sign-in failed"));
-        return stored;
+        // The player's profile does not live in this table: a database that is busy or on a full disk must not keep
+        // the player from signing in and playing.
+        if (!stored) Log.Warning("Game services: the player could not be recorded for now; signed in all the same.");
+        IsSignedIn = true;
+        if (DebugLogging) Log.Debug("Game services: signed in as " + m_Player.DisplayName);
+        return true;
     }
 
     public void ReportProgress(string achievementId, double progress, Action<bool> completed)

@@ -20,6 +20,13 @@ public static class LocalPlayer
             Log.Error("The player identity in " + path + " could not be read; a new player id was made.");
 
         string id = !string.IsNullOrWhiteSpace(stored?.id) ? stored!.id : NewId();
+        // The id is the key of the player's cloud record: one that is not plain would be refused there at every start.
+        if (!IsPlain(id))
+        {
+            string made = NewId();
+            Log.Warning("The player id in " + path + " is not a plain id; the player now has the id " + made + ".");
+            id = made;
+        }
         string name = !string.IsNullOrWhiteSpace(configuredName) ? configuredName!.Trim()
             : !string.IsNullOrWhiteSpace(stored?.name) ? stored!.name : SystemUserName();
         string email = !string.IsNullOrWhiteSpace(configuredEmail) ? configuredEmail!.Trim() : stored?.email ?? "";
@@ -34,6 +41,15 @@ public static class LocalPlayer
         if (!File.Exists(path)) return null;
         try { return JsonSerializer.Deserialize<Stored>(File.ReadAllText(path)); }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // Letters, digits, "-" and "_", as the cloud record's key takes them.
+    static bool IsPlain(string id)
+    {
+        if (id.Length > 128) return false;
+        foreach (char c in id)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-' && c != '_') return false;
+        return true;
     }
 
     // A plain id of letters and digits: it is also the key of the player's cloud record.

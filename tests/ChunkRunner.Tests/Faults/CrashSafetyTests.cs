@@ -55,27 +55,43 @@ public class CrashSafetyTests
         return profile!.level;
     }
 
-    [Fact]
-    public void EveryKillLeavesTheLastOrTheNextSaveWhole()
+    const int k_DamagedLanes = 4;
+    const int k_DamagedKillsPerLane = 10;
+
+    // A profile with progress to lose, as a save file the first launch restores the record from.
+    static void SeedProgress(string folder)
+    {
+        var p = new PlayerData { coins = 1825, premium = 40, playerLevel = 12, licenceAccepted = true };
+        p.characters.Add(PlayerData.DefaultCharacter);
+        p.trainers.Add(PlayerData.DefaultTrainers);
+        p.themes.Add(PlayerData.DefaultTheme);
+        File.WriteAllText(Path.Combine(folder, "DataFile.json"), PlayerJsonFormat.Write(p));
+    }
+
+    // Wrong-typed and out-of-range members in the record, as a disk or a hand could leave them.
+    static void DamageRecord(string folder, int how)
+    {
+        var id = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "player.json")))!["id"]!.GetValue<string>();
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "cloud.db") + ";Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = how % 2 == 0
+            ? "UPDATE records SET json = json_set(json, '$.coins', 'lots', '$.playerLevel', 'x', '$.characters', 7) WHERE path = $p"
+            : "UPDATE records SET json = json_set(json, '$.coins', -500, '$.premium', 2147483648, '$.usedTheme', 99) WHERE path = $p";
+        cmd.Parameters.AddWithValue("$p", "User/" + id);
+        Assert.Equal(1, cmd.ExecuteNonQuery());
+    }
+
+    /// <summary>Runs the lanes side by side, each in a data folder of its own; a lane reports what went wrong.</summary>
+    static void RunLanes(int lanes, Action<int, string, Action<string>> lane)
     {
         using var log = Log.Capture();
-        var folders = Enumerable.Range(0, k_Lanes).Select(_ => DesktopProcess.TempFolder()).ToArray();
+        var folders = Enumerable.Range(0, lanes).Select(_ => DesktopProcess.TempFolder()).ToArray();
         var failures = new List<string>();
         try
         {
-            Parallel.For(0, k_Lanes, new ParallelOptions { MaxDegreeOfParallelism = k_Lanes }, lane =>
-            {
-                var random = new Random(lane * 7919 + 17);
-                for (int k = 0; k < k_KillsPerLane; k++)
-                {
-                    var kill = LaunchAndKill(folders[lane], random);
-                    int? version = SavedVersion(folders[lane]);
-                    bool whole = version == kill.LastSaved || version == kill.LastSaved + 1;
-                    // The errors the console shows are those of a damaged start: none is expected.
-                    if (!whole || kill.Errors.Contains("[error]"))
-                        lock (failures) failures.Add("lane " + lane + " kill " + k + ": saved " + kill.LastSaved + ", file " + version + " " + kill.Errors);
-                }
-            });
+            Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes },
+                i => lane(i, folders[i], failure => { lock (failures) failures.Add("lane " + i + " " + failure); }));
         }
         finally
         {
@@ -83,4 +99,35 @@ public class CrashSafetyTests
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(20)));
     }
+
+    [Fact]
+    public void KillsWithADamagedRecordInTheCycleNeverWearTheProgressDown() => RunLanes(k_DamagedLanes, (lane, folder, fail) =>
+    {
+        var random = new Random(lane * 104729 + 3);
+        SeedProgress(folder);
+        for (int k = 0; k < k_DamagedKillsPerLane; k++)
+        {
+            if (k % 2 == 1) DamageRecord(folder, k / 2);
+            var kill = LaunchAndKill(folder, random);
+            var path = Path.Combine(folder, "DataFile.json");
+            var profile = PlayerJsonFormat.Read(SafeFile.TryReadAllText(path) ?? "", path);
+            if (profile == null || profile.coins != 1825 || profile.premium != 40 || profile.playerLevel != 12 || kill.Errors.Contains("[error]"))
+                fail("kill " + k + ": coins " + profile?.coins + ", premium " + profile?.premium + ", level " + profile?.playerLevel + " " + kill.Errors);
+        }
+    });
+
+    [Fact]
+    public void EveryKillLeavesTheLastOrTheNextSaveWhole() => RunLanes(k_Lanes, (lane, folder, fail) =>
+    {
+        var random = new Random(lane * 7919 + 17);
+        for (int k = 0; k < k_KillsPerLane; k++)
+        {
+            var kill = LaunchAndKill(folder, random);
+            int? version = SavedVersion(folder);
+            bool whole = version == kill.LastSaved || version == kill.LastSaved + 1;
+            // The errors the console shows are those of a damaged start: none is expected.
+            if (!whole || kill.Errors.Contains("[error]"))
+                fail("kill " + k + ": saved " + kill.LastSaved + ", file " + version + " " + kill.Errors);
+        }
+    });
 }

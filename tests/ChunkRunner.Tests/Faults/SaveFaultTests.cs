@@ -24,14 +24,14 @@ public class SaveFaultTests
         _ => new FailingWrites(),
     };
 
-    sealed class ImmutableFolder : IDisposable
+    internal sealed class ImmutableFolder : IDisposable
     {
         readonly string m_Path;
         public ImmutableFolder(string path) { m_Path = path; Assert.True(Machine.Run("chattr", "+i", path)); }
         public void Dispose() => Machine.Run("chattr", "-i", m_Path);
     }
 
-    sealed class FilledDisk : IDisposable
+    internal sealed class FilledDisk : IDisposable
     {
         readonly string m_Filler;
 
@@ -50,7 +50,13 @@ public class SaveFaultTests
     sealed class DirectoryInTheWay : IDisposable
     {
         readonly string m_Path;
-        public DirectoryInTheWay(string path) { m_Path = path; Directory.CreateDirectory(path); }
+        public DirectoryInTheWay(string path)
+        {
+            m_Path = path;
+            Directory.CreateDirectory(path);
+            // A folder with something in it is not the game's to clear away.
+            File.WriteAllText(Path.Combine(path, "keep"), "someone else's");
+        }
         public void Dispose() => Directory.Delete(m_Path, true);
     }
 

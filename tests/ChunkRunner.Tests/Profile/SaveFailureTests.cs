@@ -17,13 +17,18 @@ public class SaveFailureTests : IDisposable
     void Break(string how)
     {
         if (how == "full disk") SafeFile.FailWrites = _ => true;
-        else Directory.CreateDirectory(m_Fixture.SavePath + ".tmp");
+        else
+        {
+            // A folder with something in it is not the game's to clear out of the way.
+            Directory.CreateDirectory(m_Fixture.SavePath + ".tmp");
+            File.WriteAllText(Path.Combine(m_Fixture.SavePath + ".tmp", "keep"), "someone else's");
+        }
     }
 
     void Mend(string how)
     {
         if (how == "full disk") SafeFile.FailWrites = null;
-        else Directory.Delete(m_Fixture.SavePath + ".tmp");
+        else Directory.Delete(m_Fixture.SavePath + ".tmp", recursive: true);
     }
 
     [Theory]

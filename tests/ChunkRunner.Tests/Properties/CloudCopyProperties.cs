@@ -96,9 +96,29 @@ public class CloudCopyProperties : IDisposable
     public Property AnUploadedProfileLoadsBackTheSame() =>
         Prop.ForAll(ProfileGen.Profile().ToArbitrary(), saved =>
         {
+            Sound(saved);
             var loaded = Load(PlayerJsonFormat.Write(saved));
             return Loaded(loaded) == Loaded(saved);
         });
+
+    // What the game itself saves: no negative balance, level or count, finite amounts, and a selection that points
+    // at owned things (the load mends anything else, which the test below covers on its own).
+    static void Sound(PlayerData p)
+    {
+        p.coins = Math.Max(0, p.coins);
+        p.premium = Math.Max(0, p.premium);
+        p.playerLevel = Math.Max(0, p.playerLevel);
+        p.seasonLevel = Math.Max(0, p.seasonLevel);
+        p.currentPlayerLevelAmount = Finite(p.currentPlayerLevelAmount, 0f);
+        p.currentSeasonLevelAmount = Finite(p.currentSeasonLevelAmount, 0f);
+        p.masterVolume = Finite(p.masterVolume, float.MinValue);
+        p.musicVolume = Finite(p.musicVolume, float.MinValue);
+        p.masterSFXVolume = Finite(p.masterSFXVolume, float.MinValue);
+        foreach (var kind in p.consumables.Keys.ToArray()) p.consumables[kind] = Math.Max(0, p.consumables[kind]);
+        p.RepairSelection();
+    }
+
+    static float Finite(float f, float least) => float.IsFinite(f) ? Math.Max(least, f) : least;
 
     // Every member the load takes from the record, in one comparable text.
     static string Loaded(PlayerData p) => string.Join("|",

@@ -41,16 +41,25 @@ public class DamagedDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeReplacedIsServedFromMemoryForTheRun()
+    public void AFileThatCannotBeOpenedIsKeptAndWritesSayTheyFailedUntilItCanBe()
     {
-        // A directory where the file should be cannot be opened nor moved away as a file.
+        // A directory where the file should be cannot be opened; it says nothing about damage, so nothing moves,
+        // and a write is not reported as saved when it went nowhere lasting.
         var path = m_Fx.PathOf("cloud.db");
         Directory.CreateDirectory(path);
 
         using var db = new SqliteCloudDatabase(m_Fx.World, path);
 
-        Assert.Contains(m_Fx.Log.Of(LogLevel.Error), l => l.Contains("kept in memory for this run only", StringComparison.Ordinal));
+        Assert.Contains(m_Fx.Log.Of(LogLevel.Error), l => l.Contains("cannot be used for now", StringComparison.Ordinal));
+        Assert.False(db.Store.IsAvailable);
+        Assert.Null(db.Store.SetAsidePath);
+        Assert.False(m_Fx.Await<bool>(done => db.WriteRawJson("User/p1", "{\"coins\":1}", done)));
+        Assert.True(Directory.Exists(path));
+
+        Directory.Delete(path);
+        db.Store.RetryNow();
         Assert.True(m_Fx.Await<bool>(done => db.WriteRawJson("User/p1", "{\"coins\":1}", done)));
+        Assert.True(db.Store.IsAvailable);
     }
 
     [Fact]
