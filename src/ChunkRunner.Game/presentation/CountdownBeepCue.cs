@@ -37,7 +37,9 @@ public sealed class CountdownBeepCue : Component
     // hot path: a compare of the clip's place with the few beep times, once per frame.
     protected override void OnFrame()
     {
-        float now = source != null && source.Object.ActiveInHierarchy && source.IsPlaying && !source.IsWaitingToPlay ? source.Time : -1f;
+        // Sound is mixed at the end of the frame: the ring shows in the frame whose sound holds the beep, not one later.
+        float now = source != null && source.Object.ActiveInHierarchy && source.IsPlaying && !source.IsWaitingToPlay
+            ? source.Time + Clock.RealDelta * source.Pitch : -1f;
         if (now >= 0f)
         {
             var beeps = CountdownBeeps.Beeps;
