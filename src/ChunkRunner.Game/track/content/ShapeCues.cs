@@ -12,6 +12,9 @@ internal static class ShapeCues
 {
     public const string CueName = "ShapeCue";
 
+    // The track's lane spacing (the track manager's default); the content's walls are built for it.
+    const float k_LaneOffset = 1f;
+
     static Material Plate(TrackMaterials m) => m.Shiny("cue/plate", "#ffffff", 0.85f);
     static Material Ink(TrackMaterials m) => m.Get("cue/ink", "#111111");
 
@@ -29,12 +32,17 @@ internal static class ShapeCues
                 Cross(t, new Vector3(0, c.Y, front - 0.02f), 0.36f, Ink(m));
                 break;
             case "lowWall":
-                Sign(t, new Vector3(0, c.Y, front), 0.42f, m);
-                Chevron(t, new Vector3(0, c.Y, front - 0.02f), 0.3f, up: true, Ink(m));
-                break;
             case "highBar":
-                Sign(t, new Vector3(0, c.Y, front), 0.5f, m);
-                Chevron(t, new Vector3(0, c.Y, front - 0.02f), 0.36f, up: false, Ink(m));
+                // A wall across the track has a sign in front of every lane it covers, so each lane reads the same.
+                bool up = look == "lowWall";
+                float side = up ? 0.42f : 0.5f;
+                int reach = size.X > 2f * k_LaneOffset ? 1 : 0;
+                for (int lane = -reach; lane <= reach; lane++)
+                {
+                    var place = new Vector3(lane * k_LaneOffset, c.Y, front);
+                    Sign(t, place, side, m);
+                    Chevron(t, place - new Vector3(0, 0, 0.02f), side * 0.72f, up, Ink(m));
+                }
                 break;
             case "patroller":
                 Sign(t, new Vector3(0, size.Y * 0.55f, -size.X * 0.5f - 0.06f), 0.46f, m);
