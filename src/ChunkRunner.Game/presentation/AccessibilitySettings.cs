@@ -26,7 +26,7 @@ internal static class AccessibilitySettings
         float y = 0f;
         // Game speed: a caption with its consequence under it, and a − value + stepper.
         Caption(kit, section, "GameSpeed", "ID_Access_GameSpeed", labelWidth, y - 2f, 26f, 40f);
-        var note = Caption(kit, section, "GameSpeedNote", "ID_Access_GameSpeedNote", labelWidth, y - 40f, 18f, 30f);
+        var note = Caption(kit, section, "GameSpeedNote", "ID_Access_GameSpeedNote", labelWidth, y - 40f, 20f, 30f);
         note.Color = kit.TextDim;
         rows.slower = kit.IconButton(section, "SpeedDown", MenuKit.Shape(SpriteShape.Minus, kit.Text), TopRight,
             new Vector2(-(k_ValueWidth - k_Step), y - 4f), button, rows.Slower, k_Step);
