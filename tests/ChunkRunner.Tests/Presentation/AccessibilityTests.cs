@@ -306,30 +306,22 @@ public sealed class AccessibilityTests
     // ---- where the choices are kept ----
 
     [Fact]
-    public void TheChoicesOutliveTheWorldInThePreferencesFileAndStayOutOfTheProfile()
+    public void TheChoicesOutliveTheWorldInThePreferencesFileAndStayOutOfTheProfile() => InFolder(folder =>
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ChunkRunner-access-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder }))
         {
-            using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder }))
-            {
-                var o = AccessibilityOptions.For(host.World);
-                (o.GameSpeedPercent, o.ShapeCues, o.Palette, o.ReducedMotion, o.SoundCues) = (70, true, DangerPaletteKind.ColourBlindSafe, true, false);
-            }
-            using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder }))
-            {
-                var o = AccessibilityOptions.For(host.World);
-                Assert.Equal((70, true, DangerPaletteKind.ColourBlindSafe, true, false),
-                    (o.GameSpeedPercent, o.ShapeCues, o.Palette, o.ReducedMotion, o.SoundCues));
-            }
-            Assert.Contains("access.gameSpeed", File.ReadAllText(Path.Combine(folder, "preferences.json")));
-            Assert.False(File.Exists(Path.Combine(folder, "DataFile.json")));
+            var o = AccessibilityOptions.For(host.World);
+            (o.GameSpeedPercent, o.ShapeCues, o.Palette, o.ReducedMotion, o.SoundCues) = (70, true, DangerPaletteKind.ColourBlindSafe, true, false);
         }
-        finally
+        using (var host = new HeadlessHost(new WorldOptions { DataFolder = folder }))
         {
-            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+            var o = AccessibilityOptions.For(host.World);
+            Assert.Equal((70, true, DangerPaletteKind.ColourBlindSafe, true, false),
+                (o.GameSpeedPercent, o.ShapeCues, o.Palette, o.ReducedMotion, o.SoundCues));
         }
-    }
+        Assert.Contains("access.gameSpeed", File.ReadAllText(Path.Combine(folder, "preferences.json")));
+        Assert.False(File.Exists(Path.Combine(folder, "DataFile.json")));
+    });
 
     [Theory]
     [InlineData(null, 100)]
@@ -337,23 +329,23 @@ public sealed class AccessibilityTests
     [InlineData("84", 80)]
     [InlineData("250", 100)]
     [InlineData("fast", 100)]
-    public void AStoredGameSpeedOutsideTheRangeReadsAsTheNearestAllowedOne(string? stored, int expected)
+    public void AStoredGameSpeedOutsideTheRangeReadsAsTheNearestAllowedOne(string? stored, int expected) => InFolder(folder =>
+    {
+        if (stored != null)
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), "{\"access.gameSpeed\": \"" + stored + "\"}");
+        using var host = new HeadlessHost(new WorldOptions { DataFolder = folder });
+        var o = AccessibilityOptions.For(host.World);
+        Assert.Equal(expected, o.GameSpeedPercent);
+        Assert.Equal(expected < 100, o.GameSpeedScale < 1f);
+    });
+
+    // A data folder of the test's own, removed afterwards.
+    static void InFolder(Action<string> body)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ChunkRunner-access-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(folder);
-            if (stored != null)
-                File.WriteAllText(Path.Combine(folder, "preferences.json"), "{\"access.gameSpeed\": \"" + stored + "\"}");
-            using var host = new HeadlessHost(new WorldOptions { DataFolder = folder });
-            var o = AccessibilityOptions.For(host.World);
-            Assert.Equal(expected, o.GameSpeedPercent);
-            Assert.Equal(expected < 100, o.GameSpeedScale < 1f);
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, true);
-        }
+        Directory.CreateDirectory(folder);
+        try { body(folder); }
+        finally { Directory.Delete(folder, true); }
     }
 
     // ---- the settings rows ----
