@@ -89,12 +89,14 @@ public partial class CharacterCollider : Component
 
     public void SetInvincibleExplicit(bool invincible) => m_Invincible = invincible;
 
-    /// <summary>Keeps obstacles off for timer seconds while the model flashes every 0.1 s.</summary>
+    /// <summary>Keeps obstacles off for timer seconds while the model flashes every 0.1 s (a steady pale tint for a
+    /// player who asked for no flashing).</summary>
     public IEnumerator InvincibleTimer(float timer)
     {
         m_Invincible = true;
+        bool steady = AccessibilityOptions.For(World).ReducedMotion;
         float time = 0f;
-        float currentBlink = 1.0f;
+        float currentBlink = steady ? AccessibilityOptions.SteadyTint : 1.0f;
         float lastBlink = 0.0f;
         const float blinkPeriod = 0.1f;
         while (time < timer && m_Invincible)
@@ -106,7 +108,7 @@ public partial class CharacterCollider : Component
             if (blinkPeriod < lastBlink)
             {
                 lastBlink = 0;
-                currentBlink = 1.0f - currentBlink;
+                if (!steady) currentBlink = 1.0f - currentBlink;
             }
         }
         SetBlinking(0.0f);

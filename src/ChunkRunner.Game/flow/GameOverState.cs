@@ -106,7 +106,7 @@ public class GameOverState : AState
         {
             PlayerData.instanceJson.previousName = name;
         }
-        PlayerData.instanceJson?.InsertScore(trackManager.score, name);
+        PlayerData.instanceJson?.InsertScore(trackManager.score, name, GameState.RunWasAssisted(manager));
 
         var death = trackManager.characterController.characterCollider.deathData;
         World.Services.Get<IAnalytics>()?.GameOver(null, new Dictionary<string, object>

@@ -34,8 +34,8 @@ public partial class GameState
         {
             countdownText?.Object.SetActive(true);
             Show(countdownText, (int)MathF.Ceiling(t), ref m_ShownCountdown, "", "");
-            // Each number grows from normal to double size while it is shown.
-            float scale = MathF.Floor(t) - t + 2f;
+            // Each number grows from normal to double size while it is shown; with reduced motion it holds one size.
+            float scale = Access.ReducedMotion ? 1.5f : MathF.Floor(t) - t + 2f;
             if (m_CountdownRectTransform != null) m_CountdownRectTransform.LocalScale = new Vector3(scale, scale, scale);
         }
         else if (m_CountdownRectTransform != null)

@@ -28,7 +28,7 @@ public partial class GameState
             curve.stop = false;
             curve.IsInGame();
         }
-        Clock.TimeScale = 1;
+        Clock.TimeScale = RunTimeScale;
         // Shown after the tutorial's first hint as well: a tutorial can be left through the pause menu.
         pauseButton?.Object.SetActive(true);
         wholeUI?.SetActive(true);

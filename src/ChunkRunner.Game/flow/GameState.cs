@@ -95,6 +95,8 @@ public partial class GameState : AState, IRunSecondChance
 
     public override void Exit(AState to)
     {
+        // The menus always run at full speed, whatever speed the run was played at.
+        Clock.TimeScale = 1;
         canvas?.Object.SetActive(false);
         ClearPowerup();
     }
@@ -121,6 +123,7 @@ public partial class GameState : AState, IRunSecondChance
             runner.currentLife = runner.maxLife;
             NoteBalancesAtRunStart();
         }
+        NoteGameSpeed(!trackManager.isRerun);
 
         currentModifier.OnRunStart(this);
 
@@ -205,6 +208,7 @@ public partial class GameState : AState, IRunSecondChance
         {
             var consumable = m_ToRemove[i];
             consumable.Ended(runner);
+            powerupEndedCue?.Show(consumable.GetConsumableType());
             World.Assets.ReleaseInstance(consumable.Object);
             var icon = m_RemoveIcons[i];
             if (icon != null)
@@ -225,6 +229,7 @@ public partial class GameState : AState, IRunSecondChance
             if (m_PowerupIcons[i] != null && !m_PowerupIcons[i].IsDestroyed) SceneObject.Destroy(m_PowerupIcons[i].Object);
         trackManager.characterController.powerupSource?.Stop();
         m_PowerupIcons.Clear();
+        powerupEndedCue?.Hide();
     }
 
     SceneMasterCurvedController? CurvedController => MainCamera?.GetComponent<SceneMasterCurvedController>();

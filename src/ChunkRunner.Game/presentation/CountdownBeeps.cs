@@ -9,20 +9,33 @@ internal static class CountdownBeeps
     const float k_Tail = 0.35f;
 
     static readonly Lazy<AudioClip> s_Clip = new(Make);
+    static readonly float[] s_Beeps = BeepTimes();
 
     public static AudioClip Clip => s_Clip.Value;
 
-    static AudioClip Make()
+    /// <summary>Seconds into the clip at which each beep starts, in order; the last one is the higher "go".</summary>
+    public static ReadOnlySpan<float> Beeps => s_Beeps;
+
+    // The numbers change every 1 / speed seconds from the countdown's start; the clip starts after the delay.
+    static float[] BeepTimes()
     {
-        // The numbers change every 1 / speed seconds from the countdown's start; the clip starts after the delay.
         float step = 1f / TrackManager.k_CountdownSpeed;
-        float end = TrackManager.k_CountdownToStartLength * step - k_StartDelay;
-        var buf = Synth.Buffer(end + k_Tail);
+        var times = new List<float>();
         for (int n = 1; n < (int)TrackManager.k_CountdownToStartLength; n++)
         {
             float at = n * step - k_StartDelay;
-            if (at >= 0) Synth.Note(buf, Synth.Wave.Square, at, 0.14f, Synth.Midi(72), Synth.Midi(72), 0.35f, 0.003f, 14f);
+            if (at >= 0) times.Add(at);
         }
+        times.Add(TrackManager.k_CountdownToStartLength * step - k_StartDelay);
+        return times.ToArray();
+    }
+
+    static AudioClip Make()
+    {
+        float end = s_Beeps[^1];
+        var buf = Synth.Buffer(end + k_Tail);
+        for (int i = 0; i < s_Beeps.Length - 1; i++)
+            Synth.Note(buf, Synth.Wave.Square, s_Beeps[i], 0.14f, Synth.Midi(72), Synth.Midi(72), 0.35f, 0.003f, 14f);
         Synth.Note(buf, Synth.Wave.Square, end, k_Tail, Synth.Midi(84), Synth.Midi(84), 0.4f, 0.003f, 7f);
         return new AudioClip("CountdownBeeps", Synth.Finish(buf), Synth.SampleRate);
     }

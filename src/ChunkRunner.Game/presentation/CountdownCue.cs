@@ -38,6 +38,7 @@ public class CountdownCue : Component
         var cue = new SceneObject("CountdownCue", parent).AddComponent<CountdownCue>();
         cue.trackManager = run.trackManager;
         cue.sound = sound;
+        if (run.beepCue != null) run.beepCue.source = source;
         return cue;
     }
 }

@@ -16,7 +16,11 @@ public class CountdownSound : Component
         m_Source = GetComponent<AudioSource>();
         if (m_Source == null) return;
         m_TimeToDisable = m_Source.Clip?.Length ?? 0f;
-        m_Source.PlayDelayed(k_StartDelay);
+        // Sound runs on real time and the countdown on game time: at a slower game speed the clip is slowed with it,
+        // so each beep still lands on its number.
+        float scale = Clock.TimeScale > 0f ? Clock.TimeScale : 1f;
+        m_Source.Pitch = scale;
+        m_Source.PlayDelayed(k_StartDelay / scale);
     }
 
     // hot path: one subtraction per frame while the countdown sounds.

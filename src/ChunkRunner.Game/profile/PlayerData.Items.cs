@@ -101,10 +101,10 @@ public partial class PlayerData
         return index < 0 ? ~index : index;
     }
 
-    /// <summary>Enters the score and keeps the ten best.</summary>
-    public void InsertScore(int score, string name)
+    /// <summary>Enters the score and keeps the ten best; an assisted run's entry says so.</summary>
+    public void InsertScore(int score, string name, bool assisted = false)
     {
-        highscores.Insert(GetScorePlace(score), new HighscoreEntry { name = name, score = score });
+        highscores.Insert(GetScorePlace(score), new HighscoreEntry { name = name, score = score, assisted = assisted ? true : null });
         while (highscores.Count > 10) highscores.RemoveAt(highscores.Count - 1);
     }
 

@@ -22,19 +22,24 @@ public sealed class SceneMasterCurvedController : Component
     public bool stop;
     public readonly List<Material> materials = new();
 
+    AccessibilityOptions? m_Access;
+
     protected override void OnFirstFrame()
     {
+        m_Access = AccessibilityOptions.For(World);
         for (int i = 0; i < materialsToLoad.Length; i++)
             World.Assets.LoadAll<Material>(materialsToLoad[i].Key, materials.Add);
     }
 
-    // hot path: two property writes per material per frame.
+    // hot path: two property writes per material per frame. A player who asked for reduced motion sees only part of
+    // each sideways swing; DepthX itself keeps the swing's full value.
     protected override void OnFrame()
     {
+        float drawnX = DepthX * (m_Access?.BendShare ?? 1f);
         for (int i = 0; i < materials.Count; i++)
         {
             materials[i].SetFloat(ShaderProperty.DepthDivider, Depth);
-            materials[i].SetFloat(ShaderProperty.DepthDividerX, DepthX);
+            materials[i].SetFloat(ShaderProperty.DepthDividerX, drawnX);
         }
     }
 

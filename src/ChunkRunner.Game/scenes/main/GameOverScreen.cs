@@ -75,6 +75,12 @@ internal static class GameOverScreen
         score.WordWrap = false;
         var shown = result.Object.AddComponent<RunResult>();
         shown.score = score;
+        var mark = kit.Panel(t, "AssistedPlate", new Vector2(0, 1), new Vector2(170, 34), new Vector2(12, -12), "panelLight");
+        shown.assisted = kit.Label(mark.Transform, "Assisted", null, 18, Alignment.MiddleCenter);
+        ((RectTransform)shown.assisted.Transform).Stretch(8, 0, 8, 0);
+        shown.assisted.Color = kit.Chunks;
+        MenuKit.Fit(shown.assisted, 18);
+        mark.Object.SetActive(false);
 
         var line = Ui.CreateImage("Divider", t, new Vector2(420, 2), null, kit.Style.Color("panelLight"));
         ((RectTransform)line.Transform).Place(Top, new Vector2(420, 2), new Vector2(0, -182));

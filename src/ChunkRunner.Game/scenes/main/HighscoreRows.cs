@@ -26,6 +26,21 @@ public sealed class HighscoreRows : Component
         for (int i = count; i < rows.Length; i++) rows[i].Object.SetActive(false);
     }
 
+    bool m_Fitted;
+
+    // An assisted run says so after its name; the name's type shrinks rather than run into the score.
+    string NameOf(HighscoreEntry entry)
+    {
+        if (entry.assisted != true) return entry.name;
+        if (!m_Fitted)
+        {
+            m_Fitted = true;
+            for (int i = 0; i < rows.Length; i++)
+                if (rows[i].playerName is { } label) MenuKit.Fit(label, label.FontSize);
+        }
+        return entry.name + " \u00b7 " + LocalizationSystemLanguage.GetTextFromId("ID_Access_AssistedMark", LocalizationSystemLanguage.GetLanguage());
+    }
+
     /// <summary>Writes place, name and score of the best entries into the rows.</summary>
     public void Fill()
     {
@@ -35,7 +50,7 @@ public sealed class HighscoreRows : Component
             var row = rows[i];
             bool has = scores != null && i < scores.Count;
             if (row.number != null) row.number.Text = has ? (i + 1).ToString(CultureInfo.InvariantCulture) : "";
-            if (row.playerName != null) row.playerName.Text = has ? scores![i].name : "";
+            if (row.playerName != null) row.playerName.Text = has ? NameOf(scores![i]) : "";
             if (row.score != null) row.score.Text = has ? scores![i].score.ToString(CultureInfo.InvariantCulture) : "";
         }
     }

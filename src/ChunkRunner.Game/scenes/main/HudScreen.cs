@@ -27,6 +27,7 @@ internal static class HudScreen
 
         state.countdownText = kit.Label(whole.Transform, "Countdown", null, 120, Alignment.MiddleCenter, Center, new Vector2(240, 180), new Vector2(0, 60));
         state.countdownText.Color = accent;
+        state.beepCue = BuildBeepCue(kit, whole.Transform, accent);
 
         state.pauseButton = kit.IconButton(root, "PauseButton", MenuKit.Shape(SpriteShape.Pause, kit.Text), TopLeft, new Vector2(20, -20),
             kit.Style.Color("panel"), () => state.Pause(true), 72);
@@ -99,6 +100,7 @@ internal static class HudScreen
         layout.Spacing = 10;
         layout.ChildAlignment = Alignment.UpperCenter;
         state.powerupZone = zone.Transform;
+        state.powerupEndedCue = BuildEndedCue(kit, whole);
 
         if (!world.Templates.IsDefined(PowerupIconKey)) world.Templates.Define(PowerupIconKey, Ui.Recipe(root => PowerupIconRecipe(kit, root)));
         state.PowerupIconTemplate = world.Templates.Get(PowerupIconKey);
@@ -158,6 +160,48 @@ internal static class HudScreen
         slider.FillRect = (RectTransform)fill.Transform;
         slider.Value = 1f;
         icon.slider = slider;
+
+        var warn = kit.Icon(root.Transform, "RunningOut", MenuKit.Shape(SpriteShape.Ring, kit.Style.Color("danger")), new Vector2(0.5f, 1), 80, new Vector2(0, 2));
+        ((RectTransform)warn.Transform).Pivot = Center;
+        ((RectTransform)warn.Transform).AnchoredPosition = new Vector2(0, -38);
+        warn.RaycastTarget = false;
+        var running = root.AddComponent<PowerupRunningOut>();
+        running.icon = icon;
+        running.ring = warn;
+    }
+
+    // A ring round the countdown number that shows each beep as it sounds.
+    static CountdownBeepCue BuildBeepCue(MenuKit kit, Transform whole, Vector4 accent)
+    {
+        var holder = kit.Group(whole, "BeepCue", stretch: false);
+        ((RectTransform)holder.Transform).Place(Center, new Vector2(200, 200), new Vector2(0, 60));
+        var ring = kit.Icon(holder.Transform, "Ring", MenuKit.Shape(SpriteShape.Ring, kit.Text), Center, 200, Vector2.Zero);
+        ((RectTransform)ring.Transform).Pivot = Center;
+        ring.RaycastTarget = false;
+        var cue = holder.AddComponent<CountdownBeepCue>();
+        cue.ring = ring;
+        cue.beepColor = kit.Text;
+        cue.goColor = accent;
+        return cue;
+    }
+
+    // Beside the power-up icons: the one that has just ended, crossed out.
+    static PowerupEndedCue BuildEndedCue(MenuKit kit, Transform whole)
+    {
+        var holder = kit.Group(whole, "PowerupEnded", stretch: false);
+        ((RectTransform)holder.Transform).Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(128, 116));
+        var plate = kit.Panel(holder.Transform, "Plate", Center, new Vector2(88, 88), Vector2.Zero);
+        ((RectTransform)plate.Transform).Pivot = Center;
+        Rim(kit, plate);
+        var cue = holder.AddComponent<PowerupEndedCue>();
+        cue.icon = kit.Icon(plate.Transform, "Icon", null, Center, 60, Vector2.Zero);
+        ((RectTransform)cue.icon.Transform).Pivot = Center;
+        var cross = kit.Icon(plate.Transform, "Cross", MenuKit.Shape(SpriteShape.Cross, kit.Style.Color("danger")), Center, 72, Vector2.Zero);
+        ((RectTransform)cross.Transform).Pivot = Center;
+        cross.RaycastTarget = false;
+        cue.plate = plate.Object;
+        plate.Object.SetActive(false);
+        return cue;
     }
 
     /// <summary>A full-screen shade that dims the run and takes every press, holding one centred panel.</summary>

@@ -14,6 +14,8 @@ public sealed class RunResult : Component
     public Label? best;
     public Vector4 bestColor = UiColors.White;
     public Vector4 newBestColor = UiColors.White;
+    /// <summary>Shown only for a run played below full game speed, with that speed.</summary>
+    public Label? assisted;
 
     protected override void OnEnabled()
     {
@@ -22,10 +24,23 @@ public sealed class RunResult : Component
         score?.SetNumber(track.score);
         ShowBest(track.score);
         distance?.SetNumber((int)MathF.Floor(track.worldDistance), "", "m");
+        ShowAssisted();
         var runner = track.characterController;
         if (runner == null) return;
         coins?.SetNumber(runner.coins);
         premium?.SetNumber(runner.premium);
+    }
+
+    void ShowAssisted()
+    {
+        if (assisted == null) return;
+        var run = GameManager.instance?.FindState("Game") as GameState;
+        bool on = run != null && run.runAssisted;
+        // The label sits on a plate of its own, which shows with it.
+        (assisted.Transform.Parent?.Object ?? assisted.Object).SetActive(on);
+        if (!on) return;
+        assisted.Text = LocalizationSystemLanguage.GetTextFromId("ID_Access_Assisted", LocalizationSystemLanguage.GetLanguage()) + " \u00b7 "
+            + run!.runSpeedPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
     }
 
     // The run's score goes into the table only when the screen is left, so the table still holds the earlier best.

@@ -14,4 +14,11 @@ internal static class DangerColors
     public const string GoldEdge = "#e09a12";
     public const string CrystalCyan = "#5ff0ff";
     public const string CrystalViolet = "#a45cff";
+
+    // The colour-blind-safe set keeps danger apart from gold and crystal by lightness as well as hue: vermillion,
+    // deep brown-red and white, never the orange or yellow that red-green colour blindness confuses with gold.
+    public const string SafeRed = "#d55e00";
+    public const string SafeOrange = "#7a2a00";
+    public const string SafeYellow = "#fbf7ef";
+    public const string SafeGlow = "#ff6a2a";
 }

@@ -13,6 +13,24 @@ internal static class ObstacleLooks
     static Material Dark(TrackMaterials m) => m.Get("danger/dark", DangerColors.Dark);
     static Material Glow(TrackMaterials m) => m.Glow("danger/glow", DangerColors.Glow);
 
+    /// <summary>Recolours the shared danger materials, so every obstacle already built or still to come takes the palette.</summary>
+    public static void ApplyPalette(TrackMaterials m, DangerPaletteKind kind)
+    {
+        bool safe = kind == DangerPaletteKind.ColourBlindSafe;
+        Red(m).Color = TrackMaterials.ParseColor(safe ? DangerColors.SafeRed : DangerColors.Red);
+        Orange(m).Color = TrackMaterials.ParseColor(safe ? DangerColors.SafeOrange : DangerColors.Orange);
+        Yellow(m).Color = TrackMaterials.ParseColor(safe ? DangerColors.SafeYellow : DangerColors.Yellow);
+        Glow(m).Color = TrackMaterials.ParseColor(safe ? DangerColors.SafeGlow : DangerColors.Glow);
+    }
+
+    /// <summary>Keeps the danger materials in the world's chosen palette from now on.</summary>
+    public static void FollowPalette(World world, TrackMaterials m)
+    {
+        var options = AccessibilityOptions.For(world);
+        ApplyPalette(m, options.Palette);
+        options.Changed += () => ApplyPalette(m, options.Palette);
+    }
+
     // Lamps, eyes and flames are small glowing balls: a few faces do.
     static void Light(Transform parent, string name, Vector3 at, Vector3 size, Material m) =>
         Shapes.Add(parent, name, LowPoly.Ball, at, size, Quaternion.Identity, m);

@@ -46,6 +46,8 @@ internal static class ObstacleRecipes
                 entry.look == "board" ? ObstacleReaction.FallLength : ObstacleReaction.WobbleLength);
             model.AddComponent<ObstacleReaction>();
             ObstacleLooks.Build(entry.look, model.Transform, entry.box.Size, entry.box.Center, mats);
+            // On the model, so the sign tips and shakes with the obstacle it marks.
+            ShapeCues.Add(model, entry.look, entry.box.Size, entry.box.Center, mats);
         };
     }
 

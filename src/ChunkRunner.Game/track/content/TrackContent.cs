@@ -22,6 +22,7 @@ public static class TrackContent
 
         var data = TrackContentData.Read(world.ContentFolder);
         var mats = new TrackMaterials(world);
+        ObstacleLooks.FollowPalette(world, mats);
         var library = new TrackLibrary(data, mats.WorldMaterial);
         var assets = world.Assets;
 
