@@ -44,6 +44,13 @@ public abstract class Selectable : Component
     /// <summary>True while the keyboard focus is on it.</summary>
     public bool IsFocused => World.Ui.Focused == this;
 
+    /// <summary>The main action of its screen or pop-up: it takes the keyboard focus when it comes into reach (the
+    /// screen or pop-up opens), so Enter does the expected thing at once.</summary>
+    public bool DefaultFocus { get; set; }
+
+    // Whether it could be reached last frame; the keyboard router sees a main action arrive by its change.
+    internal bool m_WasInReach;
+
     /// <summary>Whether arrow keys can move the focus onto it.</summary>
     public virtual bool Navigable => true;
 
