@@ -62,7 +62,10 @@ internal sealed class KeyboardRouter
         var old = Focused;
         Focused = s;
         old?.RefreshLook();
-        s?.RefreshLook();
+        if (s == null) return;
+        s.RefreshLook();
+        try { s.OnKeyboardFocused(); }
+        catch (Exception e) { m_Ui.World.ReportException(e, s.GetType().Name + ".OnKeyboardFocused"); }
     }
 
     public void BeginEdit(TextField field)
@@ -119,7 +122,8 @@ internal sealed class KeyboardRouter
     }
 
     /// <summary>A main action that has just come into reach (its screen or pop-up opened, or it became usable) takes the
-    /// focus when nothing else holds it; of several, the one on the top-most canvas, first made first.</summary>
+    /// focus when nothing else holds it; of several, the one on the top-most canvas, first made first (the first entry
+    /// of a list).</summary>
     // hot path: a flag read per widget; only the few main actions cast a ray.
     void TakeDefaults()
     {

@@ -54,6 +54,9 @@ public abstract class Selectable : Component
     /// <summary>Whether arrow keys can move the focus onto it.</summary>
     public virtual bool Navigable => true;
 
+    /// <summary>Called when the keyboard focus lands on it (a list entry may bring itself into the middle).</summary>
+    protected internal virtual void OnKeyboardFocused() { }
+
     /// <summary>What Enter does when the focus is on it.</summary>
     protected internal virtual void OnSubmitKey() { }
 
@@ -66,6 +69,8 @@ public abstract class Selectable : Component
     protected override void OnDisabled()
     {
         m_Pressed = false;
+        // Shown again later, it comes into reach anew (a screen that returns opens on its main action again).
+        m_WasInReach = false;
         World.Ui.Unregister(this);
     }
 

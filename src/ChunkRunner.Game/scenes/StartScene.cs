@@ -142,6 +142,8 @@ public static class StartScene
         terms.toggle = check.Object.AddComponent<Toggle>();
         terms.toggle.TargetGraphic = check;
         terms.toggle.Checkmark = mark;
+        // The first thing to do is to tick the box; once ticked, the accept button takes the focus from it.
+        terms.toggle.DefaultFocus = true;
         var label = kit.Label(row.Transform, "ToggleLabel", "ID_Start_TermsCheck", 26, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(640, 60), new Vector2(84, 0));
         MenuKit.Fit(label, 26);
         terms.acceptBtn = kit.Button(box, "Accept", "ID_Start_Accept", s_Bottom, new Vector2(300, 80), new Vector2(0, 30), kit.Style.Accent("loadout"),

@@ -177,6 +177,8 @@ internal sealed partial class SeasonScreen
             // The chosen tier is the one that cannot be pressed: it wears the screen's colour.
             button.NormalColor = kit.Style.Color("button");
             button.DisabledColor = m_Accent;
+            // Focused, a tab lightens its own colour; a pale tint under the white caption could not be read.
+            button.FocusedColor = Vector4.Lerp(button.NormalColor, Vector4.One, 0.28f) with { W = 1f };
             button.GetComponentInChildren<Label>()!.Text = Say("ID_Season_Tier") + " " + (i + 1);
             button.OnClick.AddListener(() => TierJump.To(list, swipe, tier));
             list.tierButtons.Add(button.Object);
