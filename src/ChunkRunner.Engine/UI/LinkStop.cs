@@ -39,6 +39,16 @@ public sealed class LinkStop : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Attaches stops whenever the label's number of links changed since known (its text is often set after the
+    /// label is made, or changes language); call it every frame.</summary>
+    // hot path: one count compared per frame.
+    public static void Follow(Label label, ref int known, Action<string> open)
+    {
+        if (label.Links.Count == known) return;
+        known = label.Links.Count;
+        Attach(label, open);
+    }
+
     public void OnPointerClick(PointerEvent e) => Open();
 
     protected internal override void OnSubmitKey() => Open();

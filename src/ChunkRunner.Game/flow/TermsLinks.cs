@@ -16,9 +16,7 @@ public class TermsLinks : Component, IPointerClickHandler
     protected override void OnLateFrame()
     {
         var label = GetComponent<Label>();
-        if (label == null || label.Links.Count == m_Stops) return;
-        m_Stops = label.Links.Count;
-        LinkStop.Attach(label, m_Open ??= link => Open(link));
+        if (label != null) LinkStop.Follow(label, ref m_Stops, m_Open ??= link => Open(link));
     }
 
     public void OnPointerClick(PointerEvent e)

@@ -37,8 +37,6 @@ public class ClickableText : Component, IPointerClickHandler
     protected override void OnLateFrame()
     {
         var label = text ?? GetComponent<Label>();
-        if (label == null || label.Links.Count == m_Stops) return;
-        m_Stops = label.Links.Count;
-        LinkStop.Attach(label, m_Open ??= Open);
+        if (label != null) LinkStop.Follow(label, ref m_Stops, m_Open ??= Open);
     }
 }
