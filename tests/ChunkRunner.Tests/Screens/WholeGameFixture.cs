@@ -19,6 +19,9 @@ public sealed class WholeGameFixture : IDisposable
     public readonly MemoryAppLink Links = new();
     public readonly List<string> Pressed = new();
 
+    /// <summary>Every direction pressed, in order (what a player would press to follow the same path).</summary>
+    public readonly List<SwipeDirection> Directions = new();
+
     /// <summary>record holds the members of the player's cloud record that differ from the default record.</summary>
     public WholeGameFixture(string record, string language = "en", int seed = 4321)
     {
@@ -63,6 +66,7 @@ public sealed class WholeGameFixture : IDisposable
     /// <summary>One press of a direction: the runner's swipe and the menus' focus step, in the same frame.</summary>
     public void Direction(SwipeDirection d)
     {
+        Directions.Add(d);
         World.Input.QueueSwipe(d);
         World.Input.QueueKey(d switch
         {

@@ -121,7 +121,9 @@ public class WholeLoopTests
 
         // Settings: a pop-up over the loadout, open on Done; a slider moves with left and right; the terms link opens.
         var settingsButton = g.Find<Button>(LoadoutScreen.CanvasName, "SettingsButton");
+        g.Directions.Clear();
         g.Press(settingsButton);
+        m_Out.WriteLine("to settings " + string.Join(" ", g.Directions));
         var settings = g.World.Find(SettingsPanel.CanvasName)!;
         g.Host.Step(2);
         Assert.Equal("DoneButton", g.Focused?.Name);
@@ -150,5 +152,6 @@ public class WholeLoopTests
         Assert.True(g.Host.Stopped || g.World.QuitRequested);
 
         m_Out.WriteLine("pressed " + string.Join(", ", g.Pressed));
+        m_Out.WriteLine("directions " + string.Join(" ", g.Directions));
     }
 }

@@ -28,6 +28,13 @@ public class AccessoryLookTests
     }
 
     [Fact]
+    public void TheCollectionsAccessoriesTabNamesItsFirstItemInSpanishToo()
+    {
+        using var f = ShopFixture.Opened(HeadquartersScene.Name, language: "es");
+        Assert.Equal("Gorra", f.Headquarters.defaultSwordsName);
+    }
+
+    [Fact]
     public void TheStoredKeyOfABoughtAccessoryStaysItsCatalogueName()
     {
         using var f = ShopFixture.Opened(ShopScene.Name, p => (p.coins, p.premium) = (100000, 1000), language: "es");

@@ -118,6 +118,8 @@ internal sealed partial class SeasonScreen
         var getPass = kit.Button(t, "GetPassButton", "ID_Season_GetPass", new Vector2(0.5f, 0), new Vector2(350, 68), new Vector2(0, 14), m_Accent,
             Buy.Open_Buy_SeassonPassPopUp, MenuKit.Shape(SpriteShape.Ticket, kit.Text));
         m_Locked.Add(getPass);
+        // The screen's main action, once the bars have filled and its buttons wake.
+        getPass.DefaultFocus = true;
     }
 
     /// <summary>The bottom panel: four tier buttons over a carousel of reward cards with its scroll bar.</summary>
