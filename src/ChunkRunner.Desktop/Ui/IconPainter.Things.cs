@@ -101,7 +101,7 @@ internal static partial class IconPainter
                 pen.Tri(V(0, 0.52f), V(-0.55f, 0.95f), V(-0.5f, 0.52f), accent);
                 pen.Tri(V(0, 0.52f), V(0.5f, 0.52f), V(0.55f, 0.95f), accent);
                 break;
-            default: pen.Rect(-1, -1, 1, 1, main); break;
+            default: DrawWear(shape, pen, main, accent); break;
         }
     }
 

@@ -9,7 +9,10 @@ namespace ChunkRunner.Desktop;
 /// <summary>Draws the services' screens that <see cref="Overlays"/> keeps: the advertisement card above a list.</summary>
 internal sealed class OverlayPainter
 {
-    static readonly Color s_Panel = new(22, 26, 44, 240);
+    static readonly Color s_Panel = new(22, 26, 44, 250);
+
+    /// <summary>How much of the screen under a list is hidden (of 255).</summary>
+    internal const byte k_ListShade = 238;
     static readonly Color s_Gold = new(255, 206, 64, 255);
     static readonly Color s_Mine = new(70, 200, 255, 70);
     static readonly Color s_Dim = new(235, 238, 255, 170);
@@ -76,7 +79,8 @@ internal sealed class OverlayPainter
     void DrawList(GameServicesOverlay list, (float scale, Vector2 offset) f)
     {
         float s = f.scale;
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, 170));
+        // Dark enough that the screen under the list (the game-over's score and buttons) cannot be read through it.
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color((byte)4, (byte)5, (byte)10, k_ListShade));
         var panel = Overlays.PanelRect(f);
         Raylib.DrawRectangleRounded(panel, 0.08f, 10, s_Panel);
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.08f, 10, 2 * s, new Color(255, 255, 255, 40));

@@ -90,6 +90,29 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         MoveBy(Vertical ? new Vector2(0, -step) : new Vector2(step, 0));
     }
 
+    /// <summary>Scrolls the least distance that brings a node of the content fully into the view (as far as the content
+    /// allows), as keyboard focus moving through a list needs.</summary>
+    public void Reveal(RectTransform item)
+    {
+        if (Content == null || Viewport == null) return;
+        var vp = Viewport.Rect;
+        var r = item.Rect;
+        var delta = Vector2.Zero;
+        if (Horizontal)
+        {
+            if (r.Width > vp.Width || r.X < vp.X) delta.X = vp.X - r.X;
+            else if (r.X + r.Width > vp.X + vp.Width) delta.X = vp.X + vp.Width - (r.X + r.Width);
+        }
+        if (Vertical)
+        {
+            if (r.Height > vp.Height || r.Y + r.Height > vp.Y + vp.Height) delta.Y = vp.Y + vp.Height - (r.Y + r.Height);
+            else if (r.Y < vp.Y) delta.Y = vp.Y - r.Y;
+        }
+        if (delta == Vector2.Zero) return;
+        m_Velocity = Vector2.Zero;
+        MoveBy(delta);
+    }
+
     /// <summary>Hands a drag event to every handler of it on the objects above this one.</summary>
     protected int SendToAncestors(DragStage stage, PointerEvent e) => UiHandlers.SendToAncestors(Object, stage, e);
 

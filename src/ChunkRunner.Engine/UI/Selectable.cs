@@ -44,8 +44,18 @@ public abstract class Selectable : Component
     /// <summary>True while the keyboard focus is on it.</summary>
     public bool IsFocused => World.Ui.Focused == this;
 
+    /// <summary>The main action of its screen or pop-up: it takes the keyboard focus when it comes into reach (the
+    /// screen or pop-up opens), so Enter does the expected thing at once.</summary>
+    public bool DefaultFocus { get; set; }
+
+    // Whether it could be reached last frame; the keyboard router sees a main action arrive by its change.
+    internal bool m_WasInReach;
+
     /// <summary>Whether arrow keys can move the focus onto it.</summary>
     public virtual bool Navigable => true;
+
+    /// <summary>Called when the keyboard focus lands on it (a list entry may bring itself into the middle).</summary>
+    protected internal virtual void OnKeyboardFocused() { }
 
     /// <summary>What Enter does when the focus is on it.</summary>
     protected internal virtual void OnSubmitKey() { }
@@ -59,6 +69,8 @@ public abstract class Selectable : Component
     protected override void OnDisabled()
     {
         m_Pressed = false;
+        // Shown again later, it comes into reach anew (a screen that returns opens on its main action again).
+        m_WasInReach = false;
         World.Ui.Unregister(this);
     }
 

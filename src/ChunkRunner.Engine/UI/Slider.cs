@@ -31,7 +31,21 @@ public class Slider : Selectable, IPointerDownHandler, IDragHandler
     /// <summary>The knob that sits at the value.</summary>
     public RectTransform? HandleRect { get => m_Handle; set { m_Handle = value; ShowValue(); } }
 
-    public override bool Navigable => false;
+    /// <summary>How far one left or right key press moves the value; 0 means a tenth of the range (or 1 for whole numbers).</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>True when the value runs left to right (or right to left), so the left and right keys change it.</summary>
+    public bool Horizontal => !Track.Vertical(m_Direction);
+
+    /// <summary>Moves the value by a number of key steps towards the maximum (negative: towards the minimum), as the
+    /// keyboard and the pad do; a reversed slider steps the other way, so a key always moves the knob its way.</summary>
+    public void Step(int steps)
+    {
+        if (!IsInteractable || steps == 0) return;
+        float step = KeyStep > 0 ? KeyStep : m_WholeNumbers ? 1f : MathF.Abs(m_Max - m_Min) / 10f;
+        if (Track.Reversed(m_Direction)) steps = -steps;
+        Value = m_Value + steps * step * MathF.Sign(m_Max - m_Min);
+    }
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 

@@ -7,4 +7,5 @@ public enum SpriteShape
     Star, Heart, Arrow, Chevron, Check, Cross, Plus, Minus,
     Pause, Play, Gear, Lock, Magnet, Coin, Gem, Shield, Trophy,
     Shoe, Person, Hat, Sword, Globe, Cart, House, Ticket, Video, Medal, Gift,
+    Door, Cap, Backpack, Antenna, Jetpack, Crown, Cape, Goggles,
 }

@@ -40,6 +40,9 @@ public partial class GameState
         int price = premiumContinuePrice;
         int owned = PlayerData.instanceJson?.premium ?? 0;
         if (premiumForLifeButton != null) premiumForLifeButton.Interactable = price <= owned;
+        // The offer opens on what the player can do: buy the continuation when the Crystals cover it, else decline.
+        if (premiumForLifeButton != null) premiumForLifeButton.DefaultFocus = price <= owned;
+        if (noThanksButton != null) noThanksButton.DefaultFocus = price > owned;
         textPremium?.SetNumber(price);
         premiumCurrencyOwned?.SetNumber(owned);
 

@@ -25,6 +25,8 @@ public partial class GameState : AState, IRunSecondChance
     public Image? inventoryIcon;
 
     public SceneObject? gameOverPopup;
+    /// <summary>The offer's way out ("No thanks"), focused when the Crystals do not cover a continuation.</summary>
+    public Button? noThanksButton;
     public Button? premiumForLifeButton;
     public SceneObject? adsForLifeButton;
     public Label? premiumCurrencyOwned;

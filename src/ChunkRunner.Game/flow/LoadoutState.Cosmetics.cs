@@ -68,7 +68,7 @@ public partial class LoadoutState
             accessoryIconDisplay.Enabled = true;
             accessoryIconDisplay.Sprite = accessoryIcon;
         }
-        if (accesoryNameDisplay != null) accesoryNameDisplay.Text = character.accessories[used].accessoryName;
+        if (accesoryNameDisplay != null) accesoryNameDisplay.Text = AccessoryNames.Shown(character.accessories[used].accessoryName);
     }
 
     /// <summary>Shows the chosen power-up and how many are owned; the selector hides when none is owned.</summary>

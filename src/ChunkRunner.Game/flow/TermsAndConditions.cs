@@ -28,6 +28,8 @@ public class TermsAndConditions : Component
     public void ToggleValueChanged(Toggle change)
     {
         if (acceptBtn != null) acceptBtn.Interactable = change.IsOn;
+        // Ticked from the keys, the box hands the focus on to what it unlocked.
+        if (change.IsOn && acceptBtn != null && World.Ui.Focused == change) World.Ui.Focused = acceptBtn;
     }
 
     /// <summary>Records the player's consent in the profile, saves it and closes the panel.</summary>

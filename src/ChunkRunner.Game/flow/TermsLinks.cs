@@ -9,6 +9,16 @@ public class TermsLinks : Component, IPointerClickHandler
     /// <summary>The settings a link may name.</summary>
     public string[] allowedSettings = { "termsUrl", "privacyUrl" };
 
+    int m_Stops = -1;
+    Action<string>? m_Open;
+
+    // hot path: one count compared per frame; each link becomes a control the keys and the pad reach.
+    protected override void OnLateFrame()
+    {
+        var label = GetComponent<Label>();
+        if (label != null) LinkStop.Follow(label, ref m_Stops, m_Open ??= link => Open(link));
+    }
+
     public void OnPointerClick(PointerEvent e)
     {
         var label = GetComponent<Label>();

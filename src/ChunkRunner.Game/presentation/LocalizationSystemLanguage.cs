@@ -40,6 +40,13 @@ public class LocalizationSystemLanguage : Component
         return world.Input.SystemLanguage == k_SpanishName ? 1 : 0;
     }
 
+    /// <summary>True when the table has a text for the key (asking says nothing in the log).</summary>
+    public static bool HasText(string Id)
+    {
+        EnsureTable();
+        return languageDictionary.TryGetValue(Id, out var texts) && texts.Count > 0;
+    }
+
     /// <summary>The text of the key in the language column; the key itself when the table lacks it.</summary>
     public static string GetTextFromId(string Id, int languageIndex)
     {

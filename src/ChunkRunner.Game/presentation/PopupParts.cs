@@ -19,8 +19,9 @@ internal static class PopupParts
         text.Bold = false;
         text.WordWrap = true;
         text.Color = kit.TextDim;
+        // Deleting cannot be undone: Enter at once keeps the data.
         look.Button(panel, "KeepButton", "ID_Settings_DeleteDeny", Bottom, new Vector2(270, 76), new Vector2(-150, 28),
-            kit.Style.Color("button"), confirm.Deny, MenuKit.Shape(SpriteShape.Check, kit.Text), 25);
+            kit.Style.Color("button"), confirm.Deny, MenuKit.Shape(SpriteShape.Check, kit.Text), 25).DefaultFocus = true;
         look.Button(panel, "ConfirmButton", "ID_Settings_DeleteConfirm", Bottom, new Vector2(270, 76), new Vector2(150, 28),
             look.Danger, confirm.Confirm, MenuKit.Shape(SpriteShape.Cross, kit.Text), 25);
         root.SetActive(false);
@@ -33,8 +34,9 @@ internal static class PopupParts
         var kit = look.Kit;
         var (root, panel) = look.Popup(parent, "CreditsPopup", new Vector2(800, 620), "ID_Credits_Title", kit.Chunks,
             MenuKit.Shape(SpriteShape.Star, kit.Chunks));
+        // The roll has nothing to press: its close button is what Enter does.
         kit.IconButton(panel, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-20, -20),
-            kit.Style.Color("button"), close);
+            kit.Style.Color("button"), close).DefaultFocus = true;
         var spin = panel.Find("TitleIcon")!.Object.AddComponent<Rotator>();
         spin.ForwardY = false;
         spin.ReverseZ = true;

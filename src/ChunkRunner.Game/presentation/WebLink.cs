@@ -17,8 +17,12 @@ public static class WebLink
         if (opener == null)
         {
             Log.Warning("No link opener is registered; " + address + " was not opened.");
+            LinkNotice.Show(world, address!);
             return false;
         }
-        return opener.OpenUrl(address!);
+        // A page that no browser opened must not look like a dead link: the player is told, and given the address.
+        if (opener.OpenUrl(address!)) return true;
+        LinkNotice.Show(world, address!);
+        return false;
     }
 }

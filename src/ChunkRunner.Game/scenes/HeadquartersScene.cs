@@ -105,7 +105,7 @@ public static class HeadquartersScene
         ui.defaultCharactersShowcaseAssetReference = new AssetRef(CharacterBuilder.ShowcaseKey(first.name));
         if (first.accessories.Count > 0)
         {
-            ui.defaultSwordsName = first.accessories[0].name;
+            ui.defaultSwordsName = AccessoryNames.Shown(first.accessories[0].name);
             ui.defaultSwordsShowcaseAssetReference = new AssetRef(CharacterBuilder.ShowcaseKey(first.name, "accessory", first.accessories[0].name));
         }
         if (first.skins.Count > 0)

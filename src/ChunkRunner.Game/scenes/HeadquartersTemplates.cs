@@ -27,6 +27,8 @@ public static class HeadquartersTemplates
         var back = ShopLook.Paint(rt, ShopLook.Row);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = back;
+        // The collection opens on its first row.
+        button.DefaultFocus = true;
         var entry = root.AddComponent<HeadquartersItemList>();
 
         entry.itemImage = ShopLook.Node("Picture", rt, new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(14, 0)).Object.AddComponent<Image>();

@@ -9,7 +9,9 @@ public static class ShopLook
 {
     public static readonly Vector4 Panel = new(0.07f, 0.08f, 0.13f, 0.9f);
     public static readonly Vector4 Row = new(0.13f, 0.14f, 0.22f, 0.94f);
-    public static readonly Vector4 Shade = new(0.02f, 0.03f, 0.06f, 0.88f);
+    // Laid over the whole screen the shop opens on (the game-over screen's big numbers): at this strength none of it
+    // can be read between the shop's own panels.
+    public static readonly Vector4 Shade = new(0.02f, 0.03f, 0.06f, 0.97f);
     public static readonly Vector4 Chunks = UiColors.FromBytes(255, 200, 61);
     public static readonly Vector4 Crystals = UiColors.FromBytes(56, 225, 245);
     public static readonly Vector4 Go = UiColors.FromBytes(47, 191, 113);

@@ -16,6 +16,7 @@ public static class ShopPopups
         refs.DescriptionAndPrice = ShopLook.Words(ShopLook.Node("DescriptionAndPrice", panel, new Vector2(0.5f), new Vector2(640, 120), new Vector2(0, 18)), 30, bold: false);
         refs.Buy = ShopLook.Button("Buy", panel, new Vector2(0.5f, 0), new Vector2(270, 80), new Vector2(150, 30), ShopLook.Go, "");
         Caption(refs.Buy, acceptKey);
+        refs.Buy.DefaultFocus = true;
         refs.DontBuy = ShopLook.Button("DontBuy", panel, new Vector2(0.5f, 0), new Vector2(270, 80), new Vector2(-150, 30), ShopLook.Quiet, "");
         Caption(refs.DontBuy, refuseKey);
         // The back key says no, as the refuse button does.
@@ -32,6 +33,7 @@ public static class ShopPopups
         ShopLook.Localized(ShopLook.Node("Message", panel, new Vector2(0.5f), new Vector2(600, 110), new Vector2(0, 14)), messageKey, 28, bold: false);
         var ok = ShopLook.Button("Ok", panel, new Vector2(0.5f, 0), new Vector2(240, 80), new Vector2(0, 30), accent, "");
         Caption(ok, okKey);
+        ok.DefaultFocus = true;
         ok.OnClick.AddListener(() => root.SetActive(false));
         BackKeyButton.AddTo(ok);
         root.SetActive(false);

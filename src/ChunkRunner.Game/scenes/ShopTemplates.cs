@@ -59,6 +59,8 @@ public static class ShopTemplates
         item.disabledButtonSprite = ShopLook.Rounded(ShopLook.Quiet);
         // The caption is set here, not when the row first shows: an owned row has already been relabelled by then.
         item.buyButton = ShopLook.Button("Buy", rt, new Vector2(1, 0.5f), new Vector2(210, 72), new Vector2(-16, 0), UiColors.White, ShopLook.Say(k_BuyId));
+        // The shop opens on the first item's Buy.
+        item.buyButton.DefaultFocus = true;
     }
 
     /// <summary>A price block: the currency's icon and the amount; returns the amount's label.</summary>

@@ -32,6 +32,7 @@ public static class StartScene
         var startButton = kit.Button(canvas, "StartButton", null, s_Bottom, new Vector2(380, 96), new Vector2(0, 150),
             kit.Style.Accent("loadout"), () => { }, MenuKit.Shape(SpriteShape.Play, kit.Text));
         startButton.Interactable = false;
+        startButton.DefaultFocus = true;
         var start = startButton.Object.AddComponent<StartButton>();
         startButton.OnClick.AddListener(start.StartGame);
         // The profile loader writes its word into this label; the player reads the caption beside it in their language.
@@ -55,6 +56,8 @@ public static class StartScene
         var popups = popupCanvas.Transform;
         var retryPopup = RetryPopup(kit, popups);
         var license = LicensePanel(kit, popups, TermsText.Load(world.ContentFolder));
+        var quit = QuitPopup.Build(kit, popups);
+        QuitPopup.BarButton(kit, canvas, Vector2.One, new Vector2(-24, -24), quit, MenuKit.SmallButton);
 
         var services = new SceneObject("PlayGameServices").AddComponent<PlayGameServices>();
         var mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
@@ -112,7 +115,7 @@ public static class StartScene
         var retry = popup.AddComponent<RetrySignIn>();
         retry.popup = popup;
         kit.Button(box, "Retry", "ID_Start_Retry", s_Bottom, new Vector2(280, 76), new Vector2(0, 30), kit.Style.Accent("loadout"), retry.TrySignIn,
-            MenuKit.Shape(SpriteShape.Play, kit.Text));
+            MenuKit.Shape(SpriteShape.Play, kit.Text)).DefaultFocus = true;
         popup.SetActive(false);
         return retry;
     }
@@ -142,10 +145,13 @@ public static class StartScene
         terms.toggle = check.Object.AddComponent<Toggle>();
         terms.toggle.TargetGraphic = check;
         terms.toggle.Checkmark = mark;
+        // The first thing to do is to tick the box; once ticked, the accept button takes the focus from it.
+        terms.toggle.DefaultFocus = true;
         var label = kit.Label(row.Transform, "ToggleLabel", "ID_Start_TermsCheck", 26, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(640, 60), new Vector2(84, 0));
         MenuKit.Fit(label, 26);
         terms.acceptBtn = kit.Button(box, "Accept", "ID_Start_Accept", s_Bottom, new Vector2(300, 80), new Vector2(0, 30), kit.Style.Accent("loadout"),
             terms.Deactivate, MenuKit.Shape(SpriteShape.Check, kit.Text));
+        terms.acceptBtn.DefaultFocus = true;
         panel.SetActive(false);
         return terms;
     }

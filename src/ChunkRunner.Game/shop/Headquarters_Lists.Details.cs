@@ -12,7 +12,7 @@ public partial class Headquarters_Lists
         ShowModel(trainers.trainersName, trainers.trainersDescription, showcase);
 
     public void OpenClickedItem_Swords(CharacterAccessories accessory, AssetRef showcase) =>
-        ShowModel(accessory.accessoryName, accessory.accessoryDescription, showcase);
+        ShowModel(AccessoryNames.Shown(accessory.accessoryName), accessory.accessoryDescription, showcase);
 
     public void OpenClickedItem_Skins(CharacterSkins skin, AssetRef showcase) =>
         ShowModel(skin.skinName, skin.skinDescription, showcase);

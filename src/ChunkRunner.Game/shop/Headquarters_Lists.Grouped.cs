@@ -33,7 +33,7 @@ public partial class Headquarters_Lists
     {
         var character = m_CharacterList[characterIndex];
         var a = character.accessories[accessoryIndex];
-        LoadedRow(handle, itemContainer_Swords, "Unable to load headquarters accessory list {0}.", a.accessoryName, ItemIcons.For(a),
+        LoadedRow(handle, itemContainer_Swords, "Unable to load headquarters accessory list {0}.", AccessoryNames.Shown(a.accessoryName), ItemIcons.For(a),
             () => OpenClickedItem_Swords(a, a.ShowcaseObject), static p => p.characterAccessories, character.characterName + ":" + a.accessoryName);
     }
 

@@ -17,7 +17,9 @@ public static class ItemIcons
 
     public static Sprite For(Character item) => Cached(item, SpriteShape.Person, () => ColourOf(item.characterBaseMesh), item.characterName);
     public static Sprite For(CharacterSkins item) => Cached(item, SpriteShape.Person, () => ColourOf(item.SkinObject), item.skinName);
-    public static Sprite For(CharacterAccessories item) => Cached(item, SpriteShape.Sword, () => ColourOf(item.Object), item.accessoryName);
+    // Each accessory shows what it is (a cap, a rucksack, an antenna ...), the picture its character's content gave it.
+    public static Sprite For(CharacterAccessories item) =>
+        Cached(item, item.accessoryIcon?.Shape ?? SpriteShape.Hat, () => ColourOf(item.Object), item.accessoryName);
     public static Sprite For(Trainers item) => Cached(item, SpriteShape.Shoe, () => ColourOf(item.Object), item.trainersName);
     public static Sprite For(ThemeData item) => item.themeIcon ?? Cached(item, SpriteShape.Globe, () => Opaque(item.fogColor), item.themeName);
 

@@ -8,6 +8,7 @@ public class ShopAccessoriesList : ShopGroupedList
     protected override string LoadWarning => "Unable to load shop accessory list {0}.";
     protected override int CountOf(Character character) => character.accessories.Length;
     protected override string NameOf(Character character, int index) => character.accessories[index].accessoryName;
+    protected override string ShownNameOf(Character character, int index) => AccessoryNames.Shown(NameOf(character, index));
     protected override int CostOf(Character character, int index) => character.accessories[index].cost;
     protected override int PremiumCostOf(Character character, int index) => character.accessories[index].premiumCost;
     protected override Sprite IconOf(Character character, int index) => ItemIcons.For(character.accessories[index]);

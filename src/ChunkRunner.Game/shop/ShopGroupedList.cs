@@ -19,6 +19,9 @@ public abstract class ShopGroupedList : ShopList
 
     protected abstract int CountOf(Character character);
     protected abstract string NameOf(Character character, int index);
+
+    /// <summary>The name the entry shows (the catalogue name unless a list translates it).</summary>
+    protected virtual string ShownNameOf(Character character, int index) => NameOf(character, index);
     protected abstract int CostOf(Character character, int index);
     protected abstract int PremiumCostOf(Character character, int index);
     protected abstract Sprite IconOf(Character character, int index);
@@ -56,7 +59,7 @@ public abstract class ShopGroupedList : ShopList
         string owner = character.characterName;
         string key = owner + ":" + NameOf(character, j);
         int cost = CostOf(character, j), premiumCost = PremiumCostOf(character, j);
-        SetUpEntry(entry, NameOf(character, j), IconOf(character, j), cost, premiumCost, hideFreeChunks: true,
+        SetUpEntry(entry, ShownNameOf(character, j), IconOf(character, j), cost, premiumCost, hideFreeChunks: true,
             () => Clicked(owner, key, cost, premiumCost), () => RefreshButton(entry, key, cost, premiumCost));
     }
 

@@ -7,6 +7,9 @@ namespace ChunkRunner.Services;
 /// given the address as one argument, so nothing in the address is interpreted.</summary>
 public sealed class OsAppLink : IAppLink
 {
+    // How long to wait for the opener's verdict: enough for it to find (or not find) a browser, short enough for a click.
+    const int k_VerdictMs = 1500;
+
     readonly string m_Opener;
 
     /// <summary>The system's opener (xdg-open, open, explorer), or another program taking the address as its argument.</summary>
@@ -29,7 +32,13 @@ public sealed class OsAppLink : IAppLink
         try
         {
             using var process = Process.Start(start);
-            return process != null;
+            if (process == null) return false;
+            // xdg-open and open start the browser and exit at once; with no browser to hand they exit with an error,
+            // which is the only sign the page never opened. Explorer reports 1 even when it worked, so it is believed.
+            if (OperatingSystem.IsWindows() || !process.WaitForExit(k_VerdictMs)) return true;
+            if (process.ExitCode == 0) return true;
+            Log.Warning("Could not open " + address + ": " + m_Opener + " found no program for it (exit code " + process.ExitCode + ").");
+            return false;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

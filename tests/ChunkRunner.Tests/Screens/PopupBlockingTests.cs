@@ -68,7 +68,7 @@ public class PopupBlockingTests
         Assert.True(band.Color.W < body.Color.W);
     }
 
-    static SceneObject Open(MainFixture f, string name)
+    internal static SceneObject Open(MainFixture f, string name)
     {
         switch (name)
         {

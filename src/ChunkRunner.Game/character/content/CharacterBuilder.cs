@@ -74,12 +74,17 @@ public static class CharacterBuilder
     static Sprite Portrait(string name, CharacterContentData.Palette palette) =>
         new(SpriteShape.Person, ModelKit.Color(palette.main), name) { AccentColor = ModelKit.Color(palette.trim) };
 
-    // Head wear shows as a hat; what is worn on the back by its nearest picture.
-    static SpriteShape AccessoryShape(string kind) => kind switch
+    /// <summary>The picture of an accessory of a kind; an unknown kind shows as a hat.</summary>
+    public static SpriteShape AccessoryShape(string kind) => kind switch
     {
         "sword" => SpriteShape.Sword,
-        "cape" => SpriteShape.Shield,
-        "backpack" or "jetpack" => SpriteShape.Gift,
+        "cape" => SpriteShape.Cape,
+        "backpack" => SpriteShape.Backpack,
+        "jetpack" => SpriteShape.Jetpack,
+        "cap" => SpriteShape.Cap,
+        "antenna" => SpriteShape.Antenna,
+        "crown" => SpriteShape.Crown,
+        "goggles" => SpriteShape.Goggles,
         _ => SpriteShape.Hat,
     };
 

@@ -24,8 +24,11 @@ internal static class MissionPanel
         kit.Label(panel.Transform, "Title", "ID_Missions_Title", 34, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -22));
 
         var ui = root.AddComponent<MissionUI>();
-        BackKeyButton.AddTo(kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1),
-            new Vector2(-16, -14), kit.Style.Color("button"), ui.Close));
+        var close = kit.IconButton(panel.Transform, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1),
+            new Vector2(-16, -14), kit.Style.Color("button"), ui.Close);
+        BackKeyButton.AddTo(close);
+        // A list to read: the way back is what Enter does; the arrows reach a mission's own buttons.
+        close.DefaultFocus = true;
 
         var place = kit.Group(panel.Transform, "MissionPlace", stretch: false);
         var rt = (RectTransform)place.Transform;

@@ -13,6 +13,9 @@ internal static class RewardEntryTemplate
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = Size;
         var entry = root.AddComponent<RewardEntry>();
+        // The whole card takes a press, and the keys and the pad can step from card to card.
+        root.AddComponent<Image>().Color = UiColors.Clear;
+        var card = root.AddComponent<RewardCardButton>();
 
         var tab = kit.Group(root.Transform, "RewardTab");
         entry.RewardTab = tab;
@@ -23,6 +26,9 @@ internal static class RewardEntryTemplate
         entry.backgroundRewardType = Ui.CreateImage("Rarity", tab.Transform, Vector2.Zero, kit.Rounded(UiColors.White), UiColors.FromBytes(160, 160, 160));
         ((RectTransform)entry.backgroundRewardType.Transform).Stretch();
         entry.backgroundRewardType.RaycastTarget = false;
+        // The frame carries the rarity's colour, so the focus shows as the ring around it, not as a tint over it.
+        card.TargetGraphic = entry.backgroundRewardType;
+        card.FocusedColor = card.PressedColor = card.NormalColor = Vector4.One;
         var inside = Ui.CreateImage("Inside", tab.Transform, Vector2.Zero, kit.Rounded(kit.Style.Color("panelLight")));
         ((RectTransform)inside.Transform).Stretch(5, 5, 5, 5);
         inside.RaycastTarget = false;

@@ -52,7 +52,7 @@ internal sealed partial class SeasonScreen
         price = kit.Label(t, "Price", null, 32, Alignment.MiddleLeft, new Vector2(0.5f, 0), new Vector2(140, 44), new Vector2(52, 102));
         price.Color = kit.Crystals;
         kit.Button(t, "BuyButton", "ID_Season_Buy", new Vector2(0.5f, 0), new Vector2(300, 72), new Vector2(0, 18), m_Accent, buy,
-            MenuKit.Shape(SpriteShape.Gem, kit.Crystals));
+            MenuKit.Shape(SpriteShape.Gem, kit.Crystals)).DefaultFocus = true;
         return card.Object;
     }
 

@@ -118,6 +118,8 @@ internal sealed partial class SeasonScreen
         var getPass = kit.Button(t, "GetPassButton", "ID_Season_GetPass", new Vector2(0.5f, 0), new Vector2(350, 68), new Vector2(0, 14), m_Accent,
             Buy.Open_Buy_SeassonPassPopUp, MenuKit.Shape(SpriteShape.Ticket, kit.Text));
         m_Locked.Add(getPass);
+        // The screen's main action, once the bars have filled and its buttons wake.
+        getPass.DefaultFocus = true;
     }
 
     /// <summary>The bottom panel: four tier buttons over a carousel of reward cards with its scroll bar.</summary>
@@ -177,6 +179,8 @@ internal sealed partial class SeasonScreen
             // The chosen tier is the one that cannot be pressed: it wears the screen's colour.
             button.NormalColor = kit.Style.Color("button");
             button.DisabledColor = m_Accent;
+            // Focused, a tab lightens its own colour; a pale tint under the white caption could not be read.
+            button.FocusedColor = Vector4.Lerp(button.NormalColor, Vector4.One, 0.28f) with { W = 1f };
             button.GetComponentInChildren<Label>()!.Text = Say("ID_Season_Tier") + " " + (i + 1);
             button.OnClick.AddListener(() => TierJump.To(list, swipe, tier));
             list.tierButtons.Add(button.Object);

@@ -17,11 +17,20 @@ internal static class TierJump
         {
             var entry = content.Transform.GetChild(i).Object.GetComponent<RewardEntry>();
             if (entry == null || entry.unlockLevel != firstLevel) continue;
-            float target = n > 1 ? (float)i / (n - 1) : 0f;
-            // The carousel snaps towards where it was last let go, so that is moved along with the bar.
-            carousel.scrollPos = target;
-            bar.Value = target;
+            ToCard(carousel, i);
             return;
         }
+    }
+
+    /// <summary>Brings the card at an index of the carousel to its middle.</summary>
+    public static void ToCard(Swipe_SeasonPass carousel, int index)
+    {
+        var bar = carousel.scrollbar?.GetComponent<ChunkRunner.Engine.ScrollBar>();
+        int n = carousel.Transform.ChildCount;
+        if (bar == null || index < 0 || index >= n) return;
+        float target = n > 1 ? (float)index / (n - 1) : 0f;
+        // The carousel snaps towards where it was last let go, so that is moved along with the bar.
+        carousel.scrollPos = target;
+        bar.Value = target;
     }
 }

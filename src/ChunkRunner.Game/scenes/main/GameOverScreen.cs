@@ -39,6 +39,7 @@ internal static class GameOverScreen
         var runAgain = kit.Button(root, "RunAgainButton", "ID_GameOver_RunAgain", new Vector2(0.5f, 0), new Vector2(330, 92), new Vector2(0, 20),
             accent, state.RunAgain, MenuKit.Shape(SpriteShape.Play, kit.Text));
         MenuKit.Fit(runAgain.GetComponentInChildren<Label>()!, 34);
+        runAgain.DefaultFocus = true;
         var menu = kit.Button(root, "LoadoutButton", "ID_GameOver_Menu", new Vector2(1, 0), new Vector2(250, 72), new Vector2(-24, 24),
             button, state.GoToLoadout, MenuKit.Shape(SpriteShape.House, kit.Text));
         BackKeyButton.AddTo(menu);

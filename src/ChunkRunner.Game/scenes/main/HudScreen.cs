@@ -224,6 +224,7 @@ internal static class HudScreen
         var resume = kit.Button(t, "ResumeButton", "ID_Game_Resume", new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, 112), accent,
             state.Resume, MenuKit.Shape(SpriteShape.Play, kit.Text));
         BackKeyButton.AddTo(resume);
+        resume.DefaultFocus = true;
         kit.Button(t, "QuitButton", "ID_Game_Quit", new Vector2(0.5f, 0), new Vector2(360, 72), new Vector2(0, 26), kit.Style.Color("button"),
             state.QuitToLoadoutFromPauseMenu, MenuKit.Shape(SpriteShape.House, kit.Text));
         state.pauseMenu = shade;
@@ -269,6 +270,7 @@ internal static class HudScreen
         var no = kit.Button(t, "NoThanks", "ID_Game_NoThanks", new Vector2(0.5f, 0), new Vector2(280, 64), new Vector2(0, 24), kit.Style.Color("panelLight"),
             state.ShowRewardedAd);
         BackKeyButton.AddTo(no);
+        state.noThanksButton = no;
         state.gameOverPopup = shade;
         shade.SetActive(false);
     }

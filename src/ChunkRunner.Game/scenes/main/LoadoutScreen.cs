@@ -79,8 +79,16 @@ internal static class LoadoutScreen
         state.runButton = kit.Button(root, "RunButton", null, new Vector2(0.5f, 0), new Vector2(k_RunWidth, 92), new Vector2(0, k_Margin - 4), accent,
             state.StartGame, MenuKit.Shape(SpriteShape.Play, kit.Text));
         MenuKit.Fit(state.runButton.GetComponentInChildren<Label>()!, 38);
+        state.runButton.DefaultFocus = true;
         state.keyRun = "ID_Loadout_Run";
         state.keyLoading = "ID_Loadout_Loading";
+
+        // Leaving the game stays in front of the tutorial's blocker, like the run button: a new player may quit too.
+        var quit = QuitPopup.Build(kit, root);
+        var topRight = new Vector2(1, 1);
+        QuitPopup.BarButton(kit, root, topRight, new Vector2(-16 + TopBar.FirstFreeX - 2 * (k_BarButton + 10), -10 - (TopBar.Height - k_BarButton) / 2),
+            quit, k_BarButton);
+        quit.Transform.SetAsLastSibling();
         canvas.Object.SetActive(false);
     }
 

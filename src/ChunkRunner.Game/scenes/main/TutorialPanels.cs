@@ -33,8 +33,10 @@ internal static class TutorialPanels
         MenuKit.Fit(done, 24);
         // Dark on the bright yellow, which white text would fade into.
         var dark = kit.Style.Color("panel");
-        kit.Button(finish.Transform, "FinishButton", "ID_Tutorial_Finish", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(0, 24), accent,
-            state.FinishTutorial, MenuKit.Shape(SpriteShape.Check, dark)).GetComponentInChildren<Label>()!.Color = dark;
+        var go = kit.Button(finish.Transform, "FinishButton", "ID_Tutorial_Finish", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(0, 24),
+            accent, state.FinishTutorial, MenuKit.Shape(SpriteShape.Check, dark));
+        go.GetComponentInChildren<Label>()!.Color = dark;
+        go.DefaultFocus = true;
         state.finishTuto = finish.Object;
         finish.Object.SetActive(false);
     }
