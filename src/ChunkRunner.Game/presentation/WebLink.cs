@@ -21,7 +21,8 @@ public static class WebLink
             return false;
         }
         // A page that no browser opened must not look like a dead link: the player is told, and given the address.
-        if (opener.OpenUrl(address!)) return true;
+        // An opener that finds no browser only later says so from its own thread; the notice then shows on a later frame.
+        if (opener.OpenUrl(address!, () => world.Post(() => LinkNotice.Show(world, address!)))) return true;
         LinkNotice.Show(world, address!);
         return false;
     }

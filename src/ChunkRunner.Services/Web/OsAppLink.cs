@@ -7,7 +7,7 @@ namespace ChunkRunner.Services;
 /// given the address as one argument, so nothing in the address is interpreted.</summary>
 public sealed class OsAppLink : IAppLink
 {
-    // How long to wait for the opener's verdict: enough for it to find (or not find) a browser, short enough for a click.
+    // How long the opener has to give its verdict: one still running by then has found a browser and is showing the page.
     const int k_VerdictMs = 1500;
 
     readonly string m_Opener;
@@ -18,7 +18,7 @@ public sealed class OsAppLink : IAppLink
     public static string SystemOpener() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    public bool OpenUrl(string url)
+    public bool OpenUrl(string url, Action? failedLater = null)
     {
         if (!AppLinks.IsWebAddress(url))
         {
@@ -31,19 +31,29 @@ public sealed class OsAppLink : IAppLink
         start.ArgumentList.Add(address);
         try
         {
-            using var process = Process.Start(start);
+            var process = Process.Start(start);
             if (process == null) return false;
-            // xdg-open and open start the browser and exit at once; with no browser to hand they exit with an error,
-            // which is the only sign the page never opened. Explorer reports 1 even when it worked, so it is believed.
-            if (OperatingSystem.IsWindows() || !process.WaitForExit(k_VerdictMs)) return true;
-            if (process.ExitCode == 0) return true;
-            Log.Warning("Could not open " + address + ": " + m_Opener + " found no program for it (exit code " + process.ExitCode + ").");
-            return false;
+            // Explorer reports 1 even when it worked, so it is believed.
+            if (OperatingSystem.IsWindows()) { process.Dispose(); return true; }
+            // xdg-open and open start the browser and exit at once; with no browser to hand they exit with an error, the
+            // only sign the page never opened. That verdict is awaited off the game thread, so a click never stalls a frame.
+            _ = Task.Run(() => AwaitVerdict(process, address, failedLater));
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning("Could not open " + address + " with " + m_Opener + ": " + e.Message);
             return false;
         }
+    }
+
+    void AwaitVerdict(Process process, string address, Action? failedLater)
+    {
+        using (process)
+        {
+            if (!process.WaitForExit(k_VerdictMs) || process.ExitCode == 0) return;
+            Log.Warning("Could not open " + address + ": " + m_Opener + " found no program for it (exit code " + process.ExitCode + ").");
+        }
+        failedLater?.Invoke();
     }
 }

@@ -22,7 +22,10 @@ public class LinkNoticeTests
             File.WriteAllText(opener, "#!/bin/sh\nexit " + exitCode + "\n");
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             using var log = Log.Capture();
-            Assert.Equal(opened, new OsAppLink(opener).OpenUrl("https://chunkrunner.example/terms"));
+            using var failed = new ManualResetEventSlim();
+            // The click returns at once; the verdict comes later from the opener's own thread.
+            Assert.True(new OsAppLink(opener).OpenUrl("https://chunkrunner.example/terms", failed.Set));
+            Assert.Equal(!opened, failed.Wait(opened ? 3000 : 10000));
             Assert.Equal(!opened, log.Of(LogLevel.Warning).Any(l => l.Contains("exit code " + exitCode, StringComparison.Ordinal)));
         }
         finally { Directory.Delete(folder, true); }
@@ -30,19 +33,33 @@ public class LinkNoticeTests
 
     sealed class RefusingLink : IAppLink
     {
-        public bool OpenUrl(string url) => false;
+        public bool OpenUrl(string url, Action? failedLater = null) => false;
+    }
+
+    /// <summary>Takes the page; the test then says, from another thread, that no browser did.</summary>
+    sealed class LateRefusingLink : IAppLink
+    {
+        public Action? FailedLater;
+
+        public bool OpenUrl(string url, Action? failedLater = null)
+        {
+            FailedLater = failedLater;
+            return true;
+        }
     }
 
     [Theory]
-    [InlineData("en", "No browser could open the page. Its address: https://chunkrunner.example/terms")]
-    [InlineData("es", "Ningún navegador pudo abrir la página. Su dirección: https://chunkrunner.example/terms")]
-    public void APageThatDidNotOpenIsSaidOnScreenWithItsAddressThenGoesAway(string language, string said)
+    [InlineData("en", false, "No browser could open the page. Its address: https://chunkrunner.example/terms")]
+    [InlineData("es", false, "Ningún navegador pudo abrir la página. Su dirección: https://chunkrunner.example/terms")]
+    [InlineData("en", true, "No browser could open the page. Its address: https://chunkrunner.example/terms")]
+    public void APageThatDidNotOpenIsSaidOnScreenWithItsAddressThenGoesAway(string language, bool late, string said)
     {
         var settings = new Settings();
         settings.Set("termsUrl", "https://chunkrunner.example/terms");
         using var host = new HeadlessHost(new WorldOptions { Settings = settings, Language = language });
         using var log = Log.Capture();
-        host.World.Services.Set<IAppLink>(new RefusingLink());
+        var lateLink = new LateRefusingLink();
+        host.World.Services.Set<IAppLink>(late ? lateLink : new RefusingLink());
         var canvas = Ui.CreateCanvas("Canvas");
         var label = Ui.CreateLabel("Links", canvas.Transform, "", 30, Alignment.MiddleLeft);
         ((RectTransform)label.Transform).Place(new Vector2(0.5f), new Vector2(800, 60), Vector2.Zero);
@@ -53,6 +70,14 @@ public class LinkNoticeTests
 
         host.World.Ui.Focused = canvas.GetComponentInChildren<LinkStop>();
         host.Key(Key.Submit);
+        if (late)
+        {
+            Assert.Null(host.World.Find("LinkNotice"));
+            var opener = new Thread(() => lateLink.FailedLater!());
+            opener.Start();
+            opener.Join();
+            host.Step(2);
+        }
         var notice = host.World.Find("LinkNotice");
         Assert.NotNull(notice);
         Assert.Equal(said, notice!.GetComponentInChildren<Label>()!.Text);

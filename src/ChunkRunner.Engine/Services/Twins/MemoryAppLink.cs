@@ -5,7 +5,7 @@ public sealed class MemoryAppLink : IAppLink
 {
     public List<string> Opened { get; } = new();
 
-    public bool OpenUrl(string url)
+    public bool OpenUrl(string url, Action? failedLater = null)
     {
         if (!AppLinks.IsWebAddress(url)) return false;
         Opened.Add(url);
