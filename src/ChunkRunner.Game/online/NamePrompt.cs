@@ -18,6 +18,7 @@ public class NamePrompt : Component
     public Label? message;
     public Button? saveButton;
     internal PanelLook? look;
+    bool m_TypeAgain;
 
     // One question per launch at most, even when keeping the shown name could not be written.
     static World? s_AskedIn;
@@ -70,10 +71,11 @@ public class NamePrompt : Component
         Object.SetActive(true);
         if (message != null) message.Text = "";
         if (saveButton != null) World.Ui.Focused = saveButton;
-        if (field == null) return;
-        field.SetTextWithoutNotify(PlayerNames.Current(World));
-        field.BeginEdit();
+        field?.SetTextWithoutNotify(PlayerNames.Current(World));
     }
+
+    // A box made this frame takes typing once it is live, on its first frame.
+    protected override void OnFirstFrame() => field?.BeginEdit();
 
     /// <summary>Keeps the typed name when the rule allows it; otherwise says why and stays open.</summary>
     public void Submit(string typed)
@@ -85,7 +87,16 @@ public class NamePrompt : Component
             return;
         }
         if (message != null) message.Text = LocalizationSystemLanguage.GetTextFromId(key, LocalizationSystemLanguage.GetLanguage());
-        // Typing goes on where it stopped, so the player mends the name without reaching for the box.
+        // Typing goes on where it stopped (from the next frame: Enter ends it after this call), so the player mends the
+        // name without reaching for the box.
+        m_TypeAgain = true;
+    }
+
+    // hot path: one flag test per frame.
+    protected override void OnFrame()
+    {
+        if (!m_TypeAgain) return;
+        m_TypeAgain = false;
         field?.BeginEdit();
     }
 

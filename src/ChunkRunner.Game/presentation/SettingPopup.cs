@@ -25,6 +25,7 @@ public class SettingPopup : Component
     public Button? doneButton;
     public Label? links;
     public TextField? nameField;
+    public Button? nameSaveButton;
     public Label? nameMessage;
     internal PanelLook? look;
     internal Sprite? tabOn, tabOff;
@@ -45,8 +46,16 @@ public class SettingPopup : Component
     {
         Object.SetActive(true);
         UpdateUI();
-        m_NameMessageKey = null;
-        if (nameField != null) nameField.SetTextWithoutNotify(PlayerNames.Current(World));
+        // Before sign-in there is no player to name: the box stays greyed and says why.
+        bool canRename = PlayerNames.CanRename(World);
+        m_NameKept = false;
+        m_NameMessageKey = canRename ? null : PlayerNames.OfflineKey;
+        if (nameField != null)
+        {
+            nameField.SetTextWithoutNotify(PlayerNames.Current(World));
+            nameField.Interactable = canRename;
+        }
+        if (nameSaveButton != null) nameSaveButton.Interactable = canRename;
         ShowNameMessage();
         if (doneButton != null) World.Ui.Focused = doneButton;
     }

@@ -14,7 +14,7 @@ public static class SettingsPanel
     /// <summary>The sections in tab order, by object name.</summary>
     public static readonly string[] SectionNames = { "AudioSection", "ControlsSection", "DisplaySection", "AccessibilitySection", "GameSection" };
     static readonly string[] s_TabKeys = { "ID_Settings_TabAudio", "ID_Settings_TabControls", "ID_Settings_TabDisplay", "ID_Settings_TabAccess", "ID_Settings_TabGame" };
-    static readonly SpriteShape[] s_TabIcons = { SpriteShape.Play, SpriteShape.Chevron, SpriteShape.Rect, SpriteShape.Person, SpriteShape.Globe };
+    static readonly SpriteShape[] s_TabIcons = { SpriteShape.Play, SpriteShape.Chevron, SpriteShape.Video, SpriteShape.Person, SpriteShape.Globe };
 
     static readonly Vector2 PanelSize = new(1000, 690), SectionSize = new(720, 440);
     static readonly Vector2 Left = new(0, 0.5f), Center = new(0.5f), Bottom = new(0.5f, 0), TopLeft = new(0, 1);
@@ -71,7 +71,7 @@ public static class SettingsPanel
             int index = i;
             popup.tabs[i] = look.Button(panel, SectionNames[i].Replace("Section", "Tab"), s_TabKeys[i], TopLeft,
                 new Vector2(k_TabWidth, 64), new Vector2(k_Margin, k_TabTop - i * k_TabStep), kit.Style.Color("button"),
-                () => popup.ShowSection(index), MenuKit.Shape(s_TabIcons[i], kit.Text), 22);
+                () => popup.ShowSection(index), MenuKit.Shape(s_TabIcons[i], TabIconColor(kit, s_TabIcons[i])), 22);
             var section = Ui.Create(SectionNames[i], panel);
             var rect = (RectTransform)section.Transform;
             rect.Place(TopLeft, SectionSize, new Vector2(k_Margin + k_TabWidth + 24, k_TabTop + 4));
@@ -103,6 +103,9 @@ public static class SettingsPanel
         root.SetActive(false);
         return popup;
     }
+
+    // A globe's lines are drawn lighter than its fill, so a white one would show as a plain disc.
+    static Vector4 TabIconColor(MenuKit kit, SpriteShape shape) => shape == SpriteShape.Globe ? kit.Chunks : kit.Text;
 
     static void BuildAudio(PanelLook look, SettingPopup popup, Transform section)
     {
@@ -142,11 +145,11 @@ public static class SettingsPanel
         kit.Label(section, "NameCaption", "ID_Settings_Name", 26, Alignment.MiddleLeft, Left, new Vector2(218, 64), new Vector2(12, 50));
         popup.nameField = NameField(look, section, "NameField", new Vector2(290, 64), new Vector2(230, 50));
         popup.nameField.OnSubmit.AddListener(popup.SubmitName);
-        look.Button(section, "NameSaveButton", "ID_Name_Save", Left, new Vector2(180, 64), new Vector2(530, 50), kit.Style.Color("button"),
+        popup.nameSaveButton = look.Button(section, "NameSaveButton", "ID_Name_Save", Left, new Vector2(180, 64), new Vector2(530, 50), kit.Style.Color("button"),
             () => popup.SubmitName(popup.nameField.Text), MenuKit.Shape(SpriteShape.Check, kit.Text), 22);
         popup.nameMessage = kit.Label(section, "NameMessage", null, 22, Alignment.MiddleLeft, Left, new Vector2(680, 40), new Vector2(12, -10));
         popup.nameMessage.Bold = false;
-        var hint = kit.Label(section, "NameHint", "ID_Name_Hint", 22, Alignment.MiddleLeft, Left, new Vector2(680, 80), new Vector2(12, -80));
+        var hint = kit.Label(section, "NameHint", "ID_Settings_NameHint", 22, Alignment.MiddleLeft, Left, new Vector2(680, 80), new Vector2(12, -80));
         hint.Bold = false;
         hint.WordWrap = true;
         hint.Color = kit.TextDim;
