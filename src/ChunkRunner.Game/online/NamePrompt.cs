@@ -30,6 +30,7 @@ public class NamePrompt : Component
         if (GameManager.instance?.topState?.GetName() != k_ScreenWhereAsked) return false;
         if (world.Find(CanvasName) != null) return false;
         s_AskedIn = world;
+        Log.Debug("The first posted score asks the player for a display name.");
         Build(world).Open();
         return true;
     }

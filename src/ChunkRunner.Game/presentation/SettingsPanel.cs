@@ -140,16 +140,22 @@ public static class SettingsPanel
     static void BuildGame(PanelLook look, SettingPopup popup, Transform section)
     {
         var kit = look.Kit;
-        popup.languageRow = ChoiceRow.Build(look, section, "Language", "ID_Settings_Language", 150,
+        popup.languageRow = ChoiceRow.Build(look, section, "Language", "ID_Settings_Language", 165,
             new[] { "ID_Settings_LanguageSystem", "English", "Español" }, popup.ChooseLanguage);
+        // A language given on the command line holds for this launch; the choice is kept for the launches without it.
+        var fixedNote = kit.Label(section, "LanguageNote", "ID_Settings_LanguageFixed", 20, Alignment.MiddleLeft, Left,
+            new Vector2(680, 30), new Vector2(12, 113));
+        fixedNote.Bold = false;
+        fixedNote.Color = kit.TextDim;
+        fixedNote.Object.SetActive(!string.IsNullOrEmpty(World.Current.Options.Language));
         kit.Label(section, "NameCaption", "ID_Settings_Name", 26, Alignment.MiddleLeft, Left, new Vector2(218, 64), new Vector2(12, 50));
         popup.nameField = NameField(look, section, "NameField", new Vector2(290, 64), new Vector2(230, 50));
         popup.nameField.OnSubmit.AddListener(popup.SubmitName);
-        popup.nameSaveButton = look.Button(section, "NameSaveButton", "ID_Name_Save", Left, new Vector2(180, 64), new Vector2(530, 50), kit.Style.Color("button"),
-            () => popup.SubmitName(popup.nameField.Text), MenuKit.Shape(SpriteShape.Check, kit.Text), 22);
-        popup.nameMessage = kit.Label(section, "NameMessage", null, 22, Alignment.MiddleLeft, Left, new Vector2(680, 40), new Vector2(12, -10));
+        popup.nameSaveButton = look.Button(section, "NameSaveButton", "ID_Name_Save", Left, new Vector2(180, 64), new Vector2(530, 50),
+            kit.Style.Color("button"), () => popup.SubmitName(popup.nameField.Text), MenuKit.Shape(SpriteShape.Check, kit.Text), 22);
+        popup.nameMessage = kit.Label(section, "NameMessage", null, 22, Alignment.MiddleLeft, Left, new Vector2(680, 40), new Vector2(12, -12));
         popup.nameMessage.Bold = false;
-        var hint = kit.Label(section, "NameHint", "ID_Settings_NameHint", 22, Alignment.MiddleLeft, Left, new Vector2(680, 80), new Vector2(12, -80));
+        var hint = kit.Label(section, "NameHint", "ID_Settings_NameHint", 22, Alignment.MiddleLeft, Left, new Vector2(680, 80), new Vector2(12, -82));
         hint.Bold = false;
         hint.WordWrap = true;
         hint.Color = kit.TextDim;
