@@ -20,6 +20,12 @@ public class SettingPopup : Component
     public DataDeleteConfirmation? confirmationPopup;
     public SceneObject? creditsPopup;
     public Credits? credits;
+
+    protected float m_MasterVolume;
+    protected float m_MusicVolume;
+    protected float m_MasterSFXVolume;
+
+    // The sections and the choices they show.
     public Button[] tabs = [];
     public SceneObject[] sections = [];
     public Button? doneButton;
@@ -38,13 +44,11 @@ public class SettingPopup : Component
     /// <summary>The open section's index, in tab order.</summary>
     public int Section { get; private set; }
 
-    protected float m_MasterVolume;
-    protected float m_MusicVolume;
-    protected float m_MasterSFXVolume;
-
     public void Open()
     {
         Object.SetActive(true);
+        // The screen keeps nothing between openings but its sliders: it opens on the audio section.
+        ShowSection(0);
         UpdateUI();
         // Before sign-in there is no player to name: the box stays greyed and says why.
         bool canRename = PlayerNames.CanRename(World);
