@@ -56,8 +56,9 @@ public class NamePrompt : Component
         prompt.message.Bold = false;
         prompt.message.Color = look.Danger;
         var bottom = new Vector2(0.5f, 0);
-        look.Button(panel, "NameKeepButton", "ID_Name_Keep", bottom, new Vector2(270, 72), new Vector2(-150, 28), kit.Style.Color("button"),
-            prompt.KeepShown, MenuKit.Shape(SpriteShape.Cross, kit.Text), 24);
+        // Escape keeps the shown name, and only that: the game-over screen under the pop-up does not leave on the same press.
+        BackKeyButton.AddTo(look.Button(panel, "NameKeepButton", "ID_Name_Keep", bottom, new Vector2(270, 72), new Vector2(-150, 28),
+            kit.Style.Color("button"), prompt.KeepShown, MenuKit.Shape(SpriteShape.Cross, kit.Text), 24));
         var ink = look.Color(look.Data.sliderTrack);
         prompt.saveButton = look.Button(panel, "NameSaveButton", "ID_Name_Save", bottom, new Vector2(270, 72), new Vector2(150, 28), look.Accent,
             () => prompt.Submit(prompt.field.Text), MenuKit.Shape(SpriteShape.Check, ink), 24);

@@ -119,15 +119,19 @@ public class PlayerNameTests
     }
 
     [Fact]
-    public void KeepingTheShownNameEndsTheQuestionToo()
+    public void EscapeKeepsTheShownNameAndEndsTheQuestionToo()
     {
         using var f = new MainFixture(p => p.tutorialDone = true, beforeProfile: NameFixture.SignInLocally);
         var games = NameFixture.Games(f.World);
         string shown = games.LocalPlayer.DisplayName;
         DieOnce(f);
         f.Host.RunUntil(() => f.World.Find(NamePrompt.CanvasName) != null, 3, "the name prompt");
-        f.Press(MainFixture.ButtonIn(f.World.Find(NamePrompt.CanvasName)!, "NameKeepButton"));
+        // The first Escape ends the typing, the second keeps the name; the game-over screen stays.
+        f.Host.Key(Key.Back);
+        Assert.NotNull(f.World.Find(NamePrompt.CanvasName));
+        f.Host.Key(Key.Back);
         f.Host.Step();
+        Assert.Equal("GameOver", f.Top);
         Assert.Null(f.World.Find(NamePrompt.CanvasName));
         Assert.True(games.NameChosen);
         Assert.Equal(shown, games.LocalPlayer.DisplayName);
