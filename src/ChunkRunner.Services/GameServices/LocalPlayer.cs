@@ -21,11 +21,12 @@ public static class LocalPlayer
             Log.Error("The player identity in " + path + " could not be read; a new player id was made.");
 
         string id = !string.IsNullOrWhiteSpace(stored?.id) ? stored!.id : NewId();
-        bool chosen = stored?.chosen == true && PlayerNameRule.IsValid(stored.name);
-        string name = chosen ? stored!.name
-            : !string.IsNullOrWhiteSpace(configuredName) ? configuredName!.Trim()
+        string name = !string.IsNullOrWhiteSpace(configuredName) ? configuredName!.Trim()
             : !string.IsNullOrWhiteSpace(stored?.name) ? stored!.name : SystemUserName();
         string email = !string.IsNullOrWhiteSpace(configuredEmail) ? configuredEmail!.Trim() : stored?.email ?? "";
+        // A name the player chose themselves wins over a configured one.
+        bool chosen = stored?.chosen == true && PlayerNameRule.IsValid(stored.name);
+        if (chosen) name = stored!.name;
 
         var now = new Stored(id, name, email, chosen);
         if (now != stored) SafeFile.TryWriteAllText(path, JsonSerializer.Serialize(now));
