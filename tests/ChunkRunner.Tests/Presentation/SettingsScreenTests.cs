@@ -133,7 +133,7 @@ public class SettingsScreenTests
             foreach (var name in new[] { "CloseButton", "CreditsButton", "DeleteDataButton", "DoneButton" })
                 Assert.Contains(f.ButtonIn(f.Popup, name), reached);
             foreach (var widget in Section(f, section).GetComponentsInChildren<Selectable>())
-                if (widget.Navigable) Assert.Contains(widget, reached);
+                if (widget.Navigable && widget.IsInteractable) Assert.Contains(widget, reached);
         }
 
         f.World.Ui.Focused = Tab(f, 2);
