@@ -10,6 +10,7 @@ public static class GameSetup
 
     public static void Install(World world)
     {
+        LanguageChoice.Apply(world);
         // Content first: the catalogues and templates the scenes and the profile's start-up loads need.
         TrackContent.Install(world);
         CharacterContent.Install(world);

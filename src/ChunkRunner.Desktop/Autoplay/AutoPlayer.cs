@@ -55,6 +55,8 @@ public sealed class AutoPlayer
             m_Start.Act(m_World, m_Fingers);
             return;
         }
+        // The first posted score asks for a name: our player keeps the one shown.
+        if (Widgets.Tap(m_World, m_Fingers, Widgets.Under<Button>(m_World, NamePrompt.CanvasName, "NameKeepButton"))) return;
         var state = manager.topState;
         if (state != m_LastState)
         {

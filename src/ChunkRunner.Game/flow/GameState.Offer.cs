@@ -177,6 +177,7 @@ public partial class GameState
         services.ReportScore(score, LeaderboardId, ok =>
         {
             if (!ok) Log.Error("[GAMEOVER] report score failed");
+            else NamePrompt.OfferOnce(World);
         });
     }
 

@@ -7,7 +7,8 @@ namespace ChunkRunner.Services;
 /// <summary>The player of this machine: an id made once and kept in the data folder, with a display name and an e-mail.</summary>
 public static class LocalPlayer
 {
-    sealed record Stored(string id, string name, string email);
+    // chosen: the player picked (or kept) the name themselves, so it wins over a configured one and is not asked again.
+    sealed record Stored(string id, string name, string email, bool chosen = false);
 
     /// <summary>
     /// Reads the identity file (or its backup), making a new id when there is none. A configured name or e-mail wins over
@@ -30,11 +31,26 @@ public static class LocalPlayer
         string name = !string.IsNullOrWhiteSpace(configuredName) ? configuredName!.Trim()
             : !string.IsNullOrWhiteSpace(stored?.name) ? stored!.name : SystemUserName();
         string email = !string.IsNullOrWhiteSpace(configuredEmail) ? configuredEmail!.Trim() : stored?.email ?? "";
+        // A name the player chose themselves wins over a configured one.
+        bool chosen = stored?.chosen == true && PlayerNameRule.IsValid(stored.name);
+        if (chosen) name = stored!.name;
 
-        var now = new Stored(id, name, email);
+        var now = new Stored(id, name, email, chosen);
         if (now != stored) SafeFile.TryWriteAllText(path, JsonSerializer.Serialize(now));
         return new PlayerIdentity(id, name, email);
     }
+
+    /// <summary>True when the identity file says the player chose their name.</summary>
+    public static bool NameChosen(string path)
+    {
+        var stored = Read(path) ?? Read(SafeFile.BackupPath(path));
+        return stored?.chosen == true && PlayerNameRule.IsValid(stored.name);
+    }
+
+    /// <summary>Keeps a name the player chose (already checked by the name rule) for this player; false when the file
+    /// could not be written, in which case nothing changed on disk.</summary>
+    public static bool SaveChosenName(string path, PlayerIdentity player, string name) =>
+        SafeFile.TryWriteAllText(path, JsonSerializer.Serialize(new Stored(player.Id, name, player.Email, true)));
 
     static Stored? Read(string path)
     {

@@ -11,9 +11,10 @@ public sealed class SettingsFixture : IDisposable
     public readonly SettingPopup Popup;
     public readonly Button SettingsButton;
 
-    public SettingsFixture(Action<PlayerData>? profile = null)
+    /// <summary>language is the command line's (null: none, so the stored choice and the system decide).</summary>
+    public SettingsFixture(Action<PlayerData>? profile = null, string? language = "en", Action<MainFixture>? beforeProfile = null)
     {
-        Main = new MainFixture(profile);
+        Main = new MainFixture(profile, language: language!, beforeProfile: beforeProfile);
         SettingsButton = Main.Find<Button>("SettingsButton");
         Popup = SettingsPanel.Attach(Main.Loadout, SettingsButton);
         Main.WaitForLoadout();
