@@ -33,16 +33,19 @@ public static class Program
 
         var logic = new FrameStats();
         FrameStats? render = null;
+        Render.BenchFrames? bench = null;
         if (cl.Headless) RunHeadless(host, cl, logic, session);
         else
         {
             SessionDriver.Attach(host.World, session);
-            render = new WindowHost(host, cl, logic).Run();
+            var window = new WindowHost(host, cl, logic);
+            render = window.Run();
+            bench = window.Bench;
         }
         session.Finish();
 
         host.Stop();
-        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render, session));
+        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render, session, bench));
         Log.SetFile(null);
         return 0;
     }

@@ -16,12 +16,16 @@ public sealed class WindowHost
     readonly SceneRenderer m_Scene = new();
     DesktopFrontEnd? m_Front;
 
+    /// <summary>The side-by-side render figures of --bench; null without it.</summary>
+    public BenchFrames? Bench { get; }
+
     public WindowHost(GameHost host, CommandLine cl, FrameStats logic)
     {
         m_Host = host;
         m_Cl = cl;
         m_Logic = logic;
         RenderDemoScene.Define(host.World);
+        if (cl.Bench != null) Bench = new BenchFrames();
     }
 
     public FrameStats Run()
@@ -31,7 +35,8 @@ public sealed class WindowHost
         // Multisampling costs a third of the frame under a software renderer; --set msaa=true turns it on.
         if (m_Host.World.Settings.GetBool("msaa", false)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "Chunk Runner");
+        var size = m_Cl.Bench ?? (1280, 720);
+        Raylib.InitWindow(size.Width, size.Height, "Chunk Runner");
         Raylib.SetExitKey(KeyboardKey.Null);
         int fps = m_Host.World.Settings.GetInt("fps", 30);
         Raylib.SetTargetFPS(fps);
@@ -51,8 +56,11 @@ public sealed class WindowHost
                 m_Logic.End();
                 m_Front.AfterFrame();
                 if (!running) break;
+                bool inRun = Bench != null && BenchFrames.InRun();
                 m_Render.Begin();
+                if (inRun) Bench!.Run.Begin();
                 Draw();
+                if (inRun) Bench!.Run.End();
                 m_Render.End();
                 double gameTime = m_Host.Clock.RealTime;
                 if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
@@ -68,6 +76,7 @@ public sealed class WindowHost
                 }
                 if (m_Cl.Seconds.HasValue && gameTime >= m_Cl.Seconds.Value) break;
             }
+            Bench?.MeasureEmpty();
         }
         finally
         {
