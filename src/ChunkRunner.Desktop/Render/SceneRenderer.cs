@@ -16,6 +16,7 @@ public sealed class SceneRenderer
     readonly ParticleMesh m_Additive = new();
     readonly ParticleMesh m_Blended = new();
     readonly GpuState m_State = new();
+    readonly SkyBackdrop m_Sky = new();
     readonly List<Camera> m_Cameras = new();
     readonly InstanceData[] m_One = new InstanceData[1];
     Shader m_Shader;
@@ -44,6 +45,7 @@ public sealed class SceneRenderer
         int y = height - (int)(vp.Y * height) - h;
         Clear(camera, x, y, w, h);
         m_Plan.Build(list, camera, w / (float)h, globals);
+        DrawSky(camera, x, height - y - h, w, h, width, height);
         m_Instances.Upload(m_Plan.Batches, m_Plan.InstanceCount);
 
         Rlgl.Viewport(x, y, w, h);
@@ -54,7 +56,8 @@ public sealed class SceneRenderer
         {
             var batch = batches[i];
             var gpu = m_Meshes.Get(batch.Mesh);
-            if (gpu == null) continue;
+            // The sky was painted behind everything straight after the clear.
+            if (gpu == null || batch.Queue == RenderQueue.Sky) continue;
             if (m_State.Apply(batch.Queue, !batch.DoubleSided && batch.Queue != RenderQueue.Sky, batch.Mirrored)) Rlgl.EnableShader(m_Shader.Id);
             Uniform(m_Additive1, batch.Queue == RenderQueue.Additive ? 1f : 0f);
             Uniform(m_Mirrored, batch.Mirrored ? 1f : 0f);
@@ -62,6 +65,18 @@ public sealed class SceneRenderer
             DrawInstanced(list.Stats, gpu, gpu.IndexCount, batch.Count);
         }
         DrawParticles(list.Stats);
+    }
+
+    void DrawSky(Camera camera, int x, int top, int w, int h, int width, int height)
+    {
+        var batches = m_Plan.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Queue != RenderQueue.Sky) continue;
+            // Skies are drawn centred on the camera, so only the direction of each pixel picks its colour.
+            for (int j = 0; j < batch.Count; j++) m_Sky.Draw(m_Sky.Gradient(batch.Mesh), batch.Instances[j].Color, camera, x, top, w, h, width, height);
+        }
     }
 
     void Clear(Camera camera, int x, int y, int w, int h)

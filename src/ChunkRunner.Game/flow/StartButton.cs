@@ -25,7 +25,7 @@ public class StartButton : Component
             showLicense = false;
             License.SetActive(true);
         }
-        if (ready && !isInteractable)
+        if (ready && !isInteractable && ContentFault.Of(World) == null)
         {
             isInteractable = true;
             makeThisBtnInteractable();

@@ -1,0 +1,99 @@
+using System.Numerics;
+using ChunkRunner.Engine;
+using Raylib_cs;
+using Mesh = ChunkRunner.Engine.Mesh;
+
+namespace ChunkRunner.Desktop.Render;
+
+/// <summary>
+/// Paints a camera's sky straight after its clear, as a screen-aligned grid coloured by the sky's rings, instead of a dome
+/// around the camera: every pixel is filled once with a flat colour and the solid world draws over it.
+/// </summary>
+public sealed class SkyBackdrop
+{
+    // Enough cells that the curve of the horizon and the rings across a wide view stay smooth.
+    const int k_Columns = 16, k_Rows = 24;
+
+    readonly Dictionary<int, (int version, SkyGradient gradient)> m_Gradients = new();
+    readonly Color[] m_Colors = new Color[(k_Columns + 1) * (k_Rows + 1)];
+
+    /// <summary>The gradient of a sky mesh, worked out again only when its geometry changes.</summary>
+    public SkyGradient Gradient(Mesh mesh)
+    {
+        if (m_Gradients.TryGetValue(mesh.Id, out var known) && known.version == mesh.Version) return known.gradient;
+        var gradient = SkyGradient.From(mesh);
+        m_Gradients[mesh.Id] = (mesh.Version, gradient);
+        return gradient;
+    }
+
+    /// <summary>
+    /// The colour of each grid point of a view, row by row from the top: the sky seen through that point, tinted.
+    /// </summary>
+    public ReadOnlySpan<Color> Colors(SkyGradient gradient, Vector4 tint, Quaternion rotation, float fieldOfView, float aspect)
+    {
+        // hot path: once per camera per frame, no allocation.
+        float tanY = MathF.Tan(fieldOfView * MathF.PI / 360f), tanX = tanY * aspect;
+        int k = 0;
+        for (int r = 0; r <= k_Rows; r++)
+        {
+            float sy = 1f - 2f * r / k_Rows;
+            for (int c = 0; c <= k_Columns; c++)
+            {
+                float sx = 2f * c / k_Columns - 1f;
+                var direction = Vector3.Transform(new Vector3(sx * tanX, sy * tanY, 1f), rotation);
+                m_Colors[k++] = ToColor(gradient.ColorAt(direction) * tint);
+            }
+        }
+        return m_Colors;
+    }
+
+    /// <summary>Draws the sky into a viewport given in framebuffer pixels from the top-left corner.</summary>
+    public void Draw(SkyGradient gradient, Vector4 tint, Camera camera, int x, int top, int w, int h, int width, int height)
+    {
+        var colors = Colors(gradient, tint, camera.Transform.Rotation, camera.FieldOfView, w / (float)h);
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int r = 0; r < k_Rows; r++)
+        {
+            float y0 = top + h * r / (float)k_Rows, y1 = top + h * (r + 1) / (float)k_Rows;
+            for (int c = 0; c < k_Columns; c++)
+            {
+                float x0 = x + w * c / (float)k_Columns, x1 = x + w * (c + 1) / (float)k_Columns;
+                int a = r * (k_Columns + 1) + c, b = a + k_Columns + 1;
+                Vertex(colors[a], x0, y0);
+                Vertex(colors[b], x0, y1);
+                Vertex(colors[b + 1], x1, y1);
+                Vertex(colors[a + 1], x1, y0);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+    }
+
+    static void Vertex(Color c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    static Color ToColor(Vector4 v) => new(Byte(v.X), Byte(v.Y), Byte(v.Z), Byte(v.W));
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
