@@ -55,17 +55,18 @@ public static class Report
 
     static JsonObject BenchJson(Render.BenchFrames bench)
     {
-        double run = bench.Run.Frames > 0 ? bench.Run.MeanUs() / 1000.0 : 0, empty = bench.Empty.Frames > 0 ? bench.Empty.MeanUs() / 1000.0 : 0;
+        double run = bench.Run.Frames > 0 ? bench.Run.PercentileUs(0.5) / 1000.0 : 0, empty = bench.Empty.Frames > 0 ? bench.Empty.PercentileUs(0.5) / 1000.0 : 0;
         return new JsonObject
         {
             ["width"] = bench.Width,
             ["height"] = bench.Height,
             ["runFrames"] = bench.Run.Frames,
-            ["runFrameMeanMs"] = Math.Round(run, 3),
-            ["runFrameMedianMs"] = bench.Run.Frames > 0 ? Math.Round(bench.Run.PercentileUs(0.5) / 1000.0, 3) : null,
-            ["emptyFrameMeanMs"] = Math.Round(empty, 3),
-            ["emptyFrameMedianMs"] = bench.Empty.Frames > 0 ? Math.Round(bench.Empty.PercentileUs(0.5) / 1000.0, 3) : null,
-            ["runToEmpty"] = empty > 0 && run > 0 ? Math.Round(run / empty, 2) : null,
+            ["emptyFrames"] = bench.Empty.Frames,
+            ["runFrameMeanMs"] = bench.Run.Frames > 0 ? Math.Round(bench.Run.MeanUs() / 1000.0, 3) : null,
+            ["runFrameMedianMs"] = Math.Round(run, 3),
+            ["emptyFrameMeanMs"] = bench.Empty.Frames > 0 ? Math.Round(bench.Empty.MeanUs() / 1000.0, 3) : null,
+            ["emptyFrameMedianMs"] = Math.Round(empty, 3),
+            ["runToEmptyMedian"] = empty > 0 && run > 0 ? Math.Round(run / empty, 2) : null,
         };
     }
 

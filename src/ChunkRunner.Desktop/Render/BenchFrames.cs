@@ -4,13 +4,14 @@ using Raylib_cs;
 namespace ChunkRunner.Desktop.Render;
 
 /// <summary>
-/// A render measurement in one window at one size: the frames drawn while a run is moving, then empty frames (clear and
-/// present, nothing else) in the same window, so the ratio between the two does not depend on the machine's mood.
+/// A render measurement in one window at one size: the frames drawn while a run is moving, and empty frames (clear and
+/// present, nothing else) drawn between them in the same window.
 /// </summary>
 public sealed class BenchFrames
 {
-    public const int EmptyFrames = 300;
-    const int k_Warmup = 30;
+    const int k_EmptyEvery = 4;
+    static readonly Color s_Clear = new(24, 28, 48, 255);
+    int m_RunFramesSeen;
 
     public FrameStats Run { get; } = new();
     public FrameStats Empty { get; } = new();
@@ -20,19 +21,19 @@ public sealed class BenchFrames
     /// <summary>True while the frame being drawn belongs to a moving run.</summary>
     public static bool InRun() => TrackManager.instance is { isMoving: true };
 
-    /// <summary>Draws the empty frames, after a few unmeasured ones so the first does not carry the switch.</summary>
-    public void MeasureEmpty()
+    /// <summary>
+    /// After every few measured run frames, one empty frame in the same window: the two are measured under the same
+    /// load, moment by moment, so a busy machine moves both figures together.
+    /// </summary>
+    public void AfterRunFrame()
     {
+        if (++m_RunFramesSeen % k_EmptyEvery != 0) return;
         Width = Rlgl.GetFramebufferWidth();
         Height = Rlgl.GetFramebufferHeight();
-        var clear = new Color(24, 28, 48, 255);
-        for (int i = 0; i < k_Warmup + EmptyFrames; i++)
-        {
-            if (i >= k_Warmup) Empty.Begin();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(clear);
-            Raylib.EndDrawing();
-            if (i >= k_Warmup) Empty.End();
-        }
+        Empty.Begin();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(s_Clear);
+        Raylib.EndDrawing();
+        Empty.End();
     }
 }

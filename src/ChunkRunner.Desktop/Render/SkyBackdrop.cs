@@ -80,10 +80,11 @@ public sealed class SkyBackdrop
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableColorBlend();
+        // rlgl keeps one stack for both matrices: take them back in the reverse order they were put on it.
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
     }
 
     static void Vertex(Color c, float x, float y)

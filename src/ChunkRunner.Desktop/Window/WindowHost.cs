@@ -62,6 +62,7 @@ public sealed class WindowHost
                 Draw();
                 if (inRun) Bench!.Run.End();
                 m_Render.End();
+                if (inRun) Bench!.AfterRunFrame();
                 double gameTime = m_Host.Clock.RealTime;
                 if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
                 {
@@ -76,7 +77,6 @@ public sealed class WindowHost
                 }
                 if (m_Cl.Seconds.HasValue && gameTime >= m_Cl.Seconds.Value) break;
             }
-            Bench?.MeasureEmpty();
         }
         finally
         {

@@ -52,8 +52,8 @@ internal sealed class BoxEntry
 {
     public float[] size = [1, 1, 1];
     public float[] center = [0, 0, 0];
-    public Vector3 Size => new(size[0], size[1], size[2]);
-    public Vector3 Center => new(center[0], center[1], center[2]);
+    [System.Text.Json.Serialization.JsonIgnore] public Vector3 Size => new(size[0], size[1], size[2]);
+    [System.Text.Json.Serialization.JsonIgnore] public Vector3 Center => new(center[0], center[1], center[2]);
 }
 
 internal sealed class ObstacleEntry
