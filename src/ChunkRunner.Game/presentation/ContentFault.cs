@@ -38,9 +38,11 @@ public sealed class ContentFault
     }
 
     /// <summary>The message in the player's language, naming the file.</summary>
-    public string Message()
+    public string Message() => Message(LocalizationSystemLanguage.GetLanguage());
+
+    /// <param name="language">The column of the localization table: 0 English, 1 Spanish.</param>
+    public string Message(int language)
     {
-        var language = LocalizationSystemLanguage.GetLanguage();
         string problem = LocalizationSystemLanguage.GetTextFromId("ID_ContentFault_" + Problem, language);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture,
             LocalizationSystemLanguage.GetTextFromId("ID_ContentFault_Message", language), FileName, problem);
