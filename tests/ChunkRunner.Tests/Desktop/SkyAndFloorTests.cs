@@ -1,0 +1,86 @@
+using System.Numerics;
+using ChunkRunner.Desktop.Render;
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using ChunkRunner.Tests.Track;
+using Xunit;
+
+namespace ChunkRunner.Tests.Desktop;
+
+/// <summary>The sky painted behind the world from its rings, and the floor that is hidden in the shader instead of drawn.</summary>
+public class SkyAndFloorTests
+{
+    static readonly Vector4 s_Horizon = new(0.9f, 0.8f, 0.6f, 1f), s_Zenith = new(0.2f, 0.4f, 0.9f, 1f);
+
+    [Fact]
+    public void TheGradientGivesEveryRingOfTheWorldsSkyItsOwnColourAndTheHorizonBelowIt()
+    {
+        var dome = SkyMeshes.Dome(8, 0.8f, s_Horizon, s_Zenith);
+        var gradient = SkyGradient.From(dome);
+
+        Assert.Equal(9, gradient.Rings);
+        for (int i = 0; i < dome.Vertices.Length; i++)
+        {
+            var seen = gradient.ColorAt(dome.Vertices[i]);
+            Assert.True(Vector4.Distance(dome.Colors![i], seen) < 1e-4f, "vertex " + i + ": " + dome.Colors[i] + " painted " + seen);
+        }
+        Assert.True(Vector4.Distance(s_Horizon, gradient.ColorAt(new Vector3(0, -1, 0.2f))) < 1e-4f);
+        Assert.True(Vector4.Distance(s_Zenith, gradient.ColorAt(Vector3.UnitY)) < 1e-4f);
+        // Between two rings, the blend of the two.
+        var halfway = gradient.ColorAtElevation(0.5f * (0.0f + MathF.Atan2(MathF.Sin(MathF.PI / 14f) * 0.8f, MathF.Cos(MathF.PI / 14f))));
+        Assert.True(halfway.Z > s_Horizon.Z && halfway.Z < s_Zenith.Z);
+    }
+
+    [Fact]
+    public void ALevelViewPaintsTheZenithSideAtTheTopAndTheHorizonColourFromTheHorizonDown()
+    {
+        var gradient = SkyGradient.From(SkyMeshes.Dome(8, 0.8f, s_Horizon, s_Zenith));
+        var backdrop = new SkyBackdrop();
+        var colors = backdrop.Colors(gradient, Vector4.One, Quaternion.Identity, 60f, 16f / 9f).ToArray();
+        const int columns = 17;
+        var top = colors[columns / 2];
+        var bottom = colors[^(columns / 2 + 1)];
+        Assert.True(top.B > bottom.B && top.R < bottom.R, "top " + top + ", bottom " + bottom);
+        Assert.InRange(bottom.R, 229, 230);
+        // Turned round to look up, the whole view is nearer the zenith.
+        var up = backdrop.Colors(gradient, Vector4.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.2f), 60f, 16f / 9f)[columns / 2];
+        Assert.True(up.B >= top.B);
+    }
+
+    [Fact]
+    public void TheTracksDepthPlaneIsTheFloorNotABatchWhileTheBentGroundIsStillDrawn()
+    {
+        using var run = new RunFixture();
+        run.BeginMoving();
+        run.Host.RunFor(1f);
+        var camera = Camera.Main(run.World)!;
+
+        var plan = DrawPlanTests.Plan(run.World, camera);
+
+        var floor = plan.Floor;
+        Assert.NotNull(floor);
+        Assert.Equal(run.World.Find("DepthPlane")!.Transform.Position.Y, floor.Value.height, 1e-4f);
+        Assert.DoesNotContain(plan.Batches, b => b.Mesh == Mesh.Plane && b.Queue == RenderQueue.Opaque && b.Count == 1 && b.Instances[0].Model.M11 > 1000f);
+        var fog = run.Track.currentTheme!.fogColor;
+        Assert.True(Vector4.Distance(fog, floor.Value.color) < 1e-4f, "floor " + floor.Value.color + ", fog " + fog);
+        Assert.Contains(plan.Batches, b => b.Queue == RenderQueue.Opaque && b.Instances[0].Bend != Vector4.Zero);
+    }
+
+    [Theory]
+    [InlineData(100f, false, false)]   // narrower than the view: an ordinary plane, drawn
+    [InlineData(3000f, true, false)]   // bent: it is ground, drawn
+    [InlineData(3000f, false, true)]   // wider than the view, flat, unlit: the floor
+    public void OnlyAFlatUnlitPlaneWiderThanTheViewIsTakenForTheFloor(float size, bool bent, bool floor)
+    {
+        using var host = new HeadlessHost();
+        var camera = DrawPlanTests.MainCamera(host.World);
+        camera.Transform.Position = new Vector3(0, 3, 0);
+        var plane = DrawPlanTests.Thing(Mesh.Plane, new Material("plane") { Lit = false, Bend = bent }, new Vector3(0, -0.6f, 0));
+        plane.Transform.LocalScale = new Vector3(size, 1, size);
+
+        var plan = DrawPlanTests.Plan(host.World, camera);
+
+        Assert.Equal(floor, plan.Floor != null);
+        Assert.Equal(!floor, plan.Batches.Any(b => b.Mesh == Mesh.Plane));
+    }
+}
