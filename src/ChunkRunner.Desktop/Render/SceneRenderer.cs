@@ -44,6 +44,7 @@ public sealed class SceneRenderer
         int x = (int)(vp.X * width), w = Math.Max(1, (int)(vp.Z * width)), h = Math.Max(1, (int)(vp.W * height));
         int y = height - (int)(vp.Y * height) - h;
         Clear(camera, x, y, w, h);
+        m_Plan.SightFocus = camera.Object.Tag == Camera.MainCameraTag ? RunnerInView() : null;
         m_Plan.Build(list, camera, w / (float)h, globals);
         DrawSky(camera, x, height - y - h, w, h, width, height);
         m_Instances.Upload(m_Plan.Batches, m_Plan.InstanceCount);
@@ -66,6 +67,14 @@ public sealed class SceneRenderer
             DrawInstanced(list.Stats, gpu, gpu.IndexCount, batch.Count);
         }
         DrawParticles(list.Stats);
+    }
+
+    // The runner's chest while a run moves: what stands between it and the camera fades.
+    static Vector3? RunnerInView()
+    {
+        var track = Game.TrackManager.instance;
+        if (track is not { isMoving: true } || track.characterController?.characterCollider is not { IsDestroyed: false }) return null;
+        return track.characterController.characterCollider.Transform.Position + new Vector3(0, 1f, 0);
     }
 
     void DrawSky(Camera camera, int x, int top, int w, int h, int width, int height)
