@@ -30,6 +30,7 @@ public class StartButton : Component
             isInteractable = true;
             makeThisBtnInteractable();
             LoadingBar?.SetActive(false);
+            MusicClips.Prepare(World);
         }
     }
 

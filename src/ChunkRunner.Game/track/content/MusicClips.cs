@@ -56,13 +56,30 @@ public sealed class MusicClips
         var known = world.Services.Get<MusicClips>();
         if (known != null) return known;
         var entry = ReadEntry(world.ContentFolder);
-        Task<float[][]> samples;
+        return Install(world, entry, Synthesis(world.ContentFolder, entry));
+    }
+
+    /// <summary>
+    /// Starts synthesising the world's music on a background task, once the start screen is usable, so that it is
+    /// usually ready by the time a screen plays it.
+    /// </summary>
+    public static void Prepare(World world)
+    {
+        lock (s_Synthesised)
+            if (s_Synthesised.ContainsKey(world.ContentFolder)) return;
+        var folder = world.ContentFolder;
+        // The file is read on the task too: nothing of the frame thread waits for the music.
+        Synthesis(folder, null);
+    }
+
+    static Task<float[][]> Synthesis(string folder, MusicEntry? entry)
+    {
         lock (s_Synthesised)
         {
-            if (!s_Synthesised.TryGetValue(world.ContentFolder, out samples!) || samples.IsFaulted)
-                s_Synthesised[world.ContentFolder] = samples = Task.Run(() => Synthesise(entry));
+            if (!s_Synthesised.TryGetValue(folder, out var samples) || samples.IsFaulted)
+                s_Synthesised[folder] = samples = Task.Run(() => Synthesise(entry ?? ReadEntry(folder)));
+            return samples;
         }
-        return Install(world, entry, samples);
     }
 
     /// <summary>Clips for a world whose samples arrive when <paramref name="samples"/> completes.</summary>
