@@ -43,7 +43,13 @@ public sealed class ContentFault
     /// <param name="language">The column of the localization table: 0 English, 1 Spanish.</param>
     public string Message(int language)
     {
-        string problem = LocalizationSystemLanguage.GetTextFromId("ID_ContentFault_" + Problem, language);
+        string key = Problem switch
+        {
+            "missing" => "ID_ContentFault_missing",
+            "empty" => "ID_ContentFault_empty",
+            _ => "ID_ContentFault_damaged",
+        };
+        string problem = LocalizationSystemLanguage.GetTextFromId(key, language);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture,
             LocalizationSystemLanguage.GetTextFromId("ID_ContentFault_Message", language), FileName, problem);
     }
