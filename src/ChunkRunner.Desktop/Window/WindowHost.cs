@@ -62,7 +62,6 @@ public sealed class WindowHost
                 Draw();
                 if (inRun) Bench!.Run.End();
                 m_Render.End();
-                if (inRun) Bench!.AfterRunFrame();
                 double gameTime = m_Host.Clock.RealTime;
                 if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
                 {
@@ -76,6 +75,8 @@ public sealed class WindowHost
                     if (!m_Cl.Seconds.HasValue || m_Cl.Seconds.Value <= gameTime) break;
                 }
                 if (m_Cl.Seconds.HasValue && gameTime >= m_Cl.Seconds.Value) break;
+                // After any screenshot, which reads the frame just shown.
+                if (inRun) Bench!.AfterRunFrame();
             }
         }
         finally
