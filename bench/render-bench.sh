@@ -38,8 +38,8 @@ import json, statistics, sys
 out, runs = sys.argv[1], int(sys.argv[2])
 med = statistics.median
 bare = med(float(open(f"{out}/bare-{i}.txt").read()) for i in range(1, runs + 1))
-print(f"| size | run frame ms | empty frame ms | ratio | draw calls |")
-print(f"|---|---|---|---|---|")
+print(f"| size | run frame ms | empty frame ms | ratio | run frame cpu ms | empty frame cpu ms | cpu ratio | draw calls |")
+print(f"|---|---|---|---|---|---|---|---|")
 starts = []
 for size in ("1280x720", "1920x1080"):
     r = [json.load(open(f"{out}/report-{size}-{i}.json")) for i in range(1, runs + 1)]
@@ -48,7 +48,10 @@ for size in ("1280x720", "1920x1080"):
     empty = med(x["bench"]["emptyFrameMedianMs"] for x in r)
     ratio = med(x["bench"]["runToEmptyMedian"] for x in r)
     calls = med(x.get("drawCallsPerFrame") or 0 for x in r)
-    print(f"| {size} | {run:.2f} | {empty:.2f} | {ratio:.2f}x | {calls} |")
+    rc = med(x["bench"]["runFrameCpuMs"] for x in r)
+    ec = med(x["bench"]["emptyFrameCpuMs"] for x in r)
+    cr = med(x["bench"]["runToEmptyCpu"] for x in r)
+    print(f"| {size} | {run:.2f} | {empty:.2f} | {ratio:.2f}x | {rc:.2f} | {ec:.2f} | {cr:.2f}x | {calls} |")
 s = med(starts)
 print(f"\nstart-up: startupMs {s:.0f} ms, bare window {bare:.0f} ms: {s / bare:.2f}x (medians of {len(starts)} and {runs})")
 PY

@@ -67,6 +67,9 @@ public static class Report
             ["emptyFrameMeanMs"] = bench.Empty.Frames > 0 ? Math.Round(bench.Empty.MeanUs() / 1000.0, 3) : null,
             ["emptyFrameMedianMs"] = Math.Round(empty, 3),
             ["runToEmptyMedian"] = empty > 0 && run > 0 ? Math.Round(run / empty, 2) : null,
+            ["runFrameCpuMs"] = Math.Round(bench.RunCpuMs, 3),
+            ["emptyFrameCpuMs"] = Math.Round(bench.EmptyCpuMs, 3),
+            ["runToEmptyCpu"] = bench.EmptyCpuMs > 0 && bench.RunCpuMs > 0 ? Math.Round(bench.RunCpuMs / bench.EmptyCpuMs, 2) : null,
         };
     }
 

@@ -58,9 +58,9 @@ public sealed class WindowHost
                 if (!running) break;
                 bool inRun = Bench != null && BenchFrames.InRun();
                 m_Render.Begin();
-                if (inRun) Bench!.Run.Begin();
+                if (inRun) Bench!.BeginRunFrame();
                 Draw();
-                if (inRun) Bench!.Run.End();
+                if (inRun) Bench!.EndRunFrame();
                 m_Render.End();
                 double gameTime = m_Host.Clock.RealTime;
                 if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
