@@ -60,6 +60,29 @@ public class BrokenContentTests
     }
 
     [Fact]
+    public void TheLoadoutOpenedOnItsOwnWithoutWorldsShowsTheNoticeAndARunAttemptThrowsNothing()
+    {
+        var folder = CopyContent();
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "track", "themes.json"), "{ \"themes\": [ ");
+            using var game = new GameSession(contentFolder: folder);
+            game.World.Scenes.Load("main", LoadMode.Replace);
+            game.RunFor(2f);
+            Assert.NotNull(game.World.Find("ContentFault"));
+            var manager = game.World.Find(MainScene.ManagerName)!.GetComponent<GameManager>()!;
+            var track = manager.states.OfType<GameState>().Single().trackManager;
+            manager.StartRoutine(track.Begin());
+            game.RunFor(3f);
+
+            Assert.Empty(game.World.Exceptions);
+            Assert.True(game.Log.Has(LogLevel.Error, "A run cannot start: there is no world to run in."));
+            Assert.False(track.isMoving);
+        }
+        finally { GameSession.DeleteFolder(folder); }
+    }
+
+    [Fact]
     public void WithEveryFileInPlaceThereIsNoNoticeAndTheStartButtonBecomesUsable()
     {
         using var game = new GameSession(autoplay: false);
