@@ -43,9 +43,9 @@ public sealed class SceneRenderer
         var vp = camera.Viewport;
         int x = (int)(vp.X * width), w = Math.Max(1, (int)(vp.Z * width)), h = Math.Max(1, (int)(vp.W * height));
         int y = height - (int)(vp.Y * height) - h;
-        Clear(camera, x, y, w, h);
         m_Plan.SightFocus = camera.Object.Tag == Camera.MainCameraTag ? RunnerInView() : null;
         m_Plan.Build(list, camera, w / (float)h, globals);
+        Clear(camera, x, y, w, h, HasSky(), x == 0 && y == 0 && w == width && h == height);
         DrawSky(camera, x, height - y - h, w, h, width, height);
         m_Instances.Upload(m_Plan.Batches, m_Plan.InstanceCount);
 
@@ -89,14 +89,27 @@ public sealed class SceneRenderer
         }
     }
 
-    void Clear(Camera camera, int x, int y, int w, int h)
+    bool HasSky()
+    {
+        var batches = m_Plan.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].Queue == RenderQueue.Sky) return true;
+        return false;
+    }
+
+    // A sky paints every pixel of the view, so the colour needs no clearing under it: only the depth does.
+    // A clear of the whole window needs no scissor, which would keep a software renderer off its fast whole-buffer clear.
+    void Clear(Camera camera, int x, int y, int w, int h, bool skyCovers, bool whole)
     {
         if (camera.Clear == CameraClear.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         var c = camera.BackgroundColor;
         Rlgl.ClearColor(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
-        bool depthOnly = camera.Clear == CameraClear.DepthOnly;
+        bool depthOnly = camera.Clear == CameraClear.DepthOnly || skyCovers;
         if (depthOnly) Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
