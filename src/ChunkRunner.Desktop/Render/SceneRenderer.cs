@@ -46,7 +46,6 @@ public sealed class SceneRenderer
         m_Plan.SightFocus = camera.Object.Tag == Camera.MainCameraTag ? RunnerInView() : null;
         m_Plan.Build(list, camera, w / (float)h, globals);
         Clear(camera, x, y, w, h, HasSky(), x == 0 && y == 0 && w == width && h == height);
-        DrawSky(camera, x, height - y - h, w, h, width, height);
         m_Instances.Upload(m_Plan.Batches, m_Plan.InstanceCount);
 
         Rlgl.Viewport(x, y, w, h);
@@ -56,9 +55,17 @@ public sealed class SceneRenderer
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
+            if (batch.Queue == RenderQueue.Sky)
+            {
+                // After the solid world, so only the pixels it leaves uncovered are painted.
+                DrawSky(batch, camera, x, height - y - h, w, h, width, height);
+                Rlgl.Viewport(x, y, w, h);
+                Rlgl.EnableShader(m_Shader.Id);
+                m_State.Reset();
+                continue;
+            }
             var gpu = m_Meshes.Get(batch.Mesh);
-            // The sky was painted behind everything straight after the clear.
-            if (gpu == null || batch.Queue == RenderQueue.Sky) continue;
+            if (gpu == null) continue;
             if (m_State.Apply(batch.Queue, !batch.DoubleSided && batch.Queue != RenderQueue.Sky, batch.Mirrored)) Rlgl.EnableShader(m_Shader.Id);
             Uniform(m_Additive1, batch.Queue == RenderQueue.Additive ? 1f : 0f);
             Uniform(m_SeeThrough, batch.Queue is RenderQueue.Transparent or RenderQueue.Additive ? 1f : 0f);
@@ -77,16 +84,10 @@ public sealed class SceneRenderer
         return track.characterController.characterCollider.Transform.Position + new Vector3(0, 1f, 0);
     }
 
-    void DrawSky(Camera camera, int x, int top, int w, int h, int width, int height)
+    void DrawSky(DrawBatch batch, Camera camera, int x, int top, int w, int h, int width, int height)
     {
-        var batches = m_Plan.Batches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var batch = batches[i];
-            if (batch.Queue != RenderQueue.Sky) continue;
-            // Skies are drawn centred on the camera, so only the direction of each pixel picks its colour.
-            for (int j = 0; j < batch.Count; j++) m_Sky.Draw(m_Sky.Gradient(batch.Mesh), batch.Instances[j].Color, camera, x, top, w, h, width, height);
-        }
+        // Skies are drawn centred on the camera, so only the direction of each pixel picks its colour.
+        for (int j = 0; j < batch.Count; j++) m_Sky.Draw(m_Sky.Gradient(batch.Mesh), batch.Instances[j].Color, camera, x, top, w, h, width, height);
     }
 
     bool HasSky()
@@ -97,7 +98,7 @@ public sealed class SceneRenderer
         return false;
     }
 
-    // A sky paints every pixel of the view, so the colour needs no clearing under it: only the depth does.
+    // Whatever the solid world leaves uncovered the sky paints, so the colour needs no clearing under it: only the depth does.
     // A clear of the whole window needs no scissor, which would keep a software renderer off its fast whole-buffer clear.
     void Clear(Camera camera, int x, int y, int w, int h, bool skyCovers, bool whole)
     {

@@ -6,13 +6,15 @@ using Mesh = ChunkRunner.Engine.Mesh;
 namespace ChunkRunner.Desktop.Render;
 
 /// <summary>
-/// Paints a camera's sky straight after its clear, as a screen-aligned grid coloured by the sky's rings, instead of a dome
-/// around the camera: every pixel is filled once with a flat colour and the solid world draws over it.
+/// Paints a camera's sky as a screen-aligned grid coloured by the sky's rings, instead of a dome around the camera: flat
+/// colours, at the far end of the depth range and after the solid world, so only the pixels the world leaves are shaded.
 /// </summary>
 public sealed class SkyBackdrop
 {
     // Enough cells that the curve of the horizon and the rings across a wide view stay smooth.
     const int k_Columns = 16, k_Rows = 24;
+    // Just in front of the far plane (the cleared depth), behind everything the world drew; in the ortho range -1..1.
+    const float k_FarDepth = -0.99998f;
 
     readonly Dictionary<int, (int version, SkyGradient gradient)> m_Gradients = new();
     readonly Color[] m_Colors = new Color[(k_Columns + 1) * (k_Rows + 1)];
@@ -59,7 +61,8 @@ public sealed class SkyBackdrop
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
@@ -80,6 +83,7 @@ public sealed class SkyBackdrop
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
         // rlgl keeps one stack for both matrices: take them back in the reverse order they were put on it.
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -91,7 +95,7 @@ public sealed class SkyBackdrop
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(0.5f, 0.5f);
-        Rlgl.Vertex2f(x, y);
+        Rlgl.Vertex3f(x, y, k_FarDepth);
     }
 
     static Color ToColor(Vector4 v) => new(Byte(v.X), Byte(v.Y), Byte(v.Z), Byte(v.W));
