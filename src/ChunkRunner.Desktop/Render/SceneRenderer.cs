@@ -45,7 +45,7 @@ public sealed class SceneRenderer
         int y = height - (int)(vp.Y * height) - h;
         m_Plan.SightFocus = camera.Object.Tag == Camera.MainCameraTag ? RunnerInView() : null;
         m_Plan.Build(list, camera, w / (float)h, globals);
-        Clear(camera, x, y, w, h, HasSky(), x == 0 && y == 0 && w == width && h == height);
+        Clear(camera, x, y, w, h, SkyHorizon(), x == 0 && y == 0 && w == width && h == height);
         m_Instances.Upload(m_Plan.Batches, m_Plan.InstanceCount);
 
         Rlgl.Viewport(x, y, w, h);
@@ -90,17 +90,19 @@ public sealed class SceneRenderer
         for (int j = 0; j < batch.Count; j++) m_Sky.Draw(m_Sky.Gradient(batch.Mesh), batch.Instances[j].Color, camera, x, top, w, h, width, height);
     }
 
-    bool HasSky()
+    // The colour of the sky at and below the horizon, if there is a sky.
+    Vector4? SkyHorizon()
     {
         var batches = m_Plan.Batches;
         for (int i = 0; i < batches.Count; i++)
-            if (batches[i].Queue == RenderQueue.Sky) return true;
-        return false;
+            if (batches[i].Queue == RenderQueue.Sky && batches[i].Count > 0)
+                return m_Sky.Gradient(batches[i].Mesh).ColorAtElevation(-MathF.PI * 0.5f) * batches[i].Instances[0].Color;
+        return null;
     }
 
-    // Whatever the solid world leaves uncovered the sky paints, so the colour needs no clearing under it: only the depth does.
+    // Under a sky the picture is cleared to the sky's horizon colour: the sky then paints only where it differs from it.
     // A clear of the whole window needs no scissor, which would keep a software renderer off its fast whole-buffer clear.
-    void Clear(Camera camera, int x, int y, int w, int h, bool skyCovers, bool whole)
+    void Clear(Camera camera, int x, int y, int w, int h, Vector4? skyHorizon, bool whole)
     {
         if (camera.Clear == CameraClear.Nothing) return;
         if (!whole)
@@ -108,9 +110,9 @@ public sealed class SceneRenderer
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
         }
-        var c = camera.BackgroundColor;
+        var c = skyHorizon ?? camera.BackgroundColor;
         Rlgl.ClearColor(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
-        bool depthOnly = camera.Clear == CameraClear.DepthOnly || skyCovers;
+        bool depthOnly = camera.Clear == CameraClear.DepthOnly;
         if (depthOnly) Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();

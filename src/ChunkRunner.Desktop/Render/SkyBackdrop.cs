@@ -53,6 +53,7 @@ public sealed class SkyBackdrop
     public void Draw(SkyGradient gradient, Vector4 tint, Camera camera, int x, int top, int w, int h, int width, int height)
     {
         var colors = Colors(gradient, tint, camera.Transform.Rotation, camera.FieldOfView, w / (float)h);
+        var horizon = ToColor(gradient.ColorAtElevation(-MathF.PI * 0.5f) * tint);
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -73,6 +74,8 @@ public sealed class SkyBackdrop
             {
                 float x0 = x + w * c / (float)k_Columns, x1 = x + w * (c + 1) / (float)k_Columns;
                 int a = r * (k_Columns + 1) + c, b = a + k_Columns + 1;
+                // The picture was cleared to the horizon colour: a cell all of that colour is already right.
+                if (Same(colors[a], horizon) && Same(colors[a + 1], horizon) && Same(colors[b], horizon) && Same(colors[b + 1], horizon)) continue;
                 Vertex(colors[a], x0, y0);
                 Vertex(colors[b], x0, y1);
                 Vertex(colors[b + 1], x1, y1);
@@ -97,6 +100,8 @@ public sealed class SkyBackdrop
         Rlgl.TexCoord2f(0.5f, 0.5f);
         Rlgl.Vertex3f(x, y, k_FarDepth);
     }
+
+    static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     static Color ToColor(Vector4 v) => new(Byte(v.X), Byte(v.Y), Byte(v.Z), Byte(v.W));
 

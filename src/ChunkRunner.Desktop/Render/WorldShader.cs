@@ -86,10 +86,11 @@ public static class WorldShader
             float fogRange = max(u_FogRange.y - u_FogRange.x, 0.001);
             if (u_Floor.z > 0.5 && (v_WorldY - u_Floor.x) * u_Floor.y < 0.0)
             {
-                // Beyond the floor: its colour, fogged; see-through things there are not seen at all.
-                if (u_Blended > 0.5) discard;
+                // Beyond the floor: its colour, fogged; see-through things there are not seen at all. (They add nothing
+                // rather than being discarded: a discard anywhere in the shader would cost every solid pixel its early
+                // depth test.)
                 float floorFog = clamp((v_Distance - u_FogRange.x) / fogRange, 0.0, 1.0);
-                finalColor = vec4(mix(u_FloorColor, u_FloorFog, floorFog), 1.0);
+                finalColor = u_Blended > 0.5 ? vec4(0.0) : vec4(mix(u_FloorColor, u_FloorFog, floorFog), 1.0);
                 return;
             }
             vec4 base = v_Color;
