@@ -55,12 +55,6 @@ public sealed class DrawPlan
     /// <summary>What is left of a thing that stands fully in the way.</summary>
     public const float FadedAlpha = 0.3f;
 
-    /// <summary>
-    /// A flat, unlit floor wider than the view (the plane that hides the bent world's far end under the fog), or null.
-    /// It is not drawn as geometry: the sky behind the world already shows its colour below the horizon, and the world
-    /// shader hides whatever lies beneath it, which is all it ever covered.
-    /// </summary>
-    public (float height, Vector4 color, Vector4 fog)? Floor { get; private set; }
 
     public void Build(RenderList list, Camera camera, float aspect, ShaderGlobals globals)
     {
@@ -80,7 +74,6 @@ public sealed class DrawPlan
         var fallbackFog = camera.BackgroundColor;
         WorldFog = fallbackFog;
         m_WorldSeen = false;
-        Floor = null;
         m_HasFocus = SightFocus.HasValue;
         m_Focus = SightFocus ?? default;
         m_FadeStep = FadeSpeed * MathF.Min(camera.Clock.RealDelta, 0.1f);
@@ -127,11 +120,6 @@ public sealed class DrawPlan
         }
         data.Model = renderer.Transform.LocalToWorld;
         var (centre, half) = WorldBox(mesh, data.Model);
-        if (Floor == null && IsFloor(mesh, v, data.Model, half))
-        {
-            Floor = (centre.Y, data.Color, data.Fog);
-            return;
-        }
         if (!Visible(centre, half.Length(), data.Bend, out float ahead)) return;
         // Something larger than the view (the ground under the fog) is a backdrop: drawn after the rest, so only what
         // they leave uncovered is shaded.
@@ -218,12 +206,6 @@ public sealed class DrawPlan
         }
         return true;
     }
-
-    // Flat, unbent, unlit, opaque, level and reaching past the far plane on every side the camera can look.
-    bool IsFloor(Mesh mesh, in MaterialValues v, in Matrix4x4 m, Vector3 half) =>
-        mesh.Shape == MeshShape.Plane && !v.Bend && !v.Lit && v.Queue == RenderQueue.Opaque && v.Color.W >= 1f
-        && MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M32) < 1e-4f
-        && half.X > m_Far + MathF.Abs(m.M41 - m_CameraPosition.X) && half.Z > m_Far + MathF.Abs(m.M43 - m_CameraPosition.Z);
 
     /// <summary>Centre and half extents of the mesh's bounds once placed in the world.</summary>
     static (Vector3 centre, Vector3 half) WorldBox(Mesh mesh, in Matrix4x4 m)

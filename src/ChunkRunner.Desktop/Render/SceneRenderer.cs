@@ -21,7 +21,7 @@ public sealed class SceneRenderer
     readonly InstanceData[] m_One = new InstanceData[1];
     Shader m_Shader;
     bool m_Loaded, m_Failed;
-    int m_View, m_ViewInverse, m_SeeThrough, m_Floor, m_FloorColor, m_FloorFog, m_Projection, m_SunDirection, m_FogRange, m_Round, m_Additive1, m_Mirrored;
+    int m_View, m_Projection, m_SunDirection, m_FogRange, m_Round, m_Additive1, m_Mirrored;
 
     /// <summary>Draws all cameras of the world in depth order; false when there is no camera to draw through.</summary>
     public bool Draw(World world)
@@ -68,7 +68,6 @@ public sealed class SceneRenderer
             if (gpu == null) continue;
             if (m_State.Apply(batch.Queue, !batch.DoubleSided && batch.Queue != RenderQueue.Sky, batch.Mirrored)) Rlgl.EnableShader(m_Shader.Id);
             Uniform(m_Additive1, batch.Queue == RenderQueue.Additive ? 1f : 0f);
-            Uniform(m_SeeThrough, batch.Queue is RenderQueue.Transparent or RenderQueue.Additive ? 1f : 0f);
             Uniform(m_Mirrored, batch.Mirrored ? 1f : 0f);
             gpu.BindInstances(m_Instances.Id, batch.FirstInstance);
             DrawInstanced(list.Stats, gpu, gpu.IndexCount, batch.Count);
@@ -124,15 +123,7 @@ public sealed class SceneRenderer
     {
         Rlgl.EnableShader(m_Shader.Id);
         Rlgl.SetUniformMatrix(m_View, Matrix4x4.Transpose(m_Plan.View));
-        Matrix4x4.Invert(m_Plan.View, out var viewInverse);
-        Rlgl.SetUniformMatrix(m_ViewInverse, Matrix4x4.Transpose(viewInverse));
-        if (m_Plan.Floor is { } floor)
-        {
-            Uniform(m_Floor, new Vector3(floor.height, camera.Transform.Position.Y >= floor.height ? 1f : -1f, 1f));
-            Uniform(m_FloorColor, new Vector3(floor.color.X, floor.color.Y, floor.color.Z));
-            Uniform(m_FloorFog, new Vector3(floor.fog.X, floor.fog.Y, floor.fog.Z));
-        }
-        else Uniform(m_Floor, Vector3.Zero);
+
         Rlgl.SetUniformMatrix(m_Projection, Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
         Uniform(m_SunDirection, s_Sun);
         bool fog = camera.FogEnd > camera.FogStart;
@@ -165,7 +156,6 @@ public sealed class SceneRenderer
         Rlgl.EnableShader(m_Shader.Id);
         Uniform(m_Round, 1f);
         Uniform(m_Additive1, queue == RenderQueue.Additive ? 1f : 0f);
-        Uniform(m_SeeThrough, 1f);
         Uniform(m_Mirrored, 0f);
         gpu.BindInstances(m_ParticleInstance.Id, 0);
         DrawInstanced(stats, gpu, quads.Length / 4 * 6, 1);
@@ -191,11 +181,7 @@ public sealed class SceneRenderer
             return false;
         }
         m_View = Raylib.GetShaderLocation(m_Shader, "u_View");
-        m_ViewInverse = Raylib.GetShaderLocation(m_Shader, "u_ViewInverse");
-        m_SeeThrough = Raylib.GetShaderLocation(m_Shader, "u_Blended");
-        m_Floor = Raylib.GetShaderLocation(m_Shader, "u_Floor");
-        m_FloorColor = Raylib.GetShaderLocation(m_Shader, "u_FloorColor");
-        m_FloorFog = Raylib.GetShaderLocation(m_Shader, "u_FloorFog");
+
         m_Projection = Raylib.GetShaderLocation(m_Shader, "u_Projection");
         m_SunDirection = Raylib.GetShaderLocation(m_Shader, "u_SunDirection");
         m_FogRange = Raylib.GetShaderLocation(m_Shader, "u_FogRange");

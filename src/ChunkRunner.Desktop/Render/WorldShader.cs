@@ -23,14 +23,12 @@ public static class WorldShader
         layout(location = 15) in vec4 instanceFog;
 
         uniform mat4 u_View;
-        uniform mat4 u_ViewInverse;
         uniform mat4 u_Projection;
 
         out vec4 v_Color;
         out vec3 v_Normal;
         out vec2 v_Uv;
         out float v_Distance;
-        out float v_WorldY;
         flat out vec4 v_Params;
         flat out vec4 v_Fog;
 
@@ -42,8 +40,6 @@ public static class WorldShader
             // The bend: the farther ahead, the more the world slides sideways and down (squared distance).
             float ahead = max(-view.z, 0.0);
             view.xy += ahead * ahead * instanceBend.xy;
-            // Height in the world once bent: what bends below the floor is behind it.
-            v_WorldY = (u_ViewInverse * view).y;
             gl_Position = u_Projection * view;
             // The sky sits just in front of the far plane, behind everything drawn before it.
             if (instanceParams.w > 0.5) gl_Position.z = gl_Position.w * 0.99999;
@@ -64,7 +60,6 @@ public static class WorldShader
         in vec3 v_Normal;
         in vec2 v_Uv;
         in float v_Distance;
-        in float v_WorldY;
         flat in vec4 v_Params;
         flat in vec4 v_Fog;
 
@@ -73,26 +68,11 @@ public static class WorldShader
         uniform float u_Round;
         uniform float u_Additive;
         uniform float u_Mirrored;
-        uniform float u_Blended;
-        // The floor: height, the side the camera is on (1 above, -1 below), 1 when there is one.
-        uniform vec3 u_Floor;
-        uniform vec3 u_FloorColor;
-        uniform vec3 u_FloorFog;
 
         out vec4 finalColor;
 
         void main()
         {
-            float fogRange = max(u_FogRange.y - u_FogRange.x, 0.001);
-            if (u_Floor.z > 0.5 && (v_WorldY - u_Floor.x) * u_Floor.y < 0.0)
-            {
-                // Beyond the floor: its colour, fogged; see-through things there are not seen at all. (They add nothing
-                // rather than being discarded: a discard anywhere in the shader would cost every solid pixel its early
-                // depth test.)
-                float floorFog = clamp((v_Distance - u_FogRange.x) / fogRange, 0.0, 1.0);
-                finalColor = u_Blended > 0.5 ? vec4(0.0) : vec4(mix(u_FloorColor, u_FloorFog, floorFog), 1.0);
-                return;
-            }
             vec4 base = v_Color;
             if (u_Round > 0.5)
             {

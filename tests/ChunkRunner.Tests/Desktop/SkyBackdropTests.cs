@@ -2,13 +2,12 @@ using System.Numerics;
 using ChunkRunner.Desktop.Render;
 using ChunkRunner.Engine;
 using ChunkRunner.Game;
-using ChunkRunner.Tests.Track;
 using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;
 
-/// <summary>The sky painted behind the world from its rings, and the floor that is hidden in the shader instead of drawn.</summary>
-public class SkyAndFloorTests
+/// <summary>The sky painted behind the world from its rings.</summary>
+public class SkyBackdropTests
 {
     static readonly Vector4 s_Horizon = new(0.9f, 0.8f, 0.6f, 1f), s_Zenith = new(0.2f, 0.4f, 0.9f, 1f);
 
@@ -45,43 +44,6 @@ public class SkyAndFloorTests
         // Turned round to look up, the whole view is nearer the zenith.
         var up = backdrop.Colors(gradient, Vector4.One, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.2f), 60f, 16f / 9f)[columns / 2];
         Assert.True(up.B >= top.B);
-    }
-
-    [Fact]
-    public void TheTracksDepthPlaneIsTheFloorNotABatchWhileTheBentGroundIsStillDrawn()
-    {
-        using var run = new RunFixture();
-        run.BeginMoving();
-        run.Host.RunFor(1f);
-        var camera = Camera.Main(run.World)!;
-
-        var plan = DrawPlanTests.Plan(run.World, camera);
-
-        var floor = plan.Floor;
-        Assert.NotNull(floor);
-        Assert.Equal(run.World.Find("DepthPlane")!.Transform.Position.Y, floor.Value.height, 1e-4f);
-        Assert.DoesNotContain(plan.Batches, b => b.Mesh == Mesh.Plane && b.Queue == RenderQueue.Opaque && b.Count == 1 && b.Instances[0].Model.M11 > 1000f);
-        var fog = run.Track.currentTheme!.fogColor;
-        Assert.True(Vector4.Distance(fog, floor.Value.color) < 1e-4f, "floor " + floor.Value.color + ", fog " + fog);
-        Assert.Contains(plan.Batches, b => b.Queue == RenderQueue.Opaque && b.Instances[0].Bend != Vector4.Zero);
-    }
-
-    [Theory]
-    [InlineData(100f, false, false)]   // narrower than the view: an ordinary plane, drawn
-    [InlineData(3000f, true, false)]   // bent: it is ground, drawn
-    [InlineData(3000f, false, true)]   // wider than the view, flat, unlit: the floor
-    public void OnlyAFlatUnlitPlaneWiderThanTheViewIsTakenForTheFloor(float size, bool bent, bool floor)
-    {
-        using var host = new HeadlessHost();
-        var camera = DrawPlanTests.MainCamera(host.World);
-        camera.Transform.Position = new Vector3(0, 3, 0);
-        var plane = DrawPlanTests.Thing(Mesh.Plane, new Material("plane") { Lit = false, Bend = bent }, new Vector3(0, -0.6f, 0));
-        plane.Transform.LocalScale = new Vector3(size, 1, size);
-
-        var plan = DrawPlanTests.Plan(host.World, camera);
-
-        Assert.Equal(floor, plan.Floor != null);
-        Assert.Equal(!floor, plan.Batches.Any(b => b.Mesh == Mesh.Plane));
     }
 }
 
