@@ -24,6 +24,8 @@ public sealed class CommandLine
     public bool Dev { get; private set; }
     public bool SaveLoop { get; private set; }
     public string? Report { get; private set; }
+    /// <summary>Window size of a render measurement (WIDTHxHEIGHT): the run's frames and empty frames in one window.</summary>
+    public (int Width, int Height)? Bench { get; private set; }
     public List<string> Sets { get; } = new();
     public List<string> Errors { get; } = new();
 
@@ -65,6 +67,7 @@ public sealed class CommandLine
                 case "--save-loop": c.SaveLoop = true; break;
                 case "--report": c.Report = Next(); break;
                 case "--set": if (Next() is { } s) c.Sets.Add(s); break;
+                case "--bench": c.Bench = ParseSize(c, a, Next()); break;
                 default: c.Errors.Add("unknown option " + a); break;
             }
         }
@@ -87,6 +90,17 @@ public sealed class CommandLine
         return null;
     }
 
+    static (int, int)? ParseSize(CommandLine c, string name, string? v)
+    {
+        if (v == null) return null;
+        var parts = v.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w is >= 320 and <= 8192 && h is >= 240 and <= 8192)
+            return (w, h);
+        c.Errors.Add(name + " takes a window size such as 1920x1080, not " + v);
+        return null;
+    }
+
     static int? ParseInt(CommandLine c, string name, string? v)
     {
         if (v == null) return null;
@@ -97,6 +111,6 @@ public sealed class CommandLine
 
     public const string Usage =
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
-        "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-] [--help]\n" +
-        "       [--version]";
+        "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-]\n" +
+        "       [--bench WIDTHxHEIGHT] [--version] [--help]";
 }

@@ -85,16 +85,18 @@ public static class Program
         host.Scenes.Load(scene);
 
         FrameStats? render = null;
+        Render.BenchFrames? bench = null;
         if (window == null) RunHeadless(host, cl, logic, session);
         else
         {
             SessionDriver.Attach(host.World, session);
             render = window.Run();
+            bench = window.Bench;
         }
         session.Finish();
 
         host.Stop();
-        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render, session));
+        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render, session, bench));
         Log.SetFile(null);
         return 0;
     }

@@ -10,7 +10,7 @@ public static class Report
 {
     const double k_MB = 1024.0 * 1024.0;
 
-    public static JsonObject Build(FrameStats logic, FrameStats? render, Session? session = null)
+    public static JsonObject Build(FrameStats logic, FrameStats? render, Session? session = null, Render.BenchFrames? bench = null)
     {
         var o = new JsonObject
         {
@@ -49,7 +49,28 @@ public static class Report
                 o["drawCallsPerFrameMax"] = draws.MaxDrawCalls;
             }
         }
+        if (bench != null) o["bench"] = BenchJson(bench);
         return o;
+    }
+
+    static JsonObject BenchJson(Render.BenchFrames bench)
+    {
+        double run = bench.Run.Frames > 0 ? bench.Run.PercentileUs(0.5) / 1000.0 : 0, empty = bench.Empty.Frames > 0 ? bench.Empty.PercentileUs(0.5) / 1000.0 : 0;
+        return new JsonObject
+        {
+            ["width"] = bench.Width,
+            ["height"] = bench.Height,
+            ["runFrames"] = bench.Run.Frames,
+            ["emptyFrames"] = bench.Empty.Frames,
+            ["runFrameMeanMs"] = bench.Run.Frames > 0 ? Math.Round(bench.Run.MeanUs() / 1000.0, 3) : null,
+            ["runFrameMedianMs"] = Math.Round(run, 3),
+            ["emptyFrameMeanMs"] = bench.Empty.Frames > 0 ? Math.Round(bench.Empty.MeanUs() / 1000.0, 3) : null,
+            ["emptyFrameMedianMs"] = Math.Round(empty, 3),
+            ["runToEmptyMedian"] = empty > 0 && run > 0 ? Math.Round(run / empty, 2) : null,
+            ["runFrameCpuMs"] = Math.Round(bench.RunCpuMs, 3),
+            ["emptyFrameCpuMs"] = Math.Round(bench.EmptyCpuMs, 3),
+            ["runToEmptyCpu"] = bench.EmptyCpuMs > 0 && bench.RunCpuMs > 0 ? Math.Round(bench.RunCpuMs / bench.EmptyCpuMs, 2) : null,
+        };
     }
 
     static void AddSession(JsonObject o, Session session)

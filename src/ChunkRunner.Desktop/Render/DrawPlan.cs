@@ -12,6 +12,12 @@ public sealed class DrawPlan
 
     readonly Dictionary<(int mesh, RenderQueue queue, bool twoSided, bool mirrored), DrawBatch> m_ByKey = new();
     readonly List<DrawBatch> m_Batches = new();
+    // How far each renderer standing in the line of sight has faded (0 to 1); kept between frames so it eases in and out.
+    readonly Dictionary<MeshRenderer, (float fade, int build)> m_Fades = new(32);
+    int m_Build;
+    Vector3 m_Focus;
+    bool m_HasFocus;
+    float m_FadeStep;
     Matrix4x4 m_View;
     Vector3 m_CameraPosition;
     Vector3 m_CameraForward;
@@ -37,6 +43,19 @@ public sealed class DrawPlan
 
     public Matrix4x4 View => m_View;
 
+    /// <summary>
+    /// What the player must always see (the runner, in a run), or null. Solid things standing between the camera and it,
+    /// or the stretch of track just ahead of it, fade to see-through for as long as they are in the way.
+    /// </summary>
+    public Vector3? SightFocus { get; set; }
+
+    /// <summary>How much of the way to see-through a fading thing goes per second.</summary>
+    public const float FadeSpeed = 6f;
+
+    /// <summary>What is left of a thing that stands fully in the way.</summary>
+    public const float FadedAlpha = 0.3f;
+
+
     public void Build(RenderList list, Camera camera, float aspect, ShaderGlobals globals)
     {
         // hot path: runs for every camera every frame; batches and their arrays are reused.
@@ -55,11 +74,16 @@ public sealed class DrawPlan
         var fallbackFog = camera.BackgroundColor;
         WorldFog = fallbackFog;
         m_WorldSeen = false;
+        m_HasFocus = SightFocus.HasValue;
+        m_Focus = SightFocus ?? default;
+        m_FadeStep = FadeSpeed * MathF.Min(camera.Clock.RealDelta, 0.1f);
+        m_Build++;
 
         var renderers = list.Renderers;
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && camera.Sees(mr.Layer)) Add(mr, globals, fallbackFog);
 
+        ForgetClearedFades();
         foreach (var b in m_Batches)
             if (b.Queue == RenderQueue.Opaque) b.SortNearFirst();
         SortBatches();
@@ -100,7 +124,14 @@ public sealed class DrawPlan
         // Something larger than the view (the ground under the fog) is a backdrop: drawn after the rest, so only what
         // they leave uncovered is shaded.
         float order = half.LengthSquared() > m_Far * m_Far ? m_Far : ahead;
-        Batch(mesh, v.Queue, v.DoubleSided, Mirrors(data.Model)).Add(data, order);
+        var queue = v.Queue;
+        if (m_HasFocus && queue == RenderQueue.Opaque && order < m_Far && Fade(renderer, centre, half, ahead) is > 0f and var fade)
+        {
+            // Drawn see-through after the solid world, so the runner behind it shows.
+            data.Color.W *= 1f - fade * (1f - FadedAlpha);
+            queue = RenderQueue.Transparent;
+        }
+        Batch(mesh, queue, v.DoubleSided, Mirrors(data.Model)).Add(data, order);
         if (!m_WorldSeen && v.Queue == RenderQueue.Opaque && v.Bend)
         {
             m_WorldSeen = true;
@@ -123,6 +154,57 @@ public sealed class DrawPlan
             Fog = owner.Fog,
         };
         Batch(ShadowMesh, RenderQueue.Transparent, false).Add(shadow);
+    }
+
+    // Eases the renderer's fade towards 1 while its box crosses a line of sight, towards 0 once it no longer does.
+    float Fade(MeshRenderer renderer, Vector3 centre, Vector3 half, float ahead)
+    {
+        // The sight lines end short of the runner, whose own body must not fade, and only what begins before the
+        // runner may fade: the obstacles coming up stay solid.
+        const float k_Clearance = 0.9f, k_Ahead = 6f;
+        var toFocus = m_Focus - m_CameraPosition;
+        float length = toFocus.Length();
+        float depth = MathF.Abs(m_CameraForward.X) * half.X + MathF.Abs(m_CameraForward.Y) * half.Y + MathF.Abs(m_CameraForward.Z) * half.Z;
+        bool inTheWay = length > k_Clearance && ahead - depth < Vector3.Dot(toFocus, m_CameraForward) - k_Clearance
+            && (Crosses(m_CameraPosition, m_Focus - toFocus / length * k_Clearance, centre, half)
+                || Crosses(m_CameraPosition, m_Focus + new Vector3(0, 0, k_Ahead), centre, half));
+        float fade = m_Fades.TryGetValue(renderer, out var state) ? state.fade : 0f;
+        if (!inTheWay && fade <= 0f) return 0f;
+        fade = Math.Clamp(fade + (inTheWay ? m_FadeStep : -m_FadeStep), 0f, 1f);
+        m_Fades[renderer] = (fade, m_Build);
+        return fade;
+    }
+
+    // Renderers that have faded back in, or were not drawn this time, are forgotten.
+    void ForgetClearedFades()
+    {
+        foreach (var (renderer, state) in m_Fades)
+            if (state.build != m_Build || state.fade <= 0f) m_Fades.Remove(renderer);
+    }
+
+    /// <summary>True when the segment from a to b passes through the box.</summary>
+    public static bool Crosses(Vector3 a, Vector3 b, Vector3 centre, Vector3 half)
+    {
+        var d = b - a;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = axis == 0 ? a.X : axis == 1 ? a.Y : a.Z;
+            float dir = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = (axis == 0 ? centre.X - half.X : axis == 1 ? centre.Y - half.Y : centre.Z - half.Z);
+            float hi = (axis == 0 ? centre.X + half.X : axis == 1 ? centre.Y + half.Y : centre.Z + half.Z);
+            if (MathF.Abs(dir) < 1e-6f)
+            {
+                if (start < lo || start > hi) return false;
+                continue;
+            }
+            float t0 = (lo - start) / dir, t1 = (hi - start) / dir;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     /// <summary>Centre and half extents of the mesh's bounds once placed in the world.</summary>

@@ -16,6 +16,7 @@ public sealed class SceneRenderer
     readonly ParticleMesh m_Additive = new();
     readonly ParticleMesh m_Blended = new();
     readonly GpuState m_State = new();
+    readonly SkyBackdrop m_Sky = new();
     readonly List<Camera> m_Cameras = new();
     readonly InstanceData[] m_One = new InstanceData[1];
     Shader m_Shader;
@@ -42,8 +43,9 @@ public sealed class SceneRenderer
         var vp = camera.Viewport;
         int x = (int)(vp.X * width), w = Math.Max(1, (int)(vp.Z * width)), h = Math.Max(1, (int)(vp.W * height));
         int y = height - (int)(vp.Y * height) - h;
-        Clear(camera, x, y, w, h);
+        m_Plan.SightFocus = camera.Object.Tag == Camera.MainCameraTag ? RunnerInView() : null;
         m_Plan.Build(list, camera, w / (float)h, globals);
+        Clear(camera, x, y, w, h, SkyHorizon(), x == 0 && y == 0 && w == width && h == height);
         m_Instances.Upload(m_Plan.Batches, m_Plan.InstanceCount);
 
         Rlgl.Viewport(x, y, w, h);
@@ -53,6 +55,15 @@ public sealed class SceneRenderer
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
+            if (batch.Queue == RenderQueue.Sky)
+            {
+                // After the solid world, so only the pixels it leaves uncovered are painted.
+                DrawSky(batch, camera, x, height - y - h, w, h, width, height);
+                Rlgl.Viewport(x, y, w, h);
+                Rlgl.EnableShader(m_Shader.Id);
+                m_State.Reset();
+                continue;
+            }
             var gpu = m_Meshes.Get(batch.Mesh);
             if (gpu == null) continue;
             if (m_State.Apply(batch.Queue, !batch.DoubleSided && batch.Queue != RenderQueue.Sky, batch.Mirrored)) Rlgl.EnableShader(m_Shader.Id);
@@ -64,12 +75,41 @@ public sealed class SceneRenderer
         DrawParticles(list.Stats);
     }
 
-    void Clear(Camera camera, int x, int y, int w, int h)
+    // The runner's chest while a run moves: what stands between it and the camera fades.
+    static Vector3? RunnerInView()
+    {
+        var track = Game.TrackManager.instance;
+        if (track is not { isMoving: true } || track.characterController?.characterCollider is not { IsDestroyed: false }) return null;
+        return track.characterController.characterCollider.Transform.Position + new Vector3(0, 1f, 0);
+    }
+
+    void DrawSky(DrawBatch batch, Camera camera, int x, int top, int w, int h, int width, int height)
+    {
+        // Skies are drawn centred on the camera, so only the direction of each pixel picks its colour.
+        for (int j = 0; j < batch.Count; j++) m_Sky.Draw(m_Sky.Gradient(batch.Mesh), batch.Instances[j].Color, camera, x, top, w, h, width, height);
+    }
+
+    // The colour of the sky at and below the horizon, if there is a sky.
+    Vector4? SkyHorizon()
+    {
+        var batches = m_Plan.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].Queue == RenderQueue.Sky && batches[i].Count > 0)
+                return m_Sky.Gradient(batches[i].Mesh).ColorAtElevation(-MathF.PI * 0.5f) * batches[i].Instances[0].Color;
+        return null;
+    }
+
+    // Under a sky the picture is cleared to the sky's horizon colour: the sky then paints only where it differs from it.
+    // A clear of the whole window needs no scissor, which would keep a software renderer off its fast whole-buffer clear.
+    void Clear(Camera camera, int x, int y, int w, int h, Vector4? skyHorizon, bool whole)
     {
         if (camera.Clear == CameraClear.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
-        var c = camera.BackgroundColor;
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        var c = skyHorizon ?? camera.BackgroundColor;
         Rlgl.ClearColor(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
         bool depthOnly = camera.Clear == CameraClear.DepthOnly;
         if (depthOnly) Rlgl.ColorMask(false, false, false, false);
@@ -83,6 +123,7 @@ public sealed class SceneRenderer
     {
         Rlgl.EnableShader(m_Shader.Id);
         Rlgl.SetUniformMatrix(m_View, Matrix4x4.Transpose(m_Plan.View));
+
         Rlgl.SetUniformMatrix(m_Projection, Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
         Uniform(m_SunDirection, s_Sun);
         bool fog = camera.FogEnd > camera.FogStart;
@@ -140,6 +181,7 @@ public sealed class SceneRenderer
             return false;
         }
         m_View = Raylib.GetShaderLocation(m_Shader, "u_View");
+
         m_Projection = Raylib.GetShaderLocation(m_Shader, "u_Projection");
         m_SunDirection = Raylib.GetShaderLocation(m_Shader, "u_SunDirection");
         m_FogRange = Raylib.GetShaderLocation(m_Shader, "u_FogRange");

@@ -17,6 +17,9 @@ public sealed class WindowHost
     readonly WindowDisplay m_Display;
     DesktopFrontEnd? m_Front;
 
+    /// <summary>The side-by-side render figures of --bench; null without it.</summary>
+    public BenchFrames? Bench { get; }
+
     public WindowHost(GameHost host, CommandLine cl, FrameStats logic)
     {
         m_Host = host;
@@ -24,6 +27,7 @@ public sealed class WindowHost
         m_Logic = logic;
         m_Display = new WindowDisplay(host.World.Display, cl.Fps);
         RenderDemoScene.Define(host.World);
+        if (cl.Bench != null) Bench = new BenchFrames();
     }
 
     public FrameStats Run()
@@ -33,7 +37,8 @@ public sealed class WindowHost
         // Multisampling costs a third of the frame under a software renderer; --set msaa=true turns it on.
         if (m_Host.World.Settings.GetBool("msaa", false)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowDisplay.Width, WindowDisplay.Height, "Chunk Runner");
+        var size = m_Cl.Bench ?? (WindowDisplay.Width, WindowDisplay.Height);
+        Raylib.InitWindow(size.Width, size.Height, "Chunk Runner");
         Raylib.SetExitKey(KeyboardKey.Null);
         m_Display.Opened();
         m_Front = new DesktopFrontEnd(m_Host.World);
@@ -53,8 +58,11 @@ public sealed class WindowHost
                 m_Logic.End();
                 m_Front.AfterFrame();
                 if (!running) break;
+                bool inRun = Bench != null && BenchFrames.InRun();
                 m_Render.Begin();
+                if (inRun) Bench!.BeginRunFrame();
                 Draw();
+                if (inRun) Bench!.EndRunFrame();
                 m_Render.End();
                 double gameTime = m_Host.Clock.RealTime;
                 if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
@@ -69,6 +77,8 @@ public sealed class WindowHost
                     if (!m_Cl.Seconds.HasValue || m_Cl.Seconds.Value <= gameTime) break;
                 }
                 if (m_Cl.Seconds.HasValue && gameTime >= m_Cl.Seconds.Value) break;
+                // After any screenshot, which reads the frame just shown.
+                if (inRun) Bench!.AfterRunFrame();
             }
         }
         finally

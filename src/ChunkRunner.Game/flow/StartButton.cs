@@ -25,11 +25,12 @@ public class StartButton : Component
             showLicense = false;
             License.SetActive(true);
         }
-        if (ready && !isInteractable)
+        if (ready && !isInteractable && ContentFault.Of(World) == null)
         {
             isInteractable = true;
             makeThisBtnInteractable();
             LoadingBar?.SetActive(false);
+            MusicClips.Prepare(World);
         }
     }
 

@@ -61,6 +61,8 @@ public static class MainScene
         RoutineHost.StartStaticRoutine(CharacterDatabase.LoadDatabase());
         RoutineHost.StartStaticRoutine(TrainersDatabase.LoadDatabase());
         RoutineHost.StartStaticRoutine(ThemeDatabase.LoadDatabase());
+        // Opened on its own past a start screen that would have said so: content no run can do without is at fault.
+        ContentFaultNotice.Build(world);
     }
 
     static SceneObject BuildCamera(World world, MenuStyle style)

@@ -71,6 +71,8 @@ public static class StartScene
         mirror.startBtn = start;
         start.playgameservices = services;
         start.License = license.Object;
+        // Content no run can do without is at fault: say so over the whole screen instead of offering a start.
+        ContentFaultNotice.Build(world);
     }
 
     static string Text(string key) => LocalizationSystemLanguage.GetTextFromId(key, LocalizationSystemLanguage.GetLanguage());

@@ -101,7 +101,13 @@ public sealed partial class TrackManager
             m_CurrentZone = 0;
             m_CurrentZoneDistance = 0;
 
-            var theme = m_CurrentThemeData!;
+            // Without a world (its content file is at fault, and the screen says so) there is no run to set up.
+            if (m_CurrentThemeData == null)
+            {
+                Log.Error("A run cannot start: there is no world to run in.");
+                yield break;
+            }
+            var theme = m_CurrentThemeData;
             if (skyMeshFilter != null && theme.skyMesh != null) skyMeshFilter.Mesh = theme.skyMesh;
             mat_depthPlane?.SetColor(ShaderProperty.FogColor, theme.fogColor);
 

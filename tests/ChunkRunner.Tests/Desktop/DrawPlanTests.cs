@@ -9,14 +9,14 @@ public class DrawPlanTests
 {
     const float Aspect = 16f / 9f;
 
-    static Camera MainCamera(World world)
+    internal static Camera MainCamera(World world)
     {
         var cam = new SceneObject("Main Camera").AddComponent<Camera>();
         cam.Far = 200f;
         return cam;
     }
 
-    static MeshRenderer Thing(Mesh mesh, Material material, Vector3 at, int layer = Layers.Default)
+    internal static MeshRenderer Thing(Mesh mesh, Material material, Vector3 at, int layer = Layers.Default)
     {
         var obj = new SceneObject("thing") { Layer = layer };
         obj.Transform.Position = at;
@@ -26,7 +26,7 @@ public class DrawPlanTests
         return r;
     }
 
-    static DrawPlan Plan(World world, Camera camera)
+    internal static DrawPlan Plan(World world, Camera camera)
     {
         var plan = new DrawPlan();
         plan.Build(RenderList.Of(world), camera, Aspect, world.ShaderGlobals);

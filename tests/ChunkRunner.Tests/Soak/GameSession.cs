@@ -17,14 +17,18 @@ public sealed class GameSession : IDisposable
     public readonly LogCapture Log = ChunkRunner.Engine.Log.Capture();
 
     public GameSession(string? dataFolder = null, float overlookChance = 0.03f, int seed = 4242, bool autoplay = true,
-        AutoplaySkill skill = AutoplaySkill.Good)
+        AutoplaySkill skill = AutoplaySkill.Good, string? contentFolder = null)
     {
         m_OwnsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "cr-soak-" + Guid.NewGuid().ToString("N"));
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         settings.Set("autoplayOverlookChance", overlookChance.ToString(System.Globalization.CultureInfo.InvariantCulture));
         PlayerData.ResetForTests();
-        Host = new HeadlessHost(new WorldOptions { DataFolder = DataFolder, Settings = settings, Language = "en", Seed = seed });
+        Host = new HeadlessHost(new WorldOptions
+        {
+            DataFolder = DataFolder, Settings = settings, Language = "en", Seed = seed,
+            ContentFolder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"),
+        });
         Services = ServiceSetup.InstallDefaults(Host.World);
         GameSetup.Install(Host.World);
         Host.World.Scenes.Load(GameSetup.FirstScene);

@@ -99,3 +99,70 @@ public class MusicPlayerTests
         Assert.Equal(profileHasVolumes ? -3f : 0f, run.Profile.masterVolume);
     }
 }
+
+public class LateMusicTests
+{
+    [Fact]
+    public void StemsSynthesisedLateLoopSilentAtTheirFullLengthThenSoundInStepWithoutARestart()
+    {
+        var late = new TaskCompletionSource<float[][]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        MusicClips? clips = null;
+        MusicClips.MusicEntry? entry = null;
+        using var run = new RunFixture(music: true, beforeScene: world =>
+        {
+            entry = MusicClips.ReadEntry(world.ContentFolder);
+            clips = MusicClips.Install(world, entry, late.Task);
+        });
+        var music = run.Music!;
+        AudioClip[] all = [clips!.MenuTheme, clips.RunTheme, clips.Drums, clips.Bass];
+        run.Host.RunFor(1.5f);
+
+        // Not ready: every clip already has the length the synthesis will give it, and plays silence in step.
+        Assert.False(clips.Ready);
+        foreach (var clip in all)
+        {
+            Assert.Equal(8f, clip.Length, 1e-3f);
+            Assert.All(clip.Samples, s => Assert.Equal(0f, s));
+        }
+        Assert.All(music.stems, s => Assert.True(s.source!.IsPlaying));
+        float before = music.stems[0].source!.Time;
+        Assert.True(before > 1.3f);
+
+        var samples = MusicClips.Synthesise(entry!);
+        late.SetResult(samples);
+        for (int frame = 0; frame < 200 && !clips.Ready; frame++)
+        {
+            Thread.Sleep(2);
+            run.Host.Step();
+        }
+
+        Assert.True(clips.Ready);
+        for (int i = 0; i < all.Length; i++)
+        {
+            Assert.Equal(samples[i].Length, all[i].Samples.Length);
+            Assert.Equal(samples[i], all[i].Samples);
+        }
+        // The layers kept their places: none restarted when its samples arrived, so they stay in phase.
+        float t0 = music.stems[0].source!.Time;
+        Assert.True(t0 > before, "the theme restarted when the music arrived");
+        Assert.All(music.stems, s => Assert.Equal(t0, s.source!.Time, 1e-3f));
+        Assert.Empty(run.World.Exceptions);
+    }
+
+    [Fact]
+    public void TheBackgroundSynthesisGivesTheSameSamplesAsSynthesisingOnTheSpot()
+    {
+        using var host = new HeadlessHost();
+        var clips = MusicClips.For(host.World);
+        for (int frame = 0; frame < 1000 && !clips.Ready; frame++)
+        {
+            Thread.Sleep(5);
+            host.Step();
+        }
+        Assert.True(clips.Ready);
+        var direct = MusicClips.Synthesise(MusicClips.ReadEntry(host.World.ContentFolder));
+        Assert.Equal(direct[0], clips.MenuTheme.Samples);
+        Assert.Equal(direct[3], clips.Bass.Samples);
+        Assert.Same(clips, MusicClips.For(host.World));
+    }
+}

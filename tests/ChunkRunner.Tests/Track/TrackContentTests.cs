@@ -101,7 +101,14 @@ public class TrackContentTests : IDisposable
         Assert.Equal(1f, TrackSounds.PatrolLoop.Length, 1e-3f);
         Assert.Equal(0.5f, TrackSounds.MissileLoop.Length, 1e-3f);
         var music = MusicClips.For(World);
-        // Four bars at 120 beats a minute.
+        // Four bars at 120 beats a minute, from the first frame on, before the samples have arrived.
+        foreach (var clip in new[] { music.MenuTheme, music.RunTheme, music.Drums, music.Bass }) Assert.Equal(8f, clip.Length, 1e-3f);
+        for (int frame = 0; frame < 600 && !music.Ready; frame++)
+        {
+            Thread.Sleep(5);
+            m_Run.Host.Step();
+        }
+        Assert.True(music.Ready);
         foreach (var clip in new[] { music.MenuTheme, music.RunTheme, music.Drums, music.Bass })
         {
             Assert.Equal(8f, clip.Length, 1e-3f);

@@ -21,7 +21,12 @@ public static class CharacterContent
         var assets = new RunnerAssets(RunnerAnimations.Create(), new RunnerSounds(), CharacterContentData.Tuning(folder));
         world.Services.Set(assets);
 
-        foreach (var entry in CharacterContentData.Characters(folder))
+        var characters = CharacterContentData.Characters(folder, out var charactersProblem);
+        if (charactersProblem != null) ContentFault.Report(world, CharacterContentData.PathOf(folder, "characters.json"), charactersProblem);
+        var trainersList = CharacterContentData.Trainers(folder, out var trainersProblem);
+        if (trainersProblem != null) ContentFault.Report(world, CharacterContentData.PathOf(folder, "trainers.json"), trainersProblem);
+
+        foreach (var entry in characters)
         {
             var e = entry;
             var voice = RunnerSounds.Voice(e.name, e.voice);
@@ -42,7 +47,7 @@ public static class CharacterContent
             }
         }
 
-        foreach (var entry in CharacterContentData.Trainers(folder))
+        foreach (var entry in trainersList)
         {
             var e = entry;
             world.Assets.DefineTemplate(e.name, root => BuildTrainers(root, e, assets.Animations));

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 
 namespace ChunkRunner.Game;
 
@@ -80,37 +79,43 @@ public static class CharacterContentData
         public float cameraFieldOfView = 60f;
     }
 
-    sealed class CharactersFile { public List<CharacterEntry> characters = new(); }
-    sealed class TrainersFile { public List<TrainersEntry> trainers = new(); }
-    sealed class PowerUpsFile { public List<PowerUpEntry> powerups = new(); }
+    internal sealed class CharactersFile { public List<CharacterEntry> characters = new(); }
+    internal sealed class TrainersFile { public List<TrainersEntry> trainers = new(); }
+    internal sealed class PowerUpsFile { public List<PowerUpEntry> powerups = new(); }
 
-    public static List<CharacterEntry> Characters(string contentFolder) =>
-        Read<CharactersFile>(contentFolder, "characters.json")?.characters ?? new();
+    public static List<CharacterEntry> Characters(string contentFolder) => Characters(contentFolder, out _);
 
-    public static List<TrainersEntry> Trainers(string contentFolder) =>
-        Read<TrainersFile>(contentFolder, "trainers.json")?.trainers ?? new();
+    /// <param name="problem">Why no character came of the file ("missing", "damaged", "empty"); null when some did.</param>
+    public static List<CharacterEntry> Characters(string contentFolder, out string? problem)
+    {
+        var list = Read(contentFolder, "characters.json", ContentJsonContext.Default.CharactersFile, out problem)?.characters ?? new();
+        if (problem == null && list.Count == 0) problem = "empty";
+        return list;
+    }
+
+    public static List<TrainersEntry> Trainers(string contentFolder) => Trainers(contentFolder, out _);
+
+    /// <param name="problem">Why no trainers came of the file ("missing", "damaged", "empty"); null when some did.</param>
+    public static List<TrainersEntry> Trainers(string contentFolder, out string? problem)
+    {
+        var list = Read(contentFolder, "trainers.json", ContentJsonContext.Default.TrainersFile, out problem)?.trainers ?? new();
+        if (problem == null && list.Count == 0) problem = "empty";
+        return list;
+    }
+
+    /// <summary>Where a file of the runner's content is.</summary>
+    public static string PathOf(string contentFolder, string file) => Path.Combine(contentFolder, "character", file);
 
     public static List<PowerUpEntry> PowerUps(string contentFolder) =>
-        Read<PowerUpsFile>(contentFolder, "powerups.json")?.powerups ?? new();
+        Read(contentFolder, "powerups.json", ContentJsonContext.Default.PowerUpsFile)?.powerups ?? new();
 
     public static RunnerTuning Tuning(string contentFolder) =>
-        Read<RunnerTuning>(contentFolder, "runner.json") ?? new RunnerTuning();
+        Read(contentFolder, "runner.json", ContentJsonContext.Default.RunnerTuning) ?? new RunnerTuning();
 
     /// <summary>One file of content/character; a missing or broken file is logged once and yields null.</summary>
-    static T? Read<T>(string contentFolder, string file) where T : class
-    {
-        var path = Path.Combine(contentFolder, "character", file);
-        var text = ChunkRunner.Engine.SafeFile.TryReadAllText(path);
-        if (text == null)
-        {
-            ChunkRunner.Engine.Log.Error("Runner content file missing: " + path);
-            return null;
-        }
-        try { return JsonConvert.DeserializeObject<T>(text); }
-        catch (JsonException e)
-        {
-            ChunkRunner.Engine.Log.Error("Runner content file " + path + " could not be read: " + e.Message);
-            return null;
-        }
-    }
+    static T? Read<T>(string contentFolder, string file, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info) where T : class =>
+        Read(contentFolder, file, info, out _);
+
+    static T? Read<T>(string contentFolder, string file, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info, out string? problem) where T : class =>
+        ContentJson.ReadGenerated(PathOf(contentFolder, file), "Runner content file", info, out problem);
 }

@@ -1,23 +1,38 @@
 using ChunkRunner.Engine;
-using Newtonsoft.Json;
 
 namespace ChunkRunner.Game;
 
-/// <summary>The music loops, synthesised from content/track/music.json: two theme layers (menus, run), drums and bass.</summary>
+/// <summary>
+/// The music loops, synthesised from content/track/music.json: two theme layers (menus, run), drums and bass. The clips
+/// have their full length from the start and are silent until a background task has synthesised them; the samples are
+/// copied in on the frame thread, so a layer already looping in step with the others simply becomes audible.
+/// </summary>
 public sealed class MusicClips
 {
-    static MusicClips? s_Cached;
-    static string? s_CachedFolder;
+    // The synthesised samples of each content folder, made once per process: they never change once made.
+    static readonly Dictionary<string, Task<float[][]>> s_Synthesised = new(StringComparer.Ordinal);
 
-    MusicClips(MusicEntry entry)
+    readonly AudioClip[] m_Clips;
+
+    MusicClips(World world, MusicEntry entry, Task<float[][]> samples)
     {
         float beat = 60f / entry.bpm;
         float length = entry.bars * 4 * beat;
-        MenuTheme = new AudioClip("MenuTheme", Synth.Finish(Theme(entry, entry.menuMelody, length, beat, calm: true)), Synth.SampleRate);
-        RunTheme = new AudioClip("RunTheme", Synth.Finish(Theme(entry, entry.runMelody, length, beat, calm: false)), Synth.SampleRate);
-        Drums = new AudioClip("Drums", Synth.Finish(DrumLoop(entry, length, beat)), Synth.SampleRate);
-        Bass = new AudioClip("Bass", Synth.Finish(BassLoop(entry, length, beat)), Synth.SampleRate);
-        StemRatios = entry.stems.Select(s => s.startingSpeedRatio).ToArray();
+        MenuTheme = new AudioClip("MenuTheme", Synth.Buffer(length), Synth.SampleRate);
+        RunTheme = new AudioClip("RunTheme", Synth.Buffer(length), Synth.SampleRate);
+        Drums = new AudioClip("Drums", Synth.Buffer(length), Synth.SampleRate);
+        Bass = new AudioClip("Bass", Synth.Buffer(length), Synth.SampleRate);
+        m_Clips = [MenuTheme, RunTheme, Drums, Bass];
+        var ratios = new float[entry.stems.Length];
+        for (int i = 0; i < ratios.Length; i++) ratios[i] = entry.stems[i].startingSpeedRatio;
+        StemRatios = ratios;
+        if (samples.IsCompletedSuccessfully) Fill(samples.Result);
+        // The world is captured here; the task never asks which world is current on its own thread.
+        else samples.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) world.Post(() => Fill(t.Result));
+            else world.Post(() => Log.Error("The music could not be synthesised: " + t.Exception?.GetBaseException().Message));
+        }, TaskScheduler.Default);
     }
 
     /// <summary>The theme layer of the menus.</summary>
@@ -32,19 +47,78 @@ public sealed class MusicClips
     /// <summary>The speed ratio from which each stem is heard, stem 0 first.</summary>
     public float[] StemRatios { get; }
 
-    /// <summary>The clips of the world's content (synthesised once per content folder).</summary>
+    /// <summary>True once the synthesised samples are in the clips (until then they play silence).</summary>
+    public bool Ready { get; private set; }
+
+    /// <summary>The clips of the world, made on first use; their samples follow from a background task.</summary>
     public static MusicClips For(World world)
     {
-        if (s_Cached != null && s_CachedFolder == world.ContentFolder) return s_Cached;
-        var path = Path.Combine(world.ContentFolder, TrackContentData.Folder, "music.json");
-        MusicEntry? entry = null;
-        var text = SafeFile.TryReadAllText(path);
-        try { if (text != null) entry = JsonConvert.DeserializeObject<MusicEntry>(text); }
-        catch (JsonException e) { Log.Error("Music file " + path + " could not be read: " + e.Message); }
-        if (entry == null) Log.Error("Music file missing: " + path);
-        s_Cached = new MusicClips(entry ?? new MusicEntry());
-        s_CachedFolder = world.ContentFolder;
-        return s_Cached;
+        var known = world.Services.Get<MusicClips>();
+        if (known != null) return known;
+        var entry = ReadEntry(world.ContentFolder);
+        return Install(world, entry, Synthesis(world.ContentFolder, entry));
+    }
+
+    /// <summary>
+    /// Starts synthesising the world's music on a background task, once the start screen is usable, so that it is
+    /// usually ready by the time a screen plays it.
+    /// </summary>
+    public static void Prepare(World world)
+    {
+        lock (s_Synthesised)
+            if (s_Synthesised.ContainsKey(world.ContentFolder)) return;
+        var folder = world.ContentFolder;
+        // The file is read on the task too: nothing of the frame thread waits for the music.
+        Synthesis(folder, null);
+    }
+
+    static Task<float[][]> Synthesis(string folder, MusicEntry? entry)
+    {
+        lock (s_Synthesised)
+        {
+            if (!s_Synthesised.TryGetValue(folder, out var samples) || samples.IsFaulted)
+                s_Synthesised[folder] = samples = Task.Run(() => Synthesise(entry ?? ReadEntry(folder)));
+            return samples;
+        }
+    }
+
+    /// <summary>Clips for a world whose samples arrive when <paramref name="samples"/> completes.</summary>
+    internal static MusicClips Install(World world, MusicEntry entry, Task<float[][]> samples)
+    {
+        var clips = new MusicClips(world, entry, samples);
+        world.Services.Set(clips);
+        return clips;
+    }
+
+    internal static MusicEntry ReadEntry(string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, TrackContentData.Folder, "music.json");
+        return ContentJson.ReadGenerated(path, "Music file", ContentJsonContext.Default.MusicEntry) ?? new MusicEntry();
+    }
+
+    /// <summary>The four loops' samples in clip order (menu theme, run theme, drums, bass); safe on any thread.</summary>
+    internal static float[][] Synthesise(MusicEntry entry)
+    {
+        float beat = 60f / entry.bpm;
+        float length = entry.bars * 4 * beat;
+        return
+        [
+            Synth.Finish(Theme(entry, entry.menuMelody, length, beat, calm: true)),
+            Synth.Finish(Theme(entry, entry.runMelody, length, beat, calm: false)),
+            Synth.Finish(DrumLoop(entry, length, beat)),
+            Synth.Finish(BassLoop(entry, length, beat)),
+        ];
+    }
+
+    // On the frame thread: the mixer reads the same arrays there, so a layer never sounds half copied.
+    void Fill(float[][] samples)
+    {
+        for (int i = 0; i < m_Clips.Length; i++)
+        {
+            var target = m_Clips[i].Samples;
+            Array.Copy(samples[i], target, Math.Min(samples[i].Length, target.Length));
+        }
+        Ready = true;
     }
 
     static float[] Theme(MusicEntry entry, float[][] melody, float length, float beat, bool calm)
@@ -110,7 +184,7 @@ public sealed class MusicClips
         return buf;
     }
 
-    sealed class MusicEntry
+    internal sealed class MusicEntry
     {
         public float bpm = 120;
         public int bars = 4;
@@ -120,7 +194,7 @@ public sealed class MusicClips
         public StemEntry[] stems = [new StemEntry(), new StemEntry { startingSpeedRatio = 0.2f }, new StemEntry { startingSpeedRatio = 0.5f }];
     }
 
-    sealed class StemEntry
+    internal sealed class StemEntry
     {
         public string name = "";
         public float startingSpeedRatio;

@@ -21,6 +21,7 @@ public static class TrackContent
         if (existing != null) return existing;
 
         var data = TrackContentData.Read(world.ContentFolder);
+        if (data.ThemesProblem != null) ContentFault.Report(world, TrackContentData.ThemesPath(world.ContentFolder), data.ThemesProblem);
         var mats = new TrackMaterials(world);
         ObstacleLooks.FollowPalette(world, mats);
         var library = new TrackLibrary(data, mats.WorldMaterial);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Newtonsoft.Json;
 
 namespace ChunkRunner.Game;
 
@@ -13,19 +12,26 @@ internal sealed class TrackContentData
 
     public const string Folder = "track";
 
+    /// <summary>Why the worlds file gave no world ("missing", "damaged", "empty"); null when it did.</summary>
+    public string? ThemesProblem;
+
+    /// <summary>The worlds file, which no run can do without.</summary>
+    public static string ThemesPath(string contentFolder) => Path.Combine(contentFolder, Folder, "themes.json");
+
     /// <summary>Reads the three files of the content folder; a missing or broken file is logged and leaves its part empty.</summary>
     public static TrackContentData Read(string contentFolder)
     {
         var data = new TrackContentData();
-        var obstacles = ReadFile<ObstacleFile>(contentFolder, "obstacles.json");
-        var layouts = ReadFile<LayoutFile>(contentFolder, "segments.json");
-        var themes = ReadFile<ThemeFile>(contentFolder, "themes.json");
+        var obstacles = ReadFile(contentFolder, "obstacles.json", ContentJsonContext.Default.ObstacleFile);
+        var layouts = ReadFile(contentFolder, "segments.json", ContentJsonContext.Default.LayoutFile);
+        var themes = ContentJson.ReadGenerated(ThemesPath(contentFolder), "Track content file", ContentJsonContext.Default.ThemeFile, out data.ThemesProblem);
         if (obstacles != null) data.obstacles = obstacles.obstacles;
         if (layouts != null) data.layouts = layouts.layouts;
         if (themes != null)
         {
-            data.themes = themes.themes;
+            data.themes = themes.themes ?? new();
             data.tutorial = themes.tutorial;
+            if (data.themes.Count == 0) data.ThemesProblem = "empty";
         }
         return data;
     }
@@ -34,34 +40,20 @@ internal sealed class TrackContentData
 
     public ObstacleEntry? Obstacle(string key) => obstacles.Find(o => o.key == key);
 
-    static T? ReadFile<T>(string folder, string file) where T : class
-    {
-        string path = Path.Combine(folder, Folder, file);
-        var text = ChunkRunner.Engine.SafeFile.TryReadAllText(path);
-        if (text == null)
-        {
-            ChunkRunner.Engine.Log.Error("Track content file missing: " + path);
-            return null;
-        }
-        try { return JsonConvert.DeserializeObject<T>(text); }
-        catch (JsonException e)
-        {
-            ChunkRunner.Engine.Log.Error("Track content file " + path + " could not be read: " + e.Message);
-            return null;
-        }
-    }
+    static T? ReadFile<T>(string folder, string file, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info) where T : class =>
+        ContentJson.ReadGenerated(Path.Combine(folder, Folder, file), "Track content file", info);
 
-    sealed class ObstacleFile { public List<ObstacleEntry> obstacles = new(); }
-    sealed class LayoutFile { public List<LayoutEntry> layouts = new(); }
-    sealed class ThemeFile { public List<ThemeEntry> themes = new(); public ThemeEntry? tutorial = null; }
+    internal sealed class ObstacleFile { public List<ObstacleEntry> obstacles = new(); }
+    internal sealed class LayoutFile { public List<LayoutEntry> layouts = new(); }
+    internal sealed class ThemeFile { public List<ThemeEntry> themes = new(); public ThemeEntry? tutorial = null; }
 }
 
 internal sealed class BoxEntry
 {
     public float[] size = [1, 1, 1];
     public float[] center = [0, 0, 0];
-    public Vector3 Size => new(size[0], size[1], size[2]);
-    public Vector3 Center => new(center[0], center[1], center[2]);
+    [System.Text.Json.Serialization.JsonIgnore] public Vector3 Size => new(size[0], size[1], size[2]);
+    [System.Text.Json.Serialization.JsonIgnore] public Vector3 Center => new(center[0], center[1], center[2]);
 }
 
 internal sealed class ObstacleEntry
