@@ -99,4 +99,25 @@ public sealed class CommandLine
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
         "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-] [--help]\n" +
         "       [--version]";
+
+    /// <summary>What --help prints: the usage, then one line on each option.</summary>
+    public const string HelpText = Usage + "\n\n" +
+        "  --data DIR          the folder of the player's progress, preferences and log (created if missing)\n" +
+        "  --headless          no window: fixed 1/30 s frames as fast as the machine goes\n" +
+        "  --autoplay [SKILL]  a built-in player plays the game; SKILL is novice, good (the default) or expert\n" +
+        "  --seconds N         quit after N seconds of game time\n" +
+        "  --seed N            every run's track from this seed\n" +
+        "  --lang en|es        the language, over the one chosen in the settings\n" +
+        "  --scene NAME        open this screen first (start, main, shop, Headquarters, SeasonPass)\n" +
+        "  --screenshot FILE   save a picture of the window as FILE (PNG), at --at S seconds (3 by default)\n" +
+        "  --at S              when the screenshot is taken, in seconds of game time\n" +
+        "  --every S           with --screenshot, a numbered picture every S seconds from --at on\n" +
+        "  --fps N             hold the window at N frames a second (0: no limit)\n" +
+        "  --dev               developer buttons and keys (the shop's cheat, the online panel, I for invincibility)\n" +
+        "  --save-loop         with --dev, save the profile every frame and print \"saved N\" (a stress of the save files)\n" +
+        "  --set KEY=VALUE     override one setting of content/settings.json (an unknown key or bad value stops the game)\n" +
+        "  --report FILE|-     write a JSON report of figures at exit, to FILE or (with -) to standard output\n" +
+        "  --help, -h          print this help\n" +
+        "  --version           print the build's version and commit\n\n" +
+        "A bad option or setting, a second copy on the same data folder or no display for the window exits with status 2.";
 }

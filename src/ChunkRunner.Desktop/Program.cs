@@ -15,7 +15,7 @@ public static class Program
         var cl = CommandLine.Parse(args);
         if (cl.Help && cl.Errors.Count == 0)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(CommandLine.HelpText);
             return 0;
         }
         if (cl.ShowVersion && cl.Errors.Count == 0)
