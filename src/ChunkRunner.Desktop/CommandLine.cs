@@ -71,6 +71,7 @@ public sealed class CommandLine
         if (c.Lang != null && c.Lang != "en" && c.Lang != "es") c.Errors.Add("--lang takes en or es");
         if (c.ScreenshotEvery is <= 0f) c.Errors.Add("--every takes a number above 0");
         if (c.ScreenshotEvery.HasValue && c.Screenshot == null) c.Errors.Add("--every needs --screenshot FILE");
+        if (c.Screenshot != null && c.Headless) c.Errors.Add("--screenshot needs the window, and --headless has none");
         if (c.SaveLoop && !c.Dev) c.Errors.Add("--save-loop is a developer option: it needs --dev");
         if (c.Fps is < 0) c.Errors.Add("--fps takes 0 (uncapped) or a positive whole number, not " + c.Fps);
         if (c.Data is { } data && string.IsNullOrWhiteSpace(data)) c.Errors.Add("--data needs a folder, not an empty name");
