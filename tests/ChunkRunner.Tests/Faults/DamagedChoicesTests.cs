@@ -81,6 +81,35 @@ public class DamagedChoicesTests
         finally { GameSession.DeleteFolder(data); }
     }
 
+    [Theory]
+    [InlineData("displayMode", "fullscreen", DisplayMode.Windowed, FrameCap.Fps60, 100, 100)]
+    [InlineData("frameCap", "45", DisplayMode.Windowed, FrameCap.Fps60, 100, 100)]
+    [InlineData("uiScale", "999", DisplayMode.Windowed, FrameCap.Fps60, 150, 100)]
+    [InlineData("uiScale", "big", DisplayMode.Windowed, FrameCap.Fps60, 100, 100)]
+    [InlineData("windowSize", "huge", DisplayMode.Windowed, FrameCap.Fps60, 100, 100)]
+    [InlineData("access.gameSpeed", "5", DisplayMode.Windowed, FrameCap.Fps60, 100, 60)]
+    [InlineData("language", "fr", DisplayMode.Windowed, FrameCap.Fps60, 100, 100)]
+    public void AStoredChoiceTheGameNeverWritesIsSaidInTheLogAndReadSafely(string key, string value, DisplayMode mode, FrameCap cap,
+        int scale, int speed)
+    {
+        var data = DesktopProcess.TempFolder();
+        try
+        {
+            File.WriteAllText(Path.Combine(data, k_Preferences), JsonSerializer.Serialize(new Dictionary<string, string> { [key] = value }));
+            using var capture = Log.Capture();
+            var settings = new Settings();
+            settings.Set("fps", "60");
+            using var host = new HeadlessHost(new WorldOptions { DataFolder = data, Settings = settings });
+            GameSetup.Install(host.World);
+            var world = host.World;
+            Assert.Equal((mode, cap, scale, (0, 0)), (world.Display.Mode, world.Display.FrameCap, world.Display.UiScalePercent, world.Display.WindowSize));
+            Assert.Equal(speed, AccessibilityOptions.For(world).GameSpeedPercent);
+            Assert.Null(world.Input.LanguageOverride);
+            Assert.Contains(capture.Of(LogLevel.Warning), l => l.Contains("stored " + (key == "language" ? "language" : key) + " \"" + value + "\"", StringComparison.Ordinal));
+        }
+        finally { GameSession.DeleteFolder(data); }
+    }
+
     static string Identity(string folder) => File.ReadAllText(Path.Combine(folder, "player.json"));
 
     public static TheoryData<string, string, bool, bool> DamagedIdentities => new()
