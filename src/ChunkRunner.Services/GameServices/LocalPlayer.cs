@@ -28,6 +28,11 @@ public static class LocalPlayer
             Log.Warning("The player id in " + path + " is not a plain id; the player now has the id " + made + ".");
             id = made;
         }
+        if (!string.IsNullOrWhiteSpace(configuredName) && !PlayerNameRule.IsValid(configuredName))
+        {
+            Log.Warning("The configured player name \"" + configuredName + "\" is not one the game would take; it is not used.");
+            configuredName = null;
+        }
         string name = !string.IsNullOrWhiteSpace(configuredName) ? configuredName!.Trim()
             : !string.IsNullOrWhiteSpace(stored?.name) ? stored!.name : SystemUserName();
         string email = !string.IsNullOrWhiteSpace(configuredEmail) ? configuredEmail!.Trim() : stored?.email ?? "";

@@ -44,6 +44,8 @@ public class RefusedStartTests
     [InlineData("databasePath must name a file inside the data folder", "--headless", "--data", "{data}", "--set", "databasePath=../x.db")]
     [InlineData("gameServicesPath must name a file inside the data folder", "--headless", "--data", "{data}", "--set", "gameServicesPath=/tmp/elsewhere.db")]
     [InlineData("no display to open the window on", "--data", "{data}", "--seconds", "1")]
+    [InlineData("playerName takes a name of 1 to 16 printable characters", "--headless", "--data", "{data}", "--set", "playerName=Ana\tBo")]
+    [InlineData("playerName takes a name of 1 to 16 printable characters", "--headless", "--data", "{data}", "--set", "playerName=ABCDEFGHIJKLMNOPQ")]
     [InlineData("--screenshot needs the window", "--headless", "--data", "{data}", "--screenshot", "{data}/x.png")]
     [InlineData("--screenshot cannot write {file}/x.png", "--data", "{data}", "--screenshot", "{file}/x.png")]
     [InlineData("--screenshot /tmp is a folder", "--data", "{data}", "--screenshot", "/tmp")]

@@ -158,6 +158,29 @@ public class DamagedChoicesTests
         finally { GameSession.DeleteFolder(folder); }
     }
 
+    [Theory]
+    [InlineData("Ana\tBo")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ")]
+    public void AConfiguredNameTheGameWouldNotTakeIsNotShown(string configured)
+    {
+        var data = DesktopProcess.TempFolder();
+        try
+        {
+            var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
+            settings.Set("playerName", configured);
+            using var capture = Log.Capture();
+            using var host = new HeadlessHost(new WorldOptions { DataFolder = data, Settings = settings, Language = "en" });
+            using var services = ChunkRunner.Services.ServiceSetup.InstallDefaults(host.World);
+            services.GameServices.Activate(debugLogging: false);
+            services.GameServices.SignIn(_ => { });
+            host.RunUntil(() => services.GameServices.IsSignedIn, 5f, "the sign-in");
+            Assert.NotEqual(configured, services.GameServices.LocalPlayer.DisplayName);
+            Assert.True(PlayerNameRule.IsValid(services.GameServices.LocalPlayer.DisplayName));
+            Assert.Contains(capture.Of(LogLevel.Warning), l => l.StartsWith("The configured player name", StringComparison.Ordinal));
+        }
+        finally { GameSession.DeleteFolder(data); }
+    }
+
     static void EditHighscores(string folder, Func<JsonNode?> mark)
     {
         string id = JsonNode.Parse(Identity(folder))!["id"]!.GetValue<string>();
