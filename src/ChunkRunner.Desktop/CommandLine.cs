@@ -73,6 +73,7 @@ public sealed class CommandLine
         if (c.ScreenshotEvery.HasValue && c.Screenshot == null) c.Errors.Add("--every needs --screenshot FILE");
         if (c.Screenshot != null && c.Headless) c.Errors.Add("--screenshot needs the window, and --headless has none");
         if (c.SaveLoop && !c.Dev) c.Errors.Add("--save-loop is a developer option: it needs --dev");
+        if (c.SaveLoop && c.Report == "-") c.Errors.Add("--save-loop prints to standard output, so --report - cannot: give --report a file");
         if (c.Fps is < 0) c.Errors.Add("--fps takes 0 (uncapped) or a positive whole number, not " + c.Fps);
         if (c.Data is { } data && string.IsNullOrWhiteSpace(data)) c.Errors.Add("--data needs a folder, not an empty name");
         if (c.Report is { } report && string.IsNullOrWhiteSpace(report)) c.Errors.Add("--report needs a file name or -");

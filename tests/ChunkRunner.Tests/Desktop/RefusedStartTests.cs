@@ -44,6 +44,7 @@ public class RefusedStartTests
     [InlineData("databasePath must name a file inside the data folder", "--headless", "--data", "{data}", "--set", "databasePath=../x.db")]
     [InlineData("gameServicesPath must name a file inside the data folder", "--headless", "--data", "{data}", "--set", "gameServicesPath=/tmp/elsewhere.db")]
     [InlineData("no display to open the window on", "--data", "{data}", "--seconds", "1")]
+    [InlineData("--save-loop prints to standard output", "--headless", "--data", "{data}", "--dev", "--save-loop", "--report", "-")]
     [InlineData("playerName takes a name of 1 to 16 printable characters", "--headless", "--data", "{data}", "--set", "playerName=Ana\tBo")]
     [InlineData("playerName takes a name of 1 to 16 printable characters", "--headless", "--data", "{data}", "--set", "playerName=ABCDEFGHIJKLMNOPQ")]
     [InlineData("--screenshot needs the window", "--headless", "--data", "{data}", "--screenshot", "{data}/x.png")]
