@@ -74,7 +74,9 @@ public sealed class CommandLine
         if (c.Lang != null && c.Lang != "en" && c.Lang != "es") c.Errors.Add("--lang takes en or es");
         if (c.ScreenshotEvery is <= 0f) c.Errors.Add("--every takes a number above 0");
         if (c.ScreenshotEvery.HasValue && c.Screenshot == null) c.Errors.Add("--every needs --screenshot FILE");
+        if (c.Screenshot != null && c.Headless) c.Errors.Add("--screenshot needs the window, and --headless has none");
         if (c.SaveLoop && !c.Dev) c.Errors.Add("--save-loop is a developer option: it needs --dev");
+        if (c.SaveLoop && c.Report == "-") c.Errors.Add("--save-loop prints to standard output, so --report - cannot: give --report a file");
         if (c.Fps is < 0) c.Errors.Add("--fps takes 0 (uncapped) or a positive whole number, not " + c.Fps);
         if (c.Data is { } data && string.IsNullOrWhiteSpace(data)) c.Errors.Add("--data needs a folder, not an empty name");
         if (c.Report is { } report && string.IsNullOrWhiteSpace(report)) c.Errors.Add("--report needs a file name or -");
@@ -113,4 +115,26 @@ public sealed class CommandLine
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
         "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-]\n" +
         "       [--bench WIDTHxHEIGHT] [--version] [--help]";
+
+    /// <summary>What --help prints: the usage, then one line on each option.</summary>
+    public const string HelpText = Usage + "\n\n" +
+        "  --data DIR          the folder of the player's progress, preferences and log (created if missing)\n" +
+        "  --headless          no window: fixed 1/30 s frames as fast as the machine goes\n" +
+        "  --autoplay [SKILL]  a built-in player plays the game; SKILL is novice, good (the default) or expert\n" +
+        "  --seconds N         quit after N seconds of game time\n" +
+        "  --seed N            every run's track from this seed\n" +
+        "  --lang en|es        the language, over the one chosen in the settings\n" +
+        "  --scene NAME        open this screen first (start, main, shop, Headquarters, SeasonPass)\n" +
+        "  --screenshot FILE   save a picture of the window as FILE (PNG), at --at S seconds (3 by default)\n" +
+        "  --at S              when the screenshot is taken, in seconds of game time\n" +
+        "  --every S           with --screenshot, a numbered picture every S seconds from --at on\n" +
+        "  --fps N             hold the window at N frames a second (0: no limit)\n" +
+        "  --dev               developer buttons and keys (the shop's cheat, the online panel, I for invincibility)\n" +
+        "  --save-loop         with --dev, save the profile every frame and print \"saved N\" (a stress of the save files)\n" +
+        "  --set KEY=VALUE     override one setting of content/settings.json (an unknown key or bad value stops the game)\n" +
+        "  --report FILE|-     write a JSON report of figures at exit, to FILE or (with -) to standard output\n" +
+        "  --bench WxH         open the window at that size and report its run frames against empty frames\n" +
+        "  --help, -h          print this help\n" +
+        "  --version           print the build's version and commit\n\n" +
+        "A bad option or setting, a second copy on the same data folder or no display for the window exits with status 2.";
 }

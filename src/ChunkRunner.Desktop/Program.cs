@@ -15,7 +15,7 @@ public static class Program
         var cl = CommandLine.Parse(args);
         if (cl.Help && cl.Errors.Count == 0)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(CommandLine.HelpText);
             return 0;
         }
         if (cl.ShowVersion && cl.Errors.Count == 0)
@@ -54,6 +54,7 @@ public static class Program
         var refusals = new List<string>();
         foreach (var s in cl.Sets) Override(settings, s, dataFolder, refusals);
         if (cl.Report is { } report && StartupChecks.UnwritableReport(report) is { } badReport) refusals.Add(badReport);
+        if (cl.Screenshot is { } shot && StartupChecks.UnwritableScreenshot(shot) is { } badShot) refusals.Add(badShot);
         if (!cl.Headless && StartupChecks.NoDisplay() is { } noDisplay) refusals.Add(noDisplay);
         if (refusals.Count == 0 && DataFolder.Prepare(dataFolder) is { } badFolder) refusals.Add(badFolder);
         if (refusals.Count > 0) return Refuse(refusals);

@@ -41,20 +41,25 @@ public static class StartupChecks
     }
 
     /// <summary>Why the report cannot be written to the path, or null when it can (standard output always can).</summary>
-    public static string? UnwritableReport(string target)
+    public static string? UnwritableReport(string target) => target == "-" ? null : Unwritable("--report", target, makeFolder: false);
+
+    /// <summary>Why the screenshot cannot be saved at the path, or null when it can; its folder is made as the picture would make it.</summary>
+    public static string? UnwritableScreenshot(string target) => Unwritable("--screenshot", target, makeFolder: true);
+
+    static string? Unwritable(string option, string target, bool makeFolder)
     {
-        if (target == "-") return null;
         bool existed = File.Exists(target);
         try
         {
-            if (Directory.Exists(target)) return "--report " + target + " is a folder, not a file";
+            if (Directory.Exists(target)) return option + " " + target + " is a folder, not a file";
+            if (makeFolder && Path.GetDirectoryName(Path.GetFullPath(target)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
             using (new FileStream(target, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
             if (!existed) File.Delete(target);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return "--report cannot write " + target + ": " + e.Message;
+            return option + " cannot write " + target + ": " + e.Message;
         }
     }
 

@@ -122,7 +122,7 @@ public sealed class WindowHost
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
+        if (!Raylib.ExportImage(image, path)) Log.Error("The screenshot could not be saved to " + path + ".");
         Raylib.UnloadImage(image);
     }
 }

@@ -73,8 +73,11 @@ public sealed class DisplaySettings
     public void Load(IPreferences store, FrameCap defaultCap = FrameCap.Fps60)
     {
         m_Store = store;
-        m_Mode = store.GetString(ModeKey) == "borderless" ? DisplayMode.Borderless : DisplayMode.Windowed;
-        m_FrameCap = store.GetString(FrameCapKey) switch
+        string mode = store.GetString(ModeKey);
+        m_Mode = mode == "borderless" ? DisplayMode.Borderless : DisplayMode.Windowed;
+        if (mode is not ("borderless" or "windowed")) Unreadable(store, ModeKey, "windowed");
+        string cap = store.GetString(FrameCapKey);
+        m_FrameCap = cap switch
         {
             "30" => FrameCap.Fps30,
             "60" => FrameCap.Fps60,
@@ -82,9 +85,21 @@ public sealed class DisplaySettings
             "uncapped" => FrameCap.Uncapped,
             _ => defaultCap,
         };
-        m_UiScale = Math.Clamp(store.GetInt(UiScaleKey, MinUiScale), MinUiScale, MaxUiScale);
+        if (m_FrameCap == defaultCap && cap != CapWord(defaultCap)) Unreadable(store, FrameCapKey, CapWord(defaultCap));
+        int scale = store.GetInt(UiScaleKey, MinUiScale);
+        m_UiScale = Math.Clamp(scale, MinUiScale, MaxUiScale);
+        if (m_UiScale != scale || store.GetString(UiScaleKey, "100") != scale.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            Unreadable(store, UiScaleKey, m_UiScale + "%");
         WindowSize = ParseSize(store.GetString(WindowSizeKey));
+        if (WindowSize == (0, 0)) Unreadable(store, WindowSizeKey, "the first size");
         Version++;
+    }
+
+    // A stored value the settings screen never writes (edited by hand, or damaged) is said once, as the launch reads it.
+    static void Unreadable(IPreferences store, string key, string used)
+    {
+        if (!store.HasKey(key)) return;
+        Log.Warning("The stored " + key + " \"" + store.GetString(key) + "\" is not one the game can use; " + used + " is used.");
     }
 
     /// <summary>The choice that matches a frame rate given as a number (0 for none): 30 and 0 are their own, the rest 60.</summary>

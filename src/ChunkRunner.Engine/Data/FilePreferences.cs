@@ -16,12 +16,28 @@ public sealed class FilePreferences : IPreferences
         if (text == null) return;
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
-            if (values != null) foreach (var kv in values) m_Values[kv.Key] = kv.Value;
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("it holds no object of preferences");
+            // Member by member: one value of the wrong kind (a number typed without quotes) must not cost the others.
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.String: m_Values[p.Name] = p.Value.GetString()!; break;
+                    case JsonValueKind.Number: m_Values[p.Name] = p.Value.GetRawText(); break;
+                    case JsonValueKind.True or JsonValueKind.False: m_Values[p.Name] = p.Value.GetBoolean() ? "true" : "false"; break;
+                    default:
+                        Log.Warning("The preference \"" + p.Name + "\" in " + path + " is not a text, a number or true/false (" +
+                            p.Value.ValueKind.ToString().ToLowerInvariant() + "); it was left out.");
+                        break;
+                }
+            }
         }
         catch (JsonException e)
         {
-            Log.Error("Preferences file " + path + " is corrupt and was ignored: " + e.Message);
+            // The next change rewrites the file, so what could not be read is kept aside first.
+            var kept = SafeFile.KeepDatedCopy(path, text);
+            Log.Error("Preferences file " + path + " is corrupt and was ignored" + (kept != null ? " (kept as " + kept + ")" : "") + ": " + e.Message);
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class Settings
     public bool Has(string key) => m_Values.ContainsKey(key);
 
     /// <summary>What a setting holds: the kind of its value, and the range a number must lie in.</summary>
-    public enum Kind { Text, Flag, Number, Whole, DataFile }
+    public enum Kind { Text, Flag, Number, Whole, DataFile, Name }
 
     readonly record struct Rule(Kind Kind, double Min = double.MinValue, double Max = double.MaxValue);
 
@@ -65,7 +65,7 @@ public sealed class Settings
         ["probeTimeoutSeconds"] = new(Kind.Number, 0.001, MaxProbeTimeoutSeconds),
         ["databasePath"] = new(Kind.DataFile),
         ["gameServicesPath"] = new(Kind.DataFile),
-        ["playerName"] = new(Kind.Text),
+        ["playerName"] = new(Kind.Name),
         ["playerEmail"] = new(Kind.Text),
         ["termsUrl"] = new(Kind.Text),
         ["privacyUrl"] = new(Kind.Text),
@@ -110,6 +110,10 @@ public sealed class Settings
             case Kind.DataFile:
                 return DataFolder.Contains(dataFolder, value) && value.IndexOfAny(Path.GetInvalidPathChars()) < 0
                     ? null : key + " must name a file inside the data folder " + dataFolder + ", not " + value;
+            case Kind.Name:
+                // Shown to other players as a typed name would be, so it keeps the same rule.
+                return PlayerNameRule.IsValid(value) ? null
+                    : key + " takes a name of 1 to " + PlayerNameRule.MaxLength + " printable characters, not \"" + value + "\"";
             default:
                 return null;
         }

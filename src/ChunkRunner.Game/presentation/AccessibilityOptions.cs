@@ -36,7 +36,11 @@ public sealed class AccessibilityOptions
     {
         m_Store = store;
         if (store == null) return;
-        m_GameSpeed = Snap(store.GetInt(GameSpeedKey, MaxGameSpeed));
+        int speed = store.GetInt(GameSpeedKey, MaxGameSpeed);
+        m_GameSpeed = Snap(speed);
+        // Only the speeds the settings offer are stored; anything else was edited by hand and reads as the nearest one.
+        if (store.HasKey(GameSpeedKey) && (m_GameSpeed != speed || store.GetString(GameSpeedKey) != speed.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            Log.Warning("The stored " + GameSpeedKey + " \"" + store.GetString(GameSpeedKey) + "\" is not a speed the game offers; " + m_GameSpeed + "% is used.");
         m_ShapeCues = store.GetString(ShapeCuesKey) == "on";
         m_Palette = store.GetString(PaletteKey) == "colourBlind" ? DangerPaletteKind.ColourBlindSafe : DangerPaletteKind.Standard;
         m_ReducedMotion = store.GetString(ReducedMotionKey) == "on";

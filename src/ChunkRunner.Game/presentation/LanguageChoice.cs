@@ -24,6 +24,8 @@ public static class LanguageChoice
     {
         if (!string.IsNullOrEmpty(world.Options.Language)) return;
         var choice = Stored(world);
+        if (choice == SystemChoice && world.Preferences.HasKey(PreferenceKey) && world.Preferences.GetString(PreferenceKey) != SystemChoice)
+            Log.Warning("The stored language \"" + world.Preferences.GetString(PreferenceKey) + "\" is not en, es or system; the system's language is used.");
         world.Input.LanguageOverride = choice == SystemChoice ? null : choice;
     }
 

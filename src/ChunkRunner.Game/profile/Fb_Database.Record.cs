@@ -101,12 +101,22 @@ public partial class Fb_Database
         // The save writes these two as well; reading them back keeps the high-score table and the last typed name.
         var table = new List<HighscoreEntry>();
         foreach (var h in List(record, "highscores"))
-            table.Add(new HighscoreEntry { name = h.Child("name").Value ?? "", score = Int(h, "score", 0, place: null) });
+            table.Add(new HighscoreEntry { name = h.Child("name").Value ?? "", score = Int(h, "score", 0, place: null), assisted = Assisted(h) });
         // Stored best first already; a stable sort keeps equal scores in their stored order.
         p.highscores.Clear();
         p.highscores.AddRange(table.OrderByDescending(h => h.score).Take(10));
         var previous = record.Child("previousName");
         if (previous.Exists && previous.Value != null) p.previousName = previous.Value;
+    }
+
+    // An entry marks an assisted run with true and says nothing otherwise; anything else is read as unmarked.
+    static bool? Assisted(DataSnapshot entry)
+    {
+        var mark = entry.Child("assisted");
+        if (!mark.Exists) return null;
+        if (ReadBool(mark) is bool b) return b ? true : null;
+        Log.Warning("The stored \"assisted\" (" + mark.Value + ") of the high score " + entry.Key + " could not be read; the score is kept without the mark.");
+        return null;
     }
 
     // The readers below take a member of the record, or of a part of it. `place` is where the member sits in the other

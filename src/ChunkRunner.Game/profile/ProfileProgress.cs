@@ -36,12 +36,15 @@ internal readonly record struct ProfileProgress(int PlayerLevel, float PlayerAmo
     public string? LessThan(ProfileProgress other)
     {
         if (PlayerLevel < other.PlayerLevel || (PlayerLevel == other.PlayerLevel && PlayerAmount < other.PlayerAmount))
-            return "player level " + PlayerLevel + " below " + other.PlayerLevel;
+            return PlayerLevel < other.PlayerLevel ? "player level " + PlayerLevel + " below " + other.PlayerLevel
+                : "player level " + PlayerLevel + " at " + Percent(PlayerAmount) + " of the bar, below " + Percent(other.PlayerAmount);
         if (SeasonLevel < other.SeasonLevel) return "season level " + SeasonLevel + " below " + other.SeasonLevel;
         if (Owned < other.Owned) return Owned + " owned items, not " + other.Owned;
         if (BestScore < other.BestScore) return "best score " + BestScore + " below " + other.BestScore;
         return null;
     }
+
+    static string Percent(float amount) => (amount * 100f).ToString("0.#", CultureInfo.InvariantCulture) + "%";
 
     static int Whole(DataSnapshot leaf) =>
         int.TryParse(leaf.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;

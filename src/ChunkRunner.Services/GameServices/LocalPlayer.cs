@@ -28,6 +28,11 @@ public static class LocalPlayer
             Log.Warning("The player id in " + path + " is not a plain id; the player now has the id " + made + ".");
             id = made;
         }
+        if (!string.IsNullOrWhiteSpace(configuredName) && !PlayerNameRule.IsValid(configuredName))
+        {
+            Log.Warning("The configured player name \"" + configuredName + "\" is not one the game would take; it is not used.");
+            configuredName = null;
+        }
         string name = !string.IsNullOrWhiteSpace(configuredName) ? configuredName!.Trim()
             : !string.IsNullOrWhiteSpace(stored?.name) ? stored!.name : SystemUserName();
         string email = !string.IsNullOrWhiteSpace(configuredEmail) ? configuredEmail!.Trim() : stored?.email ?? "";
@@ -52,11 +57,40 @@ public static class LocalPlayer
     public static bool SaveChosenName(string path, PlayerIdentity player, string name) =>
         SafeFile.TryWriteAllText(path, JsonSerializer.Serialize(new Stored(player.Id, name, player.Email, true)));
 
+    // Member by member: one member of the wrong kind must not cost the player their id, the key of their cloud record.
     static Stored? Read(string path)
     {
         if (!File.Exists(path)) return null;
-        try { return JsonSerializer.Deserialize<Stored>(File.ReadAllText(path)); }
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var root = doc.RootElement;
+            string? name = Text(root, "name", path);
+            // The system's user name is the game's own default and stays as it is; any other must pass the name rule.
+            if (!string.IsNullOrWhiteSpace(name) && !PlayerNameRule.IsValid(name) && name != SystemUserName())
+            {
+                Log.Warning("The player name in " + path + " is not one the game would take (" + PlayerNameRule.Check(name, out _) +
+                    "); it is not shown.");
+                name = null;
+            }
+            bool chosen = false;
+            if (root.TryGetProperty("chosen", out var c))
+            {
+                if (c.ValueKind is JsonValueKind.True or JsonValueKind.False) chosen = c.GetBoolean();
+                else if (c.ValueKind != JsonValueKind.Null) Log.Warning("The \"chosen\" of " + path + " is not true or false; the name counts as not chosen.");
+            }
+            return new Stored(Text(root, "id", path) ?? "", name ?? "", Text(root, "email", path) ?? "", chosen);
+        }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    static string? Text(JsonElement root, string member, string path)
+    {
+        if (!root.TryGetProperty(member, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.String) return v.GetString();
+        Log.Warning("The \"" + member + "\" of " + path + " is not a text (" + v.ValueKind.ToString().ToLowerInvariant() + "); it is left out.");
+        return null;
     }
 
     // Letters, digits, "-" and "_", as the cloud record's key takes them.

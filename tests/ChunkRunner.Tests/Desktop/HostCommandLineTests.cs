@@ -39,6 +39,10 @@ public class HostCommandLineTests
         Assert.True(code == 0, stderr);
         Assert.Contains("usage:", stdout);
         Assert.DoesNotContain("[error]", stderr);
+        // Every option of the usage has a line of its own that says what it does.
+        var lines = stdout.Split('\n');
+        foreach (System.Text.RegularExpressions.Match option in System.Text.RegularExpressions.Regex.Matches(ChunkRunner.Desktop.CommandLine.Usage, "--[a-z-]+"))
+            Assert.Contains(lines, l => l.StartsWith("  " + option.Value + " ", StringComparison.Ordinal) || l.StartsWith("  " + option.Value + ",", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -44,6 +44,12 @@ public class RefusedStartTests
     [InlineData("databasePath must name a file inside the data folder", "--headless", "--data", "{data}", "--set", "databasePath=../x.db")]
     [InlineData("gameServicesPath must name a file inside the data folder", "--headless", "--data", "{data}", "--set", "gameServicesPath=/tmp/elsewhere.db")]
     [InlineData("no display to open the window on", "--data", "{data}", "--seconds", "1")]
+    [InlineData("--save-loop prints to standard output", "--headless", "--data", "{data}", "--dev", "--save-loop", "--report", "-")]
+    [InlineData("playerName takes a name of 1 to 16 printable characters", "--headless", "--data", "{data}", "--set", "playerName=Ana\tBo")]
+    [InlineData("playerName takes a name of 1 to 16 printable characters", "--headless", "--data", "{data}", "--set", "playerName=ABCDEFGHIJKLMNOPQ")]
+    [InlineData("--screenshot needs the window", "--headless", "--data", "{data}", "--screenshot", "{data}/x.png")]
+    [InlineData("--screenshot cannot write {file}/x.png", "--data", "{data}", "--screenshot", "{file}/x.png")]
+    [InlineData("--screenshot /tmp is a folder", "--data", "{data}", "--screenshot", "/tmp")]
     public void WhatTheGameCannotWorkWithIsRefusedInOneLine(string expected, params string[] args)
     {
         var root = DesktopProcess.TempFolder();
@@ -56,7 +62,7 @@ public class RefusedStartTests
             var (code, _, stderr) = Run(null, filled);
             Assert.True(code == 2, "exit " + code + ": " + stderr);
             Assert.Contains("[error] ", stderr);
-            Assert.Contains(expected.Replace("{file}", file), stderr);
+            Assert.Contains(expected.Replace("{file}", file).Replace("{data}", data), stderr);
             Assert.DoesNotContain("Unhandled", stderr);
             Assert.DoesNotContain("   at ", stderr);
             Assert.False(File.Exists(Path.Combine(data, "DataFile.json")));

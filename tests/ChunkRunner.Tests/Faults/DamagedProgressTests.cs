@@ -197,6 +197,26 @@ public class DamagedProgressTests
         finally { GameSession.DeleteFolder(folder); }
     }
 
+    [Fact]
+    public void ASaveThatOnlyEmptiesPartOfTheLevelBarSaysSoInItsWarning()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cr-fault-bar-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Seed(folder);
+            using var game = new GameSession(folder, autoplay: false);
+            game.RunUntil(() => game.Session.Startup.Usable, 30, "the start button");
+            var p = PlayerData.instanceJson!;
+            p.currentPlayerLevelAmount = 0.9f;
+            p.SaveToJson();
+            // The way a level-up saves the old level with the leftover before the new level is reached.
+            p.currentPlayerLevelAmount = 0.4f;
+            p.SaveToJson();
+            Assert.Contains(game.Log.Of(LogLevel.Warning), l => l.Contains("(player level " + k_Level + " at 40% of the bar, below 90%)", StringComparison.Ordinal));
+        }
+        finally { GameSession.DeleteFolder(folder); }
+    }
+
     [Theory]
     [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
