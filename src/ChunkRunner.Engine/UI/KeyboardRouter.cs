@@ -191,8 +191,8 @@ internal sealed class KeyboardRouter
             if (IsCandidate(all[i])) top = Math.Max(top, IndexOf(canvases, all[i].Transform));
         if (top < 0) return;
         if (Focused == null && InReach(justArrived: false) is { } main) { SetFocus(main); return; }
-        Selectable? best = null, ahead = null;
-        float bestScore = float.MaxValue, aheadScore = float.MaxValue;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
         var from = Focused != null ? Center(Focused) : Vector2.Zero;
         for (int i = 0; i < all.Count; i++)
         {
@@ -210,15 +210,12 @@ internal sealed class KeyboardRouter
                 var d = c - from;
                 float along = Vector2.Dot(d, dir);
                 if (along <= 1f) continue;
-                float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-                score = along + 2f * across;
-                // Within 45° of the key's direction first: Right from a tab goes into its section, not down to the
-                // buttons below it that happen to be nearer.
-                if (across <= along && score < aheadScore) { aheadScore = score; ahead = s; }
+                // Straying sideways costs three times going ahead: Right from a settings tab goes into its section, not
+                // down to the bottom buttons that happen to be nearer, and Down still takes the next row's wide button.
+                score = along + 3f * MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             }
             if (score < bestScore) { bestScore = score; best = s; }
         }
-        if (ahead != null) best = ahead;
         if (best == null) return;
         SetFocus(best);
         // A list entry the focus lands on scrolls into view, so the next step can see the one beyond it.
