@@ -108,17 +108,45 @@ internal sealed class KeyboardRouter
         m_Covered.Add(s);
     }
 
-    /// <summary>Gives the focus back to the latest covered control that can be reached again.</summary>
+    /// <summary>Gives the focus back to the latest covered control that can be reached again; when the pop-up greyed
+    /// it out (the item just bought is no longer affordable), to the usable control nearest to it.</summary>
     void Uncover()
     {
         for (int i = m_Covered.Count - 1; i >= 0; i--)
         {
             var s = m_Covered[i];
-            if (!IsCandidate(s)) continue;
+            bool back = IsCandidate(s);
+            if (!back && !ShownGreyed(s)) continue;
             m_Covered.RemoveRange(i, m_Covered.Count - i);
-            SetFocus(s);
+            SetFocus(back ? s : Nearest(s));
             return;
         }
+    }
+
+    // On screen again and uncovered, but no longer usable.
+    bool ShownGreyed(Selectable s)
+    {
+        if (s.IsInteractable || !s.Navigable || !s.Object.ActiveInHierarchy || s.Transform is not RectTransform rt) return false;
+        var canvas = rt.Canvas;
+        if (canvas == null || !canvas.IsActiveAndEnabled) return false;
+        var hit = m_Ui.Raycast(rt.ScreenCenter);
+        return hit != null && UiHandlers.Find<Selectable>(hit.Object) == s;
+    }
+
+    Selectable? Nearest(Selectable to)
+    {
+        var all = m_Ui.Selectables;
+        var at = Center(to);
+        Selectable? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            if (s == to || !IsCandidate(s)) continue;
+            float d = Vector2.DistanceSquared(Center(s), at);
+            if (d < bestDistance) { bestDistance = d; best = s; }
+        }
+        return best;
     }
 
     /// <summary>A main action that has just come into reach (its screen or pop-up opened, or it became usable) takes the
@@ -182,7 +210,9 @@ internal sealed class KeyboardRouter
                 var d = c - from;
                 float along = Vector2.Dot(d, dir);
                 if (along <= 1f) continue;
-                score = along + 2f * MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+                // Straying sideways costs three times going ahead: Right from a settings tab goes into its section, not
+                // down to the bottom buttons that happen to be nearer, and Down still takes the next row's wide button.
+                score = along + 3f * MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             }
             if (score < bestScore) { bestScore = score; best = s; }
         }

@@ -158,6 +158,8 @@ public partial class LoadoutState : AState
             seasonPassFirstInit?.Invoke();
             tutorialPrompt?.SetActive(true);
         }
+        // The run button's caption is written here, not by the table's labels: a language chosen in the settings rewrites it.
+        else if (m_RunLabelKey != null && m_RunLabelLanguage != LocalizationSystemLanguage.GetLanguage()) SetRunLabel(m_RunLabelKey);
 
         var profile = PlayerData.instanceJson;
         if (profile == null) return;
@@ -216,9 +218,14 @@ public partial class LoadoutState : AState
 
     void SetRunLabel(string key)
     {
+        m_RunLabelKey = key;
+        m_RunLabelLanguage = LocalizationSystemLanguage.GetLanguage();
         var label = runButton?.GetComponentInChildren<Label>();
-        if (label != null) label.Text = LocalizationSystemLanguage.GetTextFromId(key, LocalizationSystemLanguage.GetLanguage());
+        if (label != null) label.Text = LocalizationSystemLanguage.GetTextFromId(key, m_RunLabelLanguage);
     }
+
+    string? m_RunLabelKey;
+    int m_RunLabelLanguage;
 
     bool CanOpen(string scene)
     {

@@ -12,6 +12,9 @@ internal sealed class ChoiceRow
     const float k_CaptionWidth = 230f, k_Gap = 8f, k_Height = 64f;
 
     readonly Button[] m_Buttons;
+    // Kept from the start: a hidden section's labels are not found by a search, and the choice is shown before its
+    // section opens.
+    readonly Label?[] m_Labels;
     readonly Sprite m_On, m_Off;
     readonly Vector4 m_Ink, m_Text;
 
@@ -20,6 +23,7 @@ internal sealed class ChoiceRow
     ChoiceRow(Button[] buttons, Sprite on, Sprite off, Vector4 ink, Vector4 text)
     {
         m_Buttons = buttons;
+        m_Labels = new Label?[buttons.Length];
         m_On = on;
         m_Off = off;
         m_Ink = ink;
@@ -52,8 +56,10 @@ internal sealed class ChoiceRow
             bool keyed = options[i].StartsWith("ID_", StringComparison.Ordinal);
             var button = look.Button(section, name + "Option" + i, keyed ? options[i] : null, new Vector2(0, 0.5f), size,
                 new Vector2(k_CaptionWidth + i * (width + k_Gap), y), kit.Style.Color("button"), () => picked(index), fontSize: 22);
-            if (!keyed) button.GetComponentInChildren<Label>()!.Text = options[i];
+            var label = button.GetComponentInChildren<Label>(includeInactive: true);
+            if (!keyed && label != null) label.Text = options[i];
             buttons[i] = button;
+            row.m_Labels[i] = label;
         }
         return row;
     }
@@ -66,7 +72,7 @@ internal sealed class ChoiceRow
         {
             bool on = i == selected;
             if (m_Buttons[i].TargetGraphic is Image image) image.Sprite = on ? m_On : m_Off;
-            var label = m_Buttons[i].GetComponentInChildren<Label>();
+            var label = m_Labels[i];
             if (label != null) label.Color = on ? m_Ink : m_Text;
         }
     }

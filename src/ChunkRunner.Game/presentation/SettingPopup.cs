@@ -61,7 +61,8 @@ public class SettingPopup : Component
         }
         if (nameSaveButton != null) nameSaveButton.Interactable = canRename;
         ShowNameMessage();
-        if (doneButton != null) World.Ui.Focused = doneButton;
+        // Done is the screen's main action and takes the focus as the screen comes up; setting it here instead would
+        // lose the settings button, which gets the focus back when the screen closes.
     }
 
     /// <summary>Shows one section and lights its tab.</summary>

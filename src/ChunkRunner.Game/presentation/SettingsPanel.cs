@@ -99,6 +99,8 @@ public static class SettingsPanel
             popup.Close, MenuKit.Shape(SpriteShape.Check, ink), 24);
         done.GetComponentInChildren<Label>()!.Color = ink;
         popup.doneButton = done;
+        // The settings open on their way out, so Enter at once leaves them as they were.
+        done.DefaultFocus = true;
         popup.ShowSection(0);
         root.SetActive(false);
         return popup;

@@ -82,10 +82,7 @@ public static class MainScene
     static void ConnectMenus(LoadoutState loadout)
     {
         var settings = loadout.inventoryCanvas!.Transform.FindDeep("SettingsButton")?.Object.GetComponent<Button>();
-        var popup = SettingsPanel.Attach(loadout, settings);
-        // The settings open on their way out, so Enter at once leaves them as they were.
-        var done = popup.Transform.FindDeep("DoneButton")?.Object.GetComponent<Button>();
-        if (done != null) done.DefaultFocus = true;
+        SettingsPanel.Attach(loadout, settings);
         if (loadout.runButton != null) UI_EffectsController.AddTo(loadout.runButton);
     }
 }

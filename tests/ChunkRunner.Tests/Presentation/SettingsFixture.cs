@@ -28,7 +28,12 @@ public sealed class SettingsFixture : IDisposable
     /// <summary>The button of that name inside the settings canvas.</summary>
     public Button ButtonIn(Component panel, string name) => MainFixture.ButtonIn(panel.Object, name);
 
-    public void OpenSettings() => Host.Click(SettingsButton);
+    /// <summary>Clicks the settings button, and runs the frame in which the screen's main action takes the focus.</summary>
+    public void OpenSettings()
+    {
+        Host.Click(SettingsButton);
+        Host.Step();
+    }
 
     public float Db(string parameter)
     {

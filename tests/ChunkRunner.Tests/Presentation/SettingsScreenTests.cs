@@ -143,6 +143,44 @@ public class SettingsScreenTests
         Assert.Equal(FrameCap.Fps30, f.World.Display.FrameCap);
     }
 
+    /// <summary>The chosen option of each row is written in dark ink on the lit button from the first look at its
+    /// section, like Done, not in white that the light accent swallows.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void TheChosenOptionIsInkOnItsLitButtonFromTheStart(int section)
+    {
+        using var f = new SettingsFixture(language: null);
+        f.OpenSettings();
+        f.Host.Click(Tab(f, section));
+        var ink = f.Popup.doneButton!.GetComponentInChildren<Label>()!.Color;
+        foreach (var row in section == 2 ? new[] { f.Popup.windowRow!, f.Popup.frameCapRow!, f.Popup.uiScaleRow! } : new[] { f.Popup.languageRow! })
+            for (int i = 0; i < row.Buttons.Count; i++)
+            {
+                var color = row.Buttons[i].GetComponentInChildren<Label>()!.Color;
+                if (i == row.Selected) Assert.Equal(ink, color);
+                else Assert.NotEqual(ink, color);
+            }
+    }
+
+    /// <summary>A sideways key goes the way it points: from a tab into its section, and from a section's first column
+    /// back to the tabs, never down to the bottom buttons (Delete data) that lie nearer.</summary>
+    [Theory]
+    [InlineData(3, "AccessibilityTab", "Right", "ReducedMotionButton")]
+    [InlineData(1, "ControlsTab", "Right", "LaneRightSlot0")]
+    [InlineData(1, "PauseSlot0", "Left", "GameTab")]
+    [InlineData(2, "DisplayTab", "Right", "FrameCapOption0")]
+    public void ASidewaysKeyGoesTheWayItPoints(int section, string from, string key, string to)
+    {
+        using var f = new SettingsFixture();
+        f.OpenSettings();
+        f.World.Ui.Focused = Tab(f, section);
+        f.Host.Key(Key.Submit);
+        f.World.Ui.Focused = f.ButtonIn(f.Popup, from);
+        f.Host.Key(key == "Right" ? Key.Right : Key.Left);
+        Assert.Equal(to, f.World.Ui.Focused?.Name);
+    }
+
     /// <summary>Every widget the arrow keys lead to from a start, following each direction from each widget found.</summary>
     static HashSet<Selectable> Reachable(SettingsFixture f, Selectable start)
     {

@@ -72,6 +72,31 @@ public class ScreenTextFitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>A larger interface grows the run's screen as a whole: each lesson's hint still sits under the lesson
+    /// counter, not over it.</summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void TheTutorialHintsClearTheirCounterAtEveryInterfaceSize(int scale)
+    {
+        using var f = new MainFixture(p => p.tutorialDone = true);
+        f.World.Display.UiScalePercent = scale;
+        f.WaitForLoadout();
+        f.StartRun();
+        var counter = f.Run.canvas!.Transform.FindDeep("TutorialCounter")!.Object;
+        counter.SetActive(true);
+        foreach (var hint in new[] { f.Run.sideSlideTuto!, f.Run.upSlideTuto!, f.Run.downSlideTuto! })
+        {
+            hint.SetActive(true);
+            f.Host.Step(2);
+            var a = ((RectTransform)counter.Transform).ScreenRect;
+            var b = ((RectTransform)hint.Transform).ScreenRect;
+            Assert.False(a.IntersectsWith(b), hint.Name + " " + b + " covers the counter " + a);
+            Assert.True(b.Y >= 0 && b.Bottom <= f.World.Input.ScreenSize.Y, hint.Name + " runs off the screen");
+            hint.SetActive(false);
+        }
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("es")]

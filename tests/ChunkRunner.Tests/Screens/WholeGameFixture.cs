@@ -6,8 +6,9 @@ namespace ChunkRunner.Tests.Screens;
 
 /// <summary>
 /// The whole game as it starts, from the start scene on, with every scene of the game and the services' in-memory
-/// twins, played only through the engine's key queue: direction presses (a swipe and a focus step, as the window sends
-/// for arrows, WASD, the d-pad and the stick), Submit and Back.
+/// twins, played with one device through the input layer the window feeds: the keyboard's keys by name (arrows, Enter,
+/// Escape) or the pad's buttons (d-pad, A, B) and stick, each turned into swipes, focus steps, Submit and Back by the
+/// player's bindings.
 /// </summary>
 public sealed class WholeGameFixture : IDisposable
 {
@@ -22,14 +23,17 @@ public sealed class WholeGameFixture : IDisposable
     /// <summary>Every direction pressed, in order (what a player would press to follow the same path).</summary>
     public readonly List<SwipeDirection> Directions = new();
 
-    /// <summary>record holds the members of the player's cloud record that differ from the default record.</summary>
-    public WholeGameFixture(string record, string language = "en", int seed = 4321)
+    /// <summary>record holds the members of the player's cloud record that differ from the default record; language is
+    /// the command line's (null: none, so the settings' choice decides, over an English system).</summary>
+    public WholeGameFixture(string record, string? language = "en", int seed = 4321, InputDevice device = InputDevice.Keyboard)
     {
+        Device = device;
         PlayerData.ResetForTests();
         DataFolder = Path.Combine(Path.GetTempPath(), "cr-whole-" + Guid.NewGuid().ToString("N"));
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         Host = new HeadlessHost(new WorldOptions { DataFolder = DataFolder, Language = language, Seed = seed, Settings = settings });
         Log = ChunkRunner.Engine.Log.Capture();
+        if (language == null) World.Input.DeviceLanguage = "en_US.UTF-8";
         var defaults = File.ReadAllText(Path.Combine(World.ContentFolder, "online", "DefaultUser.json"));
         Cloud.Records["User/000_DEFAULT_USER"] = defaults;
         // A player who has played before: the default record with a few members changed.
@@ -48,6 +52,9 @@ public sealed class WholeGameFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>The one device the player uses: the keyboard or a pad.</summary>
+    public InputDevice Device { get; }
+
     public World World => Host.World;
     public string DataFolder { get; }
     public static PlayerData Profile => PlayerData.instanceJson!;
@@ -63,36 +70,50 @@ public sealed class WholeGameFixture : IDisposable
     public T Find<T>(string root, string name) where T : Component =>
         Find(root, name).GetComponent<T>() ?? throw new InvalidOperationException(name + " has no " + typeof(T).Name);
 
-    /// <summary>One press of a direction: the runner's swipe and the menus' focus step, in the same frame.</summary>
+    /// <summary>One press of a direction on the device (an arrow key or the d-pad): the runner's swipe and the menus'
+    /// focus step, in the same frame.</summary>
     public void Direction(SwipeDirection d)
     {
         Directions.Add(d);
-        World.Input.QueueSwipe(d);
-        World.Input.QueueKey(d switch
-        {
-            SwipeDirection.Left => Key.Left,
-            SwipeDirection.Right => Key.Right,
-            SwipeDirection.Up => Key.Up,
-            _ => Key.Down,
-        });
+        if (Device == InputDevice.Pad)
+            World.Input.PressPad(d switch
+            {
+                SwipeDirection.Left => PadButton.DpadLeft,
+                SwipeDirection.Right => PadButton.DpadRight,
+                SwipeDirection.Up => PadButton.DpadUp,
+                _ => PadButton.DpadDown,
+            });
+        else
+            World.Input.PressKey(d switch
+            {
+                SwipeDirection.Left => KeyName.Left,
+                SwipeDirection.Right => KeyName.Right,
+                SwipeDirection.Up => KeyName.Up,
+                _ => KeyName.Down,
+            });
         Host.Step(3);
     }
 
+    /// <summary>Enter, or the pad's A (the press, and the frame the screen answers in).</summary>
     public void Submit()
     {
         Pressed.Add(Focused?.Name ?? "(nothing)");
-        Host.Key(Key.Submit);
-        Host.Step();
+        if (Device == InputDevice.Pad) World.Input.PressPad(PadButton.FaceSouth);
+        else World.Input.PressKey(KeyName.Enter);
+        Host.Step(2);
     }
 
+    /// <summary>Escape, or the pad's B (the press, and the frame the screen answers in).</summary>
     public void Back()
     {
-        Host.Key(Key.Back);
-        Host.Step();
+        if (Device == InputDevice.Pad) World.Input.PressPad(PadButton.FaceEast);
+        else World.Input.PressKey(KeyName.Escape);
+        Host.Step(2);
     }
 
     /// <summary>Moves the focus onto a control with direction presses only, as a player looking at the screen would:
-    /// towards it along the longer way first; fails when the keys cannot get there.</summary>
+    /// towards it along the longer way first, never sideways when it is straight ahead, and only up or down off a slider
+    /// (left and right move its value); fails when the keys cannot get there.</summary>
     public void Reach(Selectable target)
     {
         var path = new List<string>();
@@ -102,10 +123,11 @@ public sealed class WholeGameFixture : IDisposable
             var from = Focused is { } f ? ((RectTransform)f.Transform).ScreenCenter : World.Input.ScreenSize * 0.5f;
             var d = ((RectTransform)target.Transform).ScreenCenter - from;
             var before = Focused;
-            bool across = MathF.Abs(d.X) >= MathF.Abs(d.Y) ? i % 4 != 3 : i % 4 == 3;
+            bool sideways = MathF.Abs(d.X) > 8f && Focused is not Slider, upDown = MathF.Abs(d.Y) > 8f;
+            bool across = sideways && (!upDown || (MathF.Abs(d.X) >= MathF.Abs(d.Y) ? i % 4 != 3 : i % 4 == 3));
             Direction(across ? (d.X < 0 ? SwipeDirection.Left : SwipeDirection.Right) : (d.Y < 0 ? SwipeDirection.Down : SwipeDirection.Up));
             path.Add(Focused?.Name ?? "(nothing)");
-            if (Focused == before && before != null)
+            if (Focused == before && before != null && (across ? upDown : sideways))
             {
                 // Blocked along that axis: try the other one.
                 Direction(!across ? (d.X < 0 ? SwipeDirection.Left : SwipeDirection.Right) : (d.Y < 0 ? SwipeDirection.Down : SwipeDirection.Up));

@@ -28,7 +28,8 @@ public class WholeLoopTests
     [InlineData("pad")]
     public void TheWholeGameCanBePlayedWithOnlyOneDevice(string device)
     {
-        using var g = new WholeGameFixture(k_Player);
+        bool pad = device == "pad";
+        using var g = new WholeGameFixture(k_Player, language: null, device: pad ? InputDevice.Pad : InputDevice.Keyboard);
         m_Out.WriteLine(device);
 
         // Start: the terms come up with their box to tick; ticking it moves on to Accept, then to Play.
@@ -56,8 +57,16 @@ public class WholeLoopTests
         g.Submit();
         g.Host.RunUntil(() => g.Run.trackManager.isMoving, 8, "running");
 
-        // Run: the player lets the runner hit what comes; the offer opens on buying a second chance with Crystals.
+        // Run: a lane change by the run's own control (A, or the left stick), then the player lets the runner hit what
+        // comes; the offer opens on buying a second chance with Crystals.
         var run = g.Run;
+        var runner = run.trackManager.characterController;
+        int lane = runner.m_CurrentLane;
+        if (pad) g.World.Input.PushStick(SwipeDirection.Left);
+        else g.World.Input.PressKey(KeyName.A);
+        g.Host.Step(3);
+        Assert.Equal(lane - 1, runner.m_CurrentLane);
+        Assert.Equal(pad ? InputDevice.Pad : InputDevice.Keyboard, g.World.Input.LastDevice);
         g.Host.RunUntil(() => run.offerOpen, 90, "second-chance offer");
         g.Host.Step();
         Assert.Same(run.premiumForLifeButton, g.Focused);
@@ -119,25 +128,82 @@ public class WholeLoopTests
         // The collection replaced the loadout's screen rather than covering it: the loadout opens anew, on Run!.
         Assert.Same(loadout.runButton, g.Focused);
 
-        // Settings: a pop-up over the loadout, open on Done; a slider moves with left and right; the terms link opens.
+        // Settings: a pop-up over the loadout, open on its audio section with Done focused; each section is reached by
+        // its tab and one choice in it is changed.
         var settingsButton = g.Find<Button>(LoadoutScreen.CanvasName, "SettingsButton");
         g.Directions.Clear();
         g.Press(settingsButton);
         m_Out.WriteLine("to settings " + string.Join(" ", g.Directions));
         var settings = g.World.Find(SettingsPanel.CanvasName)!;
+        var popup = settings.GetComponentInChildren<SettingPopup>()!;
         g.Host.Step(2);
         Assert.Equal("DoneButton", g.Focused?.Name);
-        var slider = settings.GetComponentsInChildren<Slider>()[0];
+        Assert.Equal(0, popup.Section);
+
+        // Audio: the master volume moves with left and right, and the mixer follows; the terms link opens.
+        var slider = popup.masterSlider!;
         g.Reach(slider);
         float before = slider.Value;
+        popup.mixer!.GetFloat(SettingPopup.k_MasterVolumeFloatName, out float loud);
         g.Direction(SwipeDirection.Left);
         Assert.Same(slider, g.Focused);
         Assert.True(slider.Value < before, "left lowered " + slider.Name);
+        popup.mixer.GetFloat(SettingPopup.k_MasterVolumeFloatName, out float quieter);
+        Assert.True(quieter < loud, "the mixer's master went down");
+        Assert.Equal(quieter, WholeGameFixture.Profile.masterVolume);
         g.Direction(SwipeDirection.Right);
         Assert.Equal(before, slider.Value, 3);
         var termsLink = settings.GetComponentsInChildren<LinkStop>().Find(l => l.Link == "License")!;
         g.Press(termsLink);
         Assert.Equal([g.World.Settings.GetString("termsUrl")], g.Links.Opened);
+
+        // Controls: the power-up's second key slot waits for a press and takes it (Q), or its pad slot takes Y.
+        g.Press(popup.tabs[1]);
+        Assert.Equal(1, popup.Section);
+        var controls = popup.sections[1].GetComponent<ControlsSection>()!;
+        var bindings = g.World.Input.Bindings;
+        var slot = controls.Slot(GameAction.UsePowerup, pad ? Bindings.PadSlot : 1);
+        g.Press(slot);
+        Assert.True(bindings.Capturing, "the slot waits for a press");
+        if (pad) g.World.Input.PressPad(PadButton.FaceNorth);
+        else g.World.Input.PressKey(KeyName.Q);
+        g.Host.Step();
+        Assert.False(bindings.Capturing);
+        Assert.True(pad ? bindings.IsBound(GameAction.UsePowerup, PadButton.FaceNorth) : bindings.IsBound(GameAction.UsePowerup, KeyName.Q));
+        Assert.Same(slot, g.Focused);
+
+        // Display: a UI scale of 120 %.
+        g.Press(popup.tabs[2]);
+        Assert.Equal(2, popup.Section);
+        g.Press(popup.uiScaleRow!.Buttons[2]);
+        Assert.Equal(120, g.World.Display.UiScalePercent);
+        Assert.Equal(2, popup.uiScaleRow.Selected);
+
+        // Accessibility: shape cues on.
+        g.Press(popup.tabs[3]);
+        Assert.Equal(3, popup.Section);
+        var access = AccessibilityOptions.For(g.World);
+        Assert.False(access.ShapeCues);
+        g.Press(g.Find<Button>(SettingsPanel.CanvasName, "ShapeCuesButton"));
+        Assert.True(access.ShapeCues);
+
+        // Game: Spanish, and the screen relabels at once.
+        g.Press(popup.tabs[4]);
+        Assert.Equal(4, popup.Section);
+        var runCaption = loadout.runButton!.GetComponentInChildren<Label>()!;
+        string english = runCaption.Text;
+        g.Press(popup.languageRow!.Buttons[2]);
+        Assert.NotEqual(english, runCaption.Text);
+        Assert.Equal("Ajustes", popup.Transform.Find("Panel/Title")!.Object.GetComponent<Label>()!.Text);
+        Assert.Equal("Sonido", popup.tabs[0].GetComponentInChildren<Label>()!.Text);
+
+        // Every choice is kept in the preferences file for the next launch.
+        var stored = File.ReadAllText(Path.Combine(g.DataFolder, "preferences.json"));
+        Assert.Contains("\"es\"", stored);
+        Assert.Contains("controls.UsePowerup", stored);
+        Assert.Contains("access.shapeCues", stored);
+        Assert.Contains("uiScale", stored);
+
         g.Back();
         g.Host.Step(2);
         Assert.False(settings.Transform.FindDeep("SettingPopup")!.Object.ActiveSelf);

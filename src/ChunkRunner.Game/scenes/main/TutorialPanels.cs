@@ -43,9 +43,10 @@ internal static class TutorialPanels
 
     static SceneObject Hint(MenuKit kit, Transform root, string name, ControlPrompt.Move move, Sprite[] arrows)
     {
-        // Above the track's middle, so the obstacle the lesson is about stays in sight under the hint.
-        var panel = kit.Panel(root, name, new Vector2(0.5f), new Vector2(600, 190), new Vector2(0, 70));
-        ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f);
+        // Hung from the top just under the lesson counter, so a larger interface (a shorter screen) never slides it
+        // over the counter; in the upper half, so the obstacle the lesson is about stays in sight under the hint.
+        var panel = kit.Panel(root, name, new Vector2(0.5f, 1), new Vector2(600, 190), new Vector2(0, -210));
+        ((RectTransform)panel.Transform).Pivot = new Vector2(0.5f, 1);
         float start = -(arrows.Length - 1) * 60f;
         for (int i = 0; i < arrows.Length; i++)
         {

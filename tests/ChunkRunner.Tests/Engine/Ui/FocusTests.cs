@@ -64,6 +64,28 @@ public class FocusTests
     }
 
     [Fact]
+    public void AnOpenerThePopUpGreyedOutHandsTheFocusToTheNearestUsableControl()
+    {
+        using var ui = new UiFixture();
+        var s = Build(ui);
+        var (beside, _) = ui.CountingButton("beside", ui.Root, 20, 480, 80, 80);
+        ui.Host.Step();
+        ui.World.Ui.Focused = s.Close;
+        s.Popup.SetActive(true);
+        ui.Host.Step();
+        Assert.Same(s.Yes, ui.World.Ui.Focused);
+        // Buying spends what the opener needed: it greys out as the pop-up closes.
+        s.Close.Interactable = false;
+        s.Popup.SetActive(false);
+        ui.Host.Step();
+        Assert.Same(beside, ui.World.Ui.Focused);
+        // Only once: a later click away still leaves a mouse user without a ring.
+        ui.Host.Click(ui.Px(1000, 600));
+        ui.Host.Step(3);
+        Assert.Null(ui.World.Ui.Focused);
+    }
+
+    [Fact]
     public void WithoutAMainActionTheFirstArrowStillLandsTopLeft()
     {
         using var ui = new UiFixture();
