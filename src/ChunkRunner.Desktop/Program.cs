@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         ParentConsole.Attach();
         var cl = CommandLine.Parse(args);
         if (cl.Help && cl.Errors.Count == 0)
@@ -66,12 +67,16 @@ public static class Program
 
         Log.SetFile(Path.Combine(dataFolder, "chunkrunner.log"));
         Log.Debug(StartupChecks.Header(dataFolder));
+        StartupTimeline.Mark("checks done");
         using var host = new GameHost(Options(cl, contentFolder, dataFolder, settings));
         // The session listens from the start, so what the services say while they open is in the report too.
         using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World, cl.AutoplaySkill) : null,
             cl.SaveLoop ? new SaveLoop(Console.Out) : null);
+        StartupTimeline.Mark("host and session");
         using var services = ServiceSetup.InstallDefaults(host.World);
+        StartupTimeline.Mark("services");
         GameSetup.Install(host.World);
+        StartupTimeline.Mark("game content and scenes");
         UiDemo.Install(host.World);
         var logic = new FrameStats();
         // The window defines scenes of its own, so it is made before the scene asked for is looked up.
@@ -83,6 +88,7 @@ public static class Program
             return Refuse(["--scene: there is no scene " + scene]);
         }
         host.Scenes.Load(scene);
+        StartupTimeline.Mark("window host made, first scene asked for");
 
         FrameStats? render = null;
         Render.BenchFrames? bench = null;
