@@ -30,6 +30,7 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (!cl.Headless && Environment.GetEnvironmentVariable("CHUNK_NO_WARMUP") != "1") JitWarmup.Start();
         // With the report on standard output, that stream carries the report alone.
         if (cl.Report == "-") Log.ConsoleToStandardError = true;
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()));
