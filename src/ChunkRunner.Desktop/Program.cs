@@ -69,22 +69,26 @@ public static class Program
         Log.SetFile(Path.Combine(dataFolder, "chunkrunner.log"));
         Log.Debug(StartupChecks.Header(dataFolder));
         StartupTimeline.Mark("checks done");
-        using var host = new GameHost(Options(cl, contentFolder, dataFolder, settings));
-        // The session listens from the start, so what the services say while they open is in the report too.
-        using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World, cl.AutoplaySkill) : null,
-            cl.SaveLoop ? new SaveLoop(Console.Out) : null);
-        StartupTimeline.Mark("host and session");
-        using var services = ServiceSetup.InstallDefaults(host.World);
-        StartupTimeline.Mark("services");
-        GameSetup.Install(host.World);
-        StartupTimeline.Mark("game content and scenes");
-        UiDemo.Install(host.World);
-        var logic = new FrameStats();
-        // The window defines scenes of its own, so it is made before the scene asked for is looked up.
-        var window = cl.Headless ? null : new WindowHost(host, cl, logic);
+        // A window takes as long to open as the game takes to set up, and neither needs the other: the window opens on
+        // this thread (its graphics belong to it) while the game is set up on another.
+        GameParts parts;
+        if (cl.Headless) parts = GameParts.SetUp(cl, Options(cl, contentFolder, dataFolder, settings));
+        else
+        {
+            bool msaa = settings.GetBool("msaa", false);
+            var pending = Task.Run(() => GameParts.SetUp(cl, Options(cl, contentFolder, dataFolder, settings)));
+            try { WindowHost.Open(cl, msaa); }
+            finally { parts = pending.GetAwaiter().GetResult(); }
+        }
+        using var owned = parts;
+        var host = parts.Host;
+        var session = parts.Session;
+        var logic = parts.Logic;
+        var window = parts.Window;
         string scene = cl.Scene ?? GameSetup.FirstScene;
         if (!host.Scenes.IsDefined(scene))
         {
+            window?.Close();
             Log.SetFile(null);
             return Refuse(["--scene: there is no scene " + scene]);
         }
@@ -174,5 +178,53 @@ public static class Program
             session.AfterFrame();
         }
         logic.GameSeconds = host.Clock.RealTime;
+    }
+
+    /// <summary>The game as set up before its first frame, disposed in the reverse order it was made.</summary>
+    sealed class GameParts : IDisposable
+    {
+        public required GameHost Host { get; init; }
+        public required Session Session { get; init; }
+        public required IDisposable Services { get; init; }
+        public required FrameStats Logic { get; init; }
+        public WindowHost? Window { get; init; }
+
+        public static GameParts SetUp(CommandLine cl, WorldOptions options)
+        {
+            GameHost? host = null;
+            Session? session = null;
+            IDisposable? services = null;
+            try
+            {
+                host = new GameHost(options);
+                // The session listens from the start, so what the services say while they open is in the report too.
+                session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World, cl.AutoplaySkill) : null,
+                    cl.SaveLoop ? new SaveLoop(Console.Out) : null);
+                StartupTimeline.Mark("host and session");
+                services = ServiceSetup.InstallDefaults(host.World);
+                StartupTimeline.Mark("services");
+                GameSetup.Install(host.World);
+                StartupTimeline.Mark("game content and scenes");
+                UiDemo.Install(host.World);
+                var logic = new FrameStats();
+                // The window defines scenes of its own, so it is made before the scene asked for is looked up.
+                var window = cl.Headless ? null : new WindowHost(host, cl, logic);
+                return new GameParts { Host = host, Session = session, Services = services, Logic = logic, Window = window };
+            }
+            catch
+            {
+                services?.Dispose();
+                session?.Dispose();
+                host?.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Services.Dispose();
+            Session.Dispose();
+            Host.Dispose();
+        }
     }
 }

@@ -34,18 +34,30 @@ public sealed class WindowHost
         }
     }
 
-    public FrameStats Run()
+    /// <summary>Opens the game's window on the calling thread, which then draws every frame.</summary>
+    public static void Open(CommandLine cl, bool msaa)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // Multisampling costs a third of the frame under a software renderer; --set msaa=true turns it on.
-        if (m_Host.World.Settings.GetBool("msaa", false)) flags |= ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        var size = m_Cl.Bench ?? (WindowDisplay.Width, WindowDisplay.Height);
+        var size = cl.Bench ?? (WindowDisplay.Width, WindowDisplay.Height);
         StartupTimeline.Mark("window asked for");
         Raylib.InitWindow(size.Width, size.Height, "Chunk Runner");
         StartupTimeline.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Closes a window opened for a game that will not run after all.</summary>
+    public void Close()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    public FrameStats Run()
+    {
+        if (!Raylib.IsWindowReady()) Open(m_Cl, m_Host.World.Settings.GetBool("msaa", false));
         m_Display.Opened();
         m_Front = new DesktopFrontEnd(m_Host.World);
         StartupTimeline.Mark("fonts, input and sound open");
