@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         ParentConsole.Attach();
         var cl = CommandLine.Parse(args);
         if (cl.Help && cl.Errors.Count == 0)
@@ -29,6 +30,7 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (!cl.Headless && Environment.GetEnvironmentVariable("CHUNK_NO_WARMUP") != "1") JitWarmup.Start();
         // With the report on standard output, that stream carries the report alone.
         if (cl.Report == "-") Log.ConsoleToStandardError = true;
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()));
@@ -67,23 +69,32 @@ public static class Program
 
         Log.SetFile(Path.Combine(dataFolder, "chunkrunner.log"));
         Log.Debug(StartupChecks.Header(dataFolder));
-        using var host = new GameHost(Options(cl, contentFolder, dataFolder, settings));
-        // The session listens from the start, so what the services say while they open is in the report too.
-        using var session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World, cl.AutoplaySkill) : null,
-            cl.SaveLoop ? new SaveLoop(Console.Out) : null);
-        using var services = ServiceSetup.InstallDefaults(host.World);
-        GameSetup.Install(host.World);
-        UiDemo.Install(host.World);
-        var logic = new FrameStats();
-        // The window defines scenes of its own, so it is made before the scene asked for is looked up.
-        var window = cl.Headless ? null : new WindowHost(host, cl, logic);
+        StartupTimeline.Mark("checks done");
+        // A window takes as long to open as the game takes to set up, and neither needs the other: the window opens on
+        // this thread (its graphics belong to it) while the game is set up on another.
+        GameParts parts;
+        if (cl.Headless) parts = GameParts.SetUp(cl, Options(cl, contentFolder, dataFolder, settings));
+        else
+        {
+            bool msaa = settings.GetBool("msaa", false);
+            var pending = Task.Run(() => GameParts.SetUp(cl, Options(cl, contentFolder, dataFolder, settings)));
+            try { WindowHost.Open(cl, msaa); }
+            finally { parts = pending.GetAwaiter().GetResult(); }
+        }
+        using var owned = parts;
+        var host = parts.Host;
+        var session = parts.Session;
+        var logic = parts.Logic;
+        var window = parts.Window;
         string scene = cl.Scene ?? GameSetup.FirstScene;
         if (!host.Scenes.IsDefined(scene))
         {
+            window?.Close();
             Log.SetFile(null);
             return Refuse(["--scene: there is no scene " + scene]);
         }
         host.Scenes.Load(scene);
+        StartupTimeline.Mark("window host made, first scene asked for");
 
         FrameStats? render = null;
         Render.BenchFrames? bench = null;
@@ -168,5 +179,53 @@ public static class Program
             session.AfterFrame();
         }
         logic.GameSeconds = host.Clock.RealTime;
+    }
+
+    /// <summary>The game as set up before its first frame, disposed in the reverse order it was made.</summary>
+    sealed class GameParts : IDisposable
+    {
+        public required GameHost Host { get; init; }
+        public required Session Session { get; init; }
+        public required IDisposable Services { get; init; }
+        public required FrameStats Logic { get; init; }
+        public WindowHost? Window { get; init; }
+
+        public static GameParts SetUp(CommandLine cl, WorldOptions options)
+        {
+            GameHost? host = null;
+            Session? session = null;
+            IDisposable? services = null;
+            try
+            {
+                host = new GameHost(options);
+                // The session listens from the start, so what the services say while they open is in the report too.
+                session = new Session(host.World, cl.Autoplay ? new AutoPlayer(host.World, cl.AutoplaySkill) : null,
+                    cl.SaveLoop ? new SaveLoop(Console.Out) : null);
+                StartupTimeline.Mark("host and session");
+                services = ServiceSetup.InstallDefaults(host.World);
+                StartupTimeline.Mark("services");
+                GameSetup.Install(host.World);
+                StartupTimeline.Mark("game content and scenes");
+                UiDemo.Install(host.World);
+                var logic = new FrameStats();
+                // The window defines scenes of its own, so it is made before the scene asked for is looked up.
+                var window = cl.Headless ? null : new WindowHost(host, cl, logic);
+                return new GameParts { Host = host, Session = session, Services = services, Logic = logic, Window = window };
+            }
+            catch
+            {
+                services?.Dispose();
+                session?.Dispose();
+                host?.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Services.Dispose();
+            Session.Dispose();
+            Host.Dispose();
+        }
     }
 }

@@ -70,7 +70,17 @@ public static class Report
             ["runFrameCpuMs"] = Math.Round(bench.RunCpuMs, 3),
             ["emptyFrameCpuMs"] = Math.Round(bench.EmptyCpuMs, 3),
             ["runToEmptyCpu"] = bench.EmptyCpuMs > 0 && bench.RunCpuMs > 0 ? Math.Round(bench.RunCpuMs / bench.EmptyCpuMs, 2) : null,
+            ["passes"] = Passes(),
         };
+    }
+
+    static JsonObject? Passes()
+    {
+        if (!Render.PassClock.Enabled || Render.PassClock.Frames == 0) return null;
+        var o = new JsonObject { ["frames"] = Render.PassClock.Frames };
+        foreach (var (what, ms, marks, instances) in Render.PassClock.PerFrame())
+            o[what] = new JsonObject { ["msPerFrame"] = Math.Round(ms, 3), ["drawsPerFrame"] = Math.Round(marks, 1), ["instancesPerFrame"] = Math.Round(instances, 1) };
+        return o;
     }
 
     static void AddSession(JsonObject o, Session session)

@@ -21,6 +21,7 @@ public sealed class StartupWatch
         var button = world.Find("StartButton")?.GetComponent<StartButton>();
         if (button == null || !button.isInteractable) return false;
         StartupMs = (DateTime.Now - m_Launched).TotalMilliseconds;
+        StartupTimeline.Mark("start button usable");
         return true;
     }
 }

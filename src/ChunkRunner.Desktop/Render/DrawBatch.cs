@@ -17,6 +17,9 @@ public sealed class DrawBatch
     }
 
     public Mesh Mesh { get; }
+
+    /// <summary>The name of the first thing put in this batch, for the render bench's breakdown.</summary>
+    public string? Name { get; internal set; }
     public RenderQueue Queue { get; }
     public bool DoubleSided { get; }
 

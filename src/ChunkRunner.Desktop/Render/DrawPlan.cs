@@ -115,7 +115,9 @@ public sealed class DrawPlan
             data.Model = Matrix4x4.CreateScale(m_Far) * Matrix4x4.CreateTranslation(m_CameraPosition);
             data.Params = new Vector4(0, 1, 0, 1);
             data.Bend = Vector4.Zero;
-            Batch(mesh, RenderQueue.Sky, true).Add(data);
+            var sky = Batch(mesh, RenderQueue.Sky, true);
+            sky.Name ??= renderer.Object.Name;
+            sky.Add(data);
             return;
         }
         data.Model = renderer.Transform.LocalToWorld;
@@ -131,7 +133,9 @@ public sealed class DrawPlan
             data.Color.W *= 1f - fade * (1f - FadedAlpha);
             queue = RenderQueue.Transparent;
         }
-        Batch(mesh, queue, v.DoubleSided, Mirrors(data.Model)).Add(data, order);
+        var batch = Batch(mesh, queue, v.DoubleSided, Mirrors(data.Model));
+        batch.Name ??= renderer.Object.Name;
+        batch.Add(data, order);
         if (!m_WorldSeen && v.Queue == RenderQueue.Opaque && v.Bend)
         {
             m_WorldSeen = true;

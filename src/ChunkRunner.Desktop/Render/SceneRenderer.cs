@@ -45,7 +45,9 @@ public sealed class SceneRenderer
         int y = height - (int)(vp.Y * height) - h;
         m_Plan.SightFocus = camera.Object.Tag == Camera.MainCameraTag ? RunnerInView() : null;
         m_Plan.Build(list, camera, w / (float)h, globals);
+        PassClock.Mark("3d: plan");
         Clear(camera, x, y, w, h, SkyHorizon(), x == 0 && y == 0 && w == width && h == height);
+        PassClock.Mark("3d: clear");
         m_Instances.Upload(m_Plan.Batches, m_Plan.InstanceCount);
 
         Rlgl.Viewport(x, y, w, h);
@@ -59,6 +61,7 @@ public sealed class SceneRenderer
             {
                 // After the solid world, so only the pixels it leaves uncovered are painted.
                 DrawSky(batch, camera, x, height - y - h, w, h, width, height);
+                PassClock.Mark("3d: sky grid");
                 Rlgl.Viewport(x, y, w, h);
                 Rlgl.EnableShader(m_Shader.Id);
                 m_State.Reset();
@@ -71,8 +74,10 @@ public sealed class SceneRenderer
             Uniform(m_Mirrored, batch.Mirrored ? 1f : 0f);
             gpu.BindInstances(m_Instances.Id, batch.FirstInstance);
             DrawInstanced(list.Stats, gpu, gpu.IndexCount, batch.Count);
+            if (PassClock.Enabled) PassClock.Mark("3d: " + batch.Queue + " " + batch.Name + " (" + batch.Mesh.Shape + " " + batch.Mesh.Vertices.Length + "v" + (batch.DoubleSided ? " 2s" : "") + (batch.Mirrored ? " m" : "") + ")", batch.Count);
         }
         DrawParticles(list.Stats);
+        PassClock.Mark("3d: particles");
     }
 
     // The runner's chest while a run moves: what stands between it and the camera fades.

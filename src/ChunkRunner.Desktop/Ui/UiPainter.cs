@@ -59,6 +59,7 @@ internal sealed partial class UiPainter
             if (!Clip(w.ClipRect, space)) continue;
             if (w is Image image) DrawImage(image, rt, space, inherited);
             else if (w is Label label) DrawLabel(label, rt, space, inherited);
+            if (Render.PassClock.Enabled) Render.PassClock.Mark(w is Label ? "ui: labels" : "ui: images " + (w as Image)?.Sprite?.Shape);
         }
     }
 

@@ -27,21 +27,40 @@ public sealed class WindowHost
         m_Logic = logic;
         m_Display = new WindowDisplay(host.World.Display, cl.Fps);
         RenderDemoScene.Define(host.World);
-        if (cl.Bench != null) Bench = new BenchFrames();
+        if (cl.Bench != null)
+        {
+            Bench = new BenchFrames();
+            PassClock.Enable();
+        }
     }
 
-    public FrameStats Run()
+    /// <summary>Opens the game's window on the calling thread, which then draws every frame.</summary>
+    public static void Open(CommandLine cl, bool msaa)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // Multisampling costs a third of the frame under a software renderer; --set msaa=true turns it on.
-        if (m_Host.World.Settings.GetBool("msaa", false)) flags |= ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        var size = m_Cl.Bench ?? (WindowDisplay.Width, WindowDisplay.Height);
+        var size = cl.Bench ?? (WindowDisplay.Width, WindowDisplay.Height);
+        StartupTimeline.Mark("window asked for");
         Raylib.InitWindow(size.Width, size.Height, "Chunk Runner");
+        StartupTimeline.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Closes a window opened for a game that will not run after all.</summary>
+    public void Close()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    public FrameStats Run()
+    {
+        if (!Raylib.IsWindowReady()) Open(m_Cl, m_Host.World.Settings.GetBool("msaa", false));
         m_Display.Opened();
         m_Front = new DesktopFrontEnd(m_Host.World);
+        StartupTimeline.Mark("fonts, input and sound open");
         bool shot = false;
         int shotIndex = 0;
         double nextShot = m_Cl.ScreenshotAt;
@@ -56,14 +75,18 @@ public sealed class WindowHost
                 m_Logic.Begin();
                 bool running = m_Host.Frame(dt);
                 m_Logic.End();
+                if (StartupTimeline.Enabled && m_Logic.Frames <= 12) StartupTimeline.Mark("frame " + m_Logic.Frames + " logic");
                 m_Front.AfterFrame();
                 if (!running) break;
                 bool inRun = Bench != null && BenchFrames.InRun();
                 m_Render.Begin();
                 if (inRun) Bench!.BeginRunFrame();
+                if (inRun) PassClock.BeginFrame();
                 Draw();
+                PassClock.EndFrame();
                 if (inRun) Bench!.EndRunFrame();
                 m_Render.End();
+                if (StartupTimeline.Enabled && m_Logic.Frames <= 12) StartupTimeline.Mark("frame " + m_Logic.Frames + " drawn");
                 double gameTime = m_Host.Clock.RealTime;
                 if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
                 {
@@ -99,14 +122,18 @@ public sealed class WindowHost
         stats.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         m_Front?.DrawUnderWorld();
+        PassClock.Mark("ui: under world");
         if (!m_Scene.Draw(m_Host.World))
         {
             Raylib.ClearBackground(new Color(24, 28, 48, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
             m_Front?.DrawUnderWorld();
         }
+        PassClock.Mark("3d: rest");
         m_Front?.DrawOverWorld();
+        PassClock.Mark("ui: over world, rest");
         Raylib.EndDrawing();
+        PassClock.Mark("present");
         stats.EndFrame();
     }
 
