@@ -20,16 +20,16 @@ public class NamePrompt : Component
     internal PanelLook? look;
     bool m_TypeAgain;
 
-    // One question per launch at most, even when keeping the shown name could not be written.
-    static World? s_AskedIn;
+    // One question per launch at most, even when keeping the shown name could not be written: the world remembers it.
+    sealed class Asked;
 
     /// <summary>Asks for a name when the signed-in player has none chosen and the game-over screen is up; true when it opened.</summary>
     public static bool OfferOnce(World world)
     {
-        if (s_AskedIn == world || !PlayerNames.NotChosenYet(world)) return false;
+        if (world.Services.Get<Asked>() != null || !PlayerNames.NotChosenYet(world)) return false;
         if (GameManager.instance?.topState?.GetName() != k_ScreenWhereAsked) return false;
         if (world.Find(CanvasName) != null) return false;
-        s_AskedIn = world;
+        world.Services.Set(new Asked());
         Log.Debug("The first posted score asks the player for a display name.");
         Build(world).Open();
         return true;

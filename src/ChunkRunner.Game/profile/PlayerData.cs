@@ -98,6 +98,5 @@ public partial class PlayerData
     {
         s_InstanceJson = null;
         s_Instance = null;
-        SaveStatus.Reset();
     }
 }
