@@ -5,7 +5,8 @@ namespace ChunkRunner.Engine;
 /// <summary>Everything one running game owns: scenes, time, routines, assets and the platform modules.</summary>
 public sealed class World
 {
-    static World? s_Current;
+    // The one per-thread slot: each thread steps at most one world at a time, and worlds on two threads share nothing.
+    [ThreadStatic] static World? t_Current;
     readonly List<(Exception error, string where)> m_Exceptions = new();
     readonly ConcurrentQueue<(long frame, Action action)> m_Posted = new();
 
@@ -13,7 +14,8 @@ public sealed class World
     {
         Options = options ?? new WorldOptions();
         Directory.CreateDirectory(Options.DataFolder);
-        s_Current = this;
+        t_Current = this;
+        Services = new ServiceRegistry(this);
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Routines = new Scheduler(this);
@@ -29,10 +31,10 @@ public sealed class World
         Display.Load(Preferences, DisplaySettings.CapFor(Settings.GetInt("fps", 60)));
     }
 
-    /// <summary>The world whose frames are running (the game is single-threaded).</summary>
-    public static World Current => s_Current ?? throw new InvalidOperationException("No world has been created.");
+    /// <summary>The world whose frames this thread is running.</summary>
+    public static World Current => t_Current ?? throw new InvalidOperationException("No world has been created.");
 
-    public static World? CurrentOrNull => s_Current;
+    public static World? CurrentOrNull => t_Current;
 
     public WorldOptions Options { get; }
     public Settings Settings => Options.Settings;
@@ -49,7 +51,7 @@ public sealed class World
     public UiSystem Ui { get; }
     public ShaderGlobals ShaderGlobals { get; } = new();
     public SplashScreen Splash { get; } = new();
-    public ServiceRegistry Services { get; } = new();
+    public ServiceRegistry Services { get; }
     public IPreferences Preferences { get; set; }
 
     /// <summary>The player's window mode, frame-rate cap and UI scale.</summary>
@@ -65,7 +67,28 @@ public sealed class World
     internal Scheduler Routines { get; }
 
     /// <summary>Makes this world the current one (hosts do this before each frame).</summary>
-    public void MakeCurrent() => s_Current = this;
+    public void MakeCurrent() => t_Current = this;
+
+    /// <summary>Makes this world current on this thread until the returned scope is disposed, then restores the one before.</summary>
+    public Entered Enter()
+    {
+        var before = t_Current;
+        t_Current = this;
+        return new Entered(before);
+    }
+
+    /// <summary>Clears this thread's current world if it is this one (a host that stops calls this).</summary>
+    public void Leave()
+    {
+        if (t_Current == this) t_Current = null;
+    }
+
+    public readonly struct Entered : IDisposable
+    {
+        readonly World? m_Before;
+        internal Entered(World? before) => m_Before = before;
+        public void Dispose() => t_Current = m_Before;
+    }
 
     public SceneObject? Find(string name) => Scenes.Find(name);
 
@@ -103,7 +126,7 @@ public sealed class World
     /// <summary>Runs one frame of realDelta seconds, in the engine's fixed order.</summary>
     public void RunFrame(float realDelta)
     {
-        s_Current = this;
+        t_Current = this;
         Clock.Advance(realDelta);
         Scenes.ProcessPending();
         Input.BeginFrame();

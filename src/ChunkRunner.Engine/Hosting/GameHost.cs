@@ -37,6 +37,8 @@ public class GameHost : IDisposable
     public virtual void Dispose()
     {
         Stop();
+        // A finished world must not stay current on a pooled thread that runs other work next.
+        World.Leave();
         GC.SuppressFinalize(this);
     }
 }
