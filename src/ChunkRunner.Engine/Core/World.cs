@@ -92,6 +92,29 @@ public sealed class World
 
     public SceneObject? Find(string name) => Scenes.Find(name);
 
+    readonly Dictionary<string, Random> m_Streams = new(StringComparer.Ordinal);
+
+    /// <summary>The world's random stream of this name: seeded from the world's seed and the name, so streams never
+    /// disturb each other and a fixed seed repeats; without a seed each stream starts from the clock.</summary>
+    public Random Random(string name)
+    {
+        if (m_Streams.TryGetValue(name, out var stream)) return stream;
+        stream = Options.Seed is int seed ? new Random(StreamSeed(seed, name)) : new Random();
+        m_Streams[name] = stream;
+        return stream;
+    }
+
+    /// <summary>A stable mix of a seed and a stream name (string.GetHashCode changes from process to process).</summary>
+    public static int StreamSeed(int seed, string name)
+    {
+        uint h = 2166136261u ^ (uint)seed;
+        foreach (char c in name) h = (h ^ c) * 16777619u;
+        h ^= h >> 15;
+        h *= 0x2c1b3c6du;
+        h ^= h >> 12;
+        return (int)(h & 0x7fffffff);
+    }
+
     /// <summary>Runs the action on the game thread at the start of a later frame (callable from any thread).</summary>
     public void Post(Action action) => m_Posted.Enqueue((Clock.Frame, action));
 

@@ -25,4 +25,7 @@ public sealed class WorldOptions
 
     /// <summary>Extra flags by name (e.g. "save-loop", "autoplay").</summary>
     public HashSet<string> Flags { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The wall clock that play reads (ad timers, run seeds); a test or a replay passes its own.</summary>
+    public Func<DateTime> WallClock { get; init; } = static () => DateTime.Now;
 }
