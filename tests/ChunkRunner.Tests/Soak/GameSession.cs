@@ -17,7 +17,7 @@ public sealed class GameSession : IDisposable
     public readonly LogCapture Log = ChunkRunner.Engine.Log.Capture();
 
     public GameSession(string? dataFolder = null, float overlookChance = 0.03f, int seed = 4242, bool autoplay = true,
-        AutoplaySkill skill = AutoplaySkill.Good, string? contentFolder = null)
+        AutoplaySkill skill = AutoplaySkill.Good, string? contentFolder = null, Func<DateTime>? wallClock = null)
     {
         m_OwnsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "cr-soak-" + Guid.NewGuid().ToString("N"));
@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
         {
             DataFolder = DataFolder, Settings = settings, Language = "en", Seed = seed,
             ContentFolder = contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            WallClock = wallClock ?? (static () => DateTime.Now),
         });
         Services = ServiceSetup.InstallDefaults(Host.World);
         GameSetup.Install(Host.World);
@@ -36,6 +37,7 @@ public sealed class GameSession : IDisposable
     }
 
     readonly bool m_OwnsFolder;
+    readonly FrameStats m_Frames = new();
 
     public string DataFolder { get; }
     public World World => Host.World;
@@ -44,11 +46,29 @@ public sealed class GameSession : IDisposable
     /// <summary>One frame and the host's work after it; returns what the frame itself allocated on this thread.</summary>
     public long Step()
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = m_Frames.AllocatedBytes;
+        m_Frames.Begin();
         Host.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        m_Frames.End();
         Session.AfterFrame();
-        return allocated;
+        return m_Frames.AllocatedBytes - before;
+    }
+
+    // The figures of a report that depend on the machine and the moment rather than on the play: costs, memory and
+    // collections. Everything else follows from the seed, the content and the data folder.
+    static readonly string[] s_MeasuredFigures =
+        ["frameCost", "allocat", "gen2", "peakWorkingSet", "workingSet", "startupMs", "render", "drawCalls"];
+
+    /// <summary>The session's report as the host writes it at exit, without the measured figures: two sessions that
+    /// play the same game give the same text.</summary>
+    public string DeterministicReport()
+    {
+        m_Frames.GameSeconds = Host.Clock.RealTime;
+        var report = Report.Build(m_Frames, null, Session);
+        foreach (var key in report.Select(p => p.Key).ToList())
+            foreach (var figure in s_MeasuredFigures)
+                if (key.StartsWith(figure, StringComparison.Ordinal)) { report.Remove(key); break; }
+        return report.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
     }
 
     public void RunFor(float seconds)
