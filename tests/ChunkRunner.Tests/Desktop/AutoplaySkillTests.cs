@@ -11,6 +11,7 @@ namespace ChunkRunner.Tests.Desktop;
 /// headless: how late the novice's moves land, how often it misreads a lane, that it never pays for a second chance,
 /// and what a new player's first runs are worth.
 /// </summary>
+[Collection("Desktop processes")]
 public class AutoplaySkillTests
 {
     const float k_Frame = 1f / 30f;

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;
 
+[Collection("Desktop processes")]
 public class HostCommandLineTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Desktop;
 
 /// <summary>What a player's build relies on: it says its version, and runs from wherever it is started.</summary>
+[Collection("Desktop processes")]
 public class PackagingTests
 {
     [Fact]

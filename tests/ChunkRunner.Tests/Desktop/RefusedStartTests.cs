@@ -12,6 +12,7 @@ namespace ChunkRunner.Tests.Desktop;
 /// The executable started with what it cannot work with: each gets one clear line and the exit status 2, without a
 /// fault and without touching the player's files; and what a normal start leaves behind can tell launches apart.
 /// </summary>
+[Collection("Desktop processes")]
 public class RefusedStartTests
 {
     static (int code, string stdout, string stderr) Run(string? display, params string[] args)

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;
 
+[Collection("Desktop processes")]
 public class RendererWindowTests
 {
     static (PngImage shot, JsonElement report) RunDemo(float at, params string[] extra)

@@ -4,6 +4,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Desktop;
 
 /// <summary>Screenshots of the window's demo screen under a display: what the widget drawing puts on screen.</summary>
+[Collection("Desktop processes")]
 public class UiWindowTests
 {
     /// <summary>Runs a demo screen and returns its screenshot (1280x720, so canvas units are pixels).</summary>

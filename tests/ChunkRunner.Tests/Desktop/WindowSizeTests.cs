@@ -6,6 +6,7 @@ namespace ChunkRunner.Tests.Desktop;
 /// <summary>The window at sizes other than the one it opens at: full screen on a 1920x1080 monitor, and after a resize.</summary>
 /// <remarks>Each test brings its own 1920x1080 virtual screen, so it does not depend on the size of the display the tests
 /// run under.</remarks>
+[Collection("Desktop processes")]
 public class WindowSizeTests
 {
     const int k_ScreenWidth = 1920, k_ScreenHeight = 1080;

@@ -10,6 +10,7 @@ namespace ChunkRunner.Tests.Faults;
 /// The game is killed at random moments while it saves the profile in a loop: whenever it dies, the save file reads
 /// as a whole profile, and it is the last save that finished or the one being written when it died, never a mix.
 /// </summary>
+[Collection("Desktop processes")]
 public class CrashSafetyTests
 {
     const int k_Lanes = 8;

@@ -8,6 +8,7 @@ namespace ChunkRunner.Tests.Faults;
 /// The player's files are the player's alone: whatever is planted under the temporary name of a save is replaced, never
 /// followed, and the folder and files a session leaves are readable by their owner only.
 /// </summary>
+[Collection("Desktop processes")]
 public class PlayerFileTests
 {
     public enum Planted { LinkToAFile, LinkToAFolder, DanglingLink, StaleFile, EmptyFolder }

@@ -8,6 +8,7 @@ namespace ChunkRunner.Tests.Soak;
 /// The executable's report after a headless autoplay session. The hour-long soak is the same command run by hand:
 /// <c>--headless --autoplay --seconds 3600 --report -</c>.
 /// </summary>
+[Collection("Desktop processes")]
 public class ReportTests
 {
     static readonly string[] s_Members =

@@ -8,6 +8,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Engine.Rendering;
 
 /// <summary>Half of a run's segments are mirrored (x scale −1); they must look like the others, lit from the same sun.</summary>
+[Collection("Desktop processes")]
 public class MirroredDrawTests
 {
     [Theory]

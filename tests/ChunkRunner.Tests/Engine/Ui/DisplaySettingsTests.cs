@@ -7,6 +7,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Engine.UiWidgets;
 
 /// <summary>The player's display choices as the preferences file keeps them, and the UI scale as the canvases take it.</summary>
+[Collection("Desktop processes")]
 public class DisplaySettingsTests
 {
     static HeadlessHost Host(string data, int fps = 60)
