@@ -25,7 +25,7 @@ public partial class CharacterCollider : Component
     const int k_CoinsLayerIndex = 8;
     const int k_ObstacleLayerIndex = 9;
     const int k_PowerupLayerIndex = 10;
-    // kept: the misspelt name is the one the rest of the runner code knows.
+    // kept: spelt "Invinsible" on purpose; the name stays as it was given.
     const float k_DefaultInvinsibleTime = 2f;
     static readonly int s_HitHash = Animator.StringToHash("Hit");
     // Scratch for gathering the model's renderers in Init; each collider has its own.

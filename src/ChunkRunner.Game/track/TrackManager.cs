@@ -48,7 +48,7 @@ public sealed partial class TrackManager : Component
 
     public MultiplierModifier? modifyMultiply;
     public Action<TrackSegment>? newSegmentCreated;
-    // kept: the misspelt name is the one every listener already knows.
+    // kept: spelt "Segement" on purpose; the tutorial and other listeners use this name as it stands.
     public Action<TrackSegment>? currentSegementChanged;
 
     /// <summary>Moving seconds of the current run, for the player-level progress.</summary>
@@ -67,7 +67,7 @@ public sealed partial class TrackManager : Component
     int m_Multiplier;
     readonly List<TrackSegment> m_Segments = new();
     readonly List<TrackSegment> m_PastSegments = new();
-    // kept: the misspelt name matches currentSegementChanged's family; it counts the obstacle-free segments left.
+    // kept: spelt "Segement" like currentSegementChanged; it counts the obstacle-free segments still to come.
     int m_SafeSegementLeft;
     ThemeData? m_CurrentThemeData;
     int m_CurrentZone;
