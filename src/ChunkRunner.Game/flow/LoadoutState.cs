@@ -31,6 +31,7 @@ public partial class LoadoutState : AState
     public Label? powerupCount;
     public Sprite? noItemIcon;
     public SceneObject? accessoriesSelector;
+    // kept: the screens and tests set the accessory's name label by this spelling.
     public Label? accesoryNameDisplay;
     public Image? accessoryIconDisplay;
     public Leaderboard? leaderboard;
@@ -206,6 +207,7 @@ public partial class LoadoutState : AState
         seasonPass?.Invoke();
     }
 
+    // kept: the leaderboard button is bound to this name.
     public void Openleaderboard()
     {
         if (leaderboard == null) return;
