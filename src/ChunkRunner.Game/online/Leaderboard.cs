@@ -33,7 +33,7 @@ public class Leaderboard : Component
 
     protected override void OnFirstFrame()
     {
-        gameServicesObject = World.Find("PlayGameServices");
+        gameServicesObject = World.Find(PlayGameServices.ObjectName);
         gameServices = gameServicesObject?.GetComponent<PlayGameServices>();
         filas = new List<HighscoreUI>();
         ids = new List<string>();
