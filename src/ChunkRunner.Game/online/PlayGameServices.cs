@@ -141,6 +141,7 @@ public partial class PlayGameServices : Component, IPlayerIdentity
         else AuthenticationFailed();
     }
 
+    // kept: the status texts keep the wording they have always shown, "successfull" included.
     void Status(string text)
     {
         if (debugText != null && !debugText.Object.IsDestroyed) debugText.Text = text;
