@@ -33,14 +33,16 @@ public static class Program
         if (!cl.Headless && Environment.GetEnvironmentVariable("CHUNK_NO_WARMUP") != "1") JitWarmup.Start();
         // With the report on standard output, that stream carries the report alone.
         if (cl.Report == "-") Log.ConsoleToStandardError = true;
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()));
+        // The log file and the recent lines belong to this thread's log scope; a fault on another thread reports into it.
+        var log = Log.Scope;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()), log);
         try
         {
-            return Run(cl);
+            return Run(cl, log);
         }
         catch (Exception e)
         {
-            ReportCrash(e);
+            ReportCrash(e, log);
             return 1;
         }
     }
@@ -48,7 +50,7 @@ public static class Program
     /// <summary>Every mode of the executable writes player data; a tool that only reads it would pass false.</summary>
     static bool WritesPlayerData(CommandLine cl) => true;
 
-    static int Run(CommandLine cl)
+    static int Run(CommandLine cl, LogScope log)
     {
         var contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         string dataFolder = DataFolder.Resolve(cl.Data);
@@ -77,9 +79,18 @@ public static class Program
         else
         {
             bool msaa = settings.GetBool("msaa", false);
-            var pending = Task.Run(() => GameParts.SetUp(cl, Options(cl, contentFolder, dataFolder, settings)));
+            // Set up under this thread's log scope, so the world adopts it and its lines reach the log file; the world then
+            // runs here, so it is left on the setting-up thread and made current on this one.
+            var pending = Task.Run(() =>
+            {
+                using var _ = log.Enter();
+                var set = GameParts.SetUp(cl, Options(cl, contentFolder, dataFolder, settings));
+                set.Host.World.Leave();
+                return set;
+            });
             try { WindowHost.Open(cl, msaa); }
             finally { parts = pending.GetAwaiter().GetResult(); }
+            parts.Host.World.MakeCurrent();
         }
         using var owned = parts;
         var host = parts.Host;
@@ -132,10 +143,11 @@ public static class Program
         return 2;
     }
 
-    static void ReportCrash(Exception fault)
+    static void ReportCrash(Exception fault, LogScope log)
     {
         try
         {
+            using var _ = log.Enter();
             Log.Exception(fault, "Unhandled fault");
             var path = StartupChecks.WriteCrashFile(s_CrashFolder, fault);
             Console.Error.WriteLine("[error] Chunk Runner stopped on an unexpected fault: " + fault.GetType().Name + ": " + fault.Message);

@@ -43,7 +43,7 @@ public static class Report
         {
             o["renderFrameMeanMs"] = Math.Round(render.MeanUs() / 1000.0, 3);
             o["renderFrameP99Ms"] = Math.Round(render.PercentileUs(0.99) / 1000.0, 3);
-            if (World.CurrentOrNull is { } world && RenderList.Of(world).Stats is { Frames: > 0 } draws)
+            if ((session?.World ?? World.CurrentOrNull) is { } world && world.Render.Stats is { Frames: > 0 } draws)
             {
                 o["drawCallsPerFrame"] = Math.Round(draws.MeanDrawCalls, 1);
                 o["drawCallsPerFrameMax"] = draws.MaxDrawCalls;

@@ -8,8 +8,10 @@ public static class GameSetup
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = StartScene.Name;
 
-    public static void Install(World world)
+    /// <param name="shared">Content that the host's worlds share (made once per process); null: the world makes its own.</param>
+    public static void Install(World world, SharedContent? shared = null)
     {
+        if (shared != null) world.Services.Set(shared);
         LanguageChoice.Apply(world);
         // Content first: the catalogues and templates the scenes and the profile's start-up loads need.
         TrackContent.Install(world);

@@ -9,7 +9,8 @@ public sealed class LogTally : IDisposable
     readonly Dictionary<string, int> m_Errors = new(StringComparer.Ordinal);
     readonly IDisposable m_Listening;
 
-    public LogTally() => m_Listening = Engine.Log.Listen(Count);
+    /// <summary>Counts the lines of one log scope: the session world's, so another game in the process is not counted.</summary>
+    public LogTally(LogScope log) => m_Listening = log.Listen(Count);
 
     void Count(LogLevel level, string text)
     {

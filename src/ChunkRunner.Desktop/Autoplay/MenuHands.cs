@@ -58,7 +58,7 @@ public sealed class MenuHands
         }
         if (state.powerupToUse == Consumable.ConsumableType.NONE && HasStock() && m_PowerupTries < 5)
         {
-            var next = state.powerupSelect?.Transform.Find("Next")?.Object.GetComponent<Button>();
+            var next = state.powerupSelect?.GetComponent<PowerupChoice>()?.next;
             if (Widgets.Tap(world, fingers, next))
             {
                 m_PowerupTries++;
@@ -76,9 +76,9 @@ public sealed class MenuHands
     public bool GameOver(World world, GameOverState state, Fingers fingers)
     {
         if (!Looked(world, state)) return false;
-        var canvas = state.canvas?.Transform;
+        var ways = state.canvas?.Object.GetComponent<GameOverButtons>();
         bool toLoadout = (m_GameOvers + 1) % k_LoadoutEvery == 0;
-        var button = canvas?.FindDeep(toLoadout ? "LoadoutButton" : "RunAgainButton")?.Object.GetComponent<Button>();
+        var button = toLoadout ? ways?.loadout : ways?.runAgain;
         if (!Widgets.Tap(world, fingers, button)) return false;
         m_GameOvers++;
         if (toLoadout) BackToLoadout++;

@@ -6,7 +6,6 @@ namespace ChunkRunner.Desktop;
 /// <summary>The missions panel of the loadout: opened when a mission is complete, every reward claimed, then closed.</summary>
 public sealed class MissionHands
 {
-    const string k_Canvas = "LoadoutCanvas";
     readonly List<MissionEntry> m_Entries = new();
     readonly List<AdsForMission> m_AddButtons = new();
 
@@ -19,8 +18,9 @@ public sealed class MissionHands
     public bool Act(World world, LoadoutState state, Fingers fingers)
     {
         var panel = state.missionPopup;
+        var buttons = state.inventoryCanvas?.Object.GetComponent<LoadoutButtons>();
         if (!Widgets.Shown(panel))
-            return Widgets.Tap(world, fingers, Widgets.Under<Button>(world, k_Canvas, "MissionsButton"));
+            return Widgets.Tap(world, fingers, buttons?.missions);
         m_Entries.Clear();
         panel!.GetComponentsInChildren(m_Entries);
         for (int i = 0; i < m_Entries.Count; i++)
@@ -33,6 +33,6 @@ public sealed class MissionHands
         m_AddButtons.Clear();
         panel.GetComponentsInChildren(m_AddButtons);
         if (m_Entries.Count + m_AddButtons.Count < MissionUI.Slots) return false;
-        return Widgets.Tap(world, fingers, panel.Transform.FindDeep("CloseButton")?.Object.GetComponent<Button>());
+        return Widgets.Tap(world, fingers, buttons?.missionsClose);
     }
 }

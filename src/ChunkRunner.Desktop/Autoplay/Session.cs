@@ -20,12 +20,16 @@ public sealed class Session : IDisposable
         m_World = world;
         Player = player;
         m_SaveLoop = saveLoop;
+        Log = new LogTally(world.Log);
     }
+
+    /// <summary>The world this session watches.</summary>
+    public World World => m_World;
 
     public StartupWatch Startup { get; } = new();
     public Ledger Ledger { get; } = new();
     public RunLog Runs { get; } = new();
-    public LogTally Log { get; } = new();
+    public LogTally Log { get; }
     public AutoPlayer? Player { get; }
 
     /// <summary>Working set after five game minutes and at the end, in bytes (0 until taken).</summary>

@@ -9,7 +9,6 @@ namespace ChunkRunner.Desktop;
 /// </summary>
 public sealed class ShopHands
 {
-    const string k_Scene = "shop";
     const float k_LookSeconds = 1.0f;
     const float k_GiveUpSeconds = 6f;
 
@@ -21,7 +20,7 @@ public sealed class ShopHands
     public int Purchases { get; private set; }
     public int Visits => m_Visits;
 
-    public static bool Open(World world) => world.Scenes.IsLoaded(k_Scene);
+    public static bool Open(World world) => world.Scenes.IsLoaded(ShopScene.Name);
 
     public bool Act(World world, Fingers fingers)
     {
@@ -33,29 +32,28 @@ public sealed class ShopHands
             m_Visits++;
         }
         if (now - m_OpenedAt < k_LookSeconds) return false;
-        var canvas = world.Find("ShopCanvas")?.Transform;
-        if (canvas == null) return false;
+        var shop = world.Scenes.FindFirst<ShopUI>();
+        if (shop == null) return false;
 
-        var popup = canvas.FindDeep("AreYouSurePopUp")?.Object;
+        var popup = shop.AreYouSurePopUp;
         if (Widgets.Shown(popup))
         {
-            var buy = popup!.Transform.FindDeep("Buy")?.Object.GetComponent<Button>();
+            var buy = popup!.GetComponent<AreYouSure_References>()?.Buy;
             if (!Widgets.Tap(world, fingers, buy)) return false;
             m_Bought = true;
             Purchases++;
             return true;
         }
-        if (!m_Bought && now - m_OpenedAt < k_GiveUpSeconds && TapAffordableRow(world, canvas, fingers)) return true;
-        var close = canvas.FindDeep("Close")?.Object.GetComponent<Button>();
-        if (!Widgets.Tap(world, fingers, close)) return false;
+        if (!m_Bought && now - m_OpenedAt < k_GiveUpSeconds && TapAffordableRow(world, shop, fingers)) return true;
+        if (!Widgets.Tap(world, fingers, shop.closeButton)) return false;
         m_OpenedAt = -1;
         return true;
     }
 
     // The power-up list opens first; its rows are tried from a different one on each visit.
-    bool TapAffordableRow(World world, Transform canvas, Fingers fingers)
+    bool TapAffordableRow(World world, ShopUI shop, Fingers fingers)
     {
-        var list = canvas.FindDeep("PowerUps")?.Object;
+        var list = shop.itemList?.Object;
         if (!Widgets.Shown(list)) return false;
         m_Rows.Clear();
         list!.GetComponentsInChildren(m_Rows);

@@ -10,19 +10,18 @@ public sealed class StartScreenHands
 
     public bool Act(World world, Fingers fingers)
     {
-        var license = world.Find("StartPopups")?.Transform.FindDeep("License")?.Object;
-        if (Widgets.Shown(license))
+        var popups = world.Scenes.FindFirst<StartPopupParts>();
+        var terms = popups?.terms;
+        if (Widgets.Shown(terms?.Object))
         {
-            var toggle = license!.Transform.FindDeep("Toggle")?.Object.GetComponent<Toggle>();
+            var toggle = terms!.toggle;
             if (toggle != null && !toggle.IsOn) return Widgets.Tap(world, fingers, toggle);
-            var accept = license.Transform.FindDeep("Accept")?.Object.GetComponent<Button>();
-            if (!Widgets.Tap(world, fingers, accept)) return false;
+            if (!Widgets.Tap(world, fingers, terms.acceptBtn)) return false;
             TermsAccepted++;
             return true;
         }
-        var retry = world.Find("StartPopups")?.Transform.FindDeep("Retry")?.Object.GetComponent<Button>();
-        if (Widgets.Tap(world, fingers, retry)) return true;
-        var start = world.Find("StartButton");
-        return start?.GetComponent<StartButton>() is { isInteractable: true } && Widgets.Tap(world, fingers, start.GetComponent<Button>());
+        if (Widgets.Tap(world, fingers, popups?.retry)) return true;
+        var start = world.Scenes.FindFirst<StartButton>();
+        return start is { isInteractable: true } && Widgets.Tap(world, fingers, start.Object.GetComponent<Button>());
     }
 }

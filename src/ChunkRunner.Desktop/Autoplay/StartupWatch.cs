@@ -18,7 +18,7 @@ public sealed class StartupWatch
     public bool Check(World world)
     {
         if (StartupMs.HasValue) return false;
-        var button = world.Find("StartButton")?.GetComponent<StartButton>();
+        var button = world.Scenes.FindFirst<StartButton>();
         if (button == null || !button.isInteractable) return false;
         StartupMs = (DateTime.Now - m_Launched).TotalMilliseconds;
         StartupTimeline.Mark("start button usable");

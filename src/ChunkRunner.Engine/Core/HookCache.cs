@@ -2,24 +2,22 @@ using System.Reflection;
 
 namespace ChunkRunner.Engine;
 
-/// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
-internal static class HookCache
+/// <summary>Which per-frame hooks a component type overrides, found once per type by each world.</summary>
+/// <remarks>Each world keeps its own (on its game thread, so without a lock): the answer is cheap to find again.</remarks>
+internal sealed class HookCache
 {
-    static readonly Dictionary<Type, HookFlags> s_Flags = new();
+    readonly Dictionary<Type, HookFlags> m_Flags = new();
 
-    public static HookFlags Of(Type type)
+    public HookFlags Of(Type type)
     {
-        lock (s_Flags)
-        {
-            if (s_Flags.TryGetValue(type, out var flags)) return flags;
-            flags = HookFlags.None;
-            if (Overrides(type, "OnFrame")) flags |= HookFlags.Frame;
-            if (Overrides(type, "OnLateFrame")) flags |= HookFlags.LateFrame;
-            if (Overrides(type, "OnPhysicsStep")) flags |= HookFlags.PhysicsStep;
-            if (Overrides(type, "OnTriggerEntered")) flags |= HookFlags.Trigger;
-            s_Flags[type] = flags;
-            return flags;
-        }
+        if (m_Flags.TryGetValue(type, out var flags)) return flags;
+        flags = HookFlags.None;
+        if (Overrides(type, "OnFrame")) flags |= HookFlags.Frame;
+        if (Overrides(type, "OnLateFrame")) flags |= HookFlags.LateFrame;
+        if (Overrides(type, "OnPhysicsStep")) flags |= HookFlags.PhysicsStep;
+        if (Overrides(type, "OnTriggerEntered")) flags |= HookFlags.Trigger;
+        m_Flags[type] = flags;
+        return flags;
     }
 
     static bool Overrides(Type type, string name)

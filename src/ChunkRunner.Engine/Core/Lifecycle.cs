@@ -4,6 +4,7 @@ namespace ChunkRunner.Engine;
 internal sealed class Lifecycle
 {
     readonly World m_World;
+    readonly HookCache m_HookCache = new();
     readonly List<Component> m_Frame = new();
     readonly List<Component> m_Late = new();
     readonly List<Component> m_Physics = new();
@@ -32,7 +33,7 @@ internal sealed class Lifecycle
         if (obj.IsDestroyed) throw new InvalidOperationException("Cannot add a component to a destroyed object " + obj.Name);
         c.Object = obj;
         c.m_Order = m_NextOrder++;
-        c.m_Hooks = HookCache.Of(c.GetType());
+        c.m_Hooks = m_HookCache.Of(c.GetType());
         obj.m_Components.Add(c);
         m_All.Add(c);
         if ((c.m_Hooks & HookFlags.Frame) != 0) m_Frame.Add(c);

@@ -5,8 +5,6 @@ namespace ChunkRunner.Engine;
 /// <summary>Everything one running game owns: scenes, time, routines, assets and the platform modules.</summary>
 public sealed class World
 {
-    // The one per-thread slot: each thread steps at most one world at a time, and worlds on two threads share nothing.
-    [ThreadStatic] static World? t_Current;
     readonly List<(Exception error, string where)> m_Exceptions = new();
     readonly ConcurrentQueue<(long frame, Action action)> m_Posted = new();
 
@@ -14,7 +12,9 @@ public sealed class World
     {
         Options = options ?? new WorldOptions();
         Directory.CreateDirectory(Options.DataFolder);
-        t_Current = this;
+        var here = ThreadContext.Here;
+        Log = here.Log;
+        here.World = this;
         Services = new ServiceRegistry(this);
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
@@ -32,9 +32,18 @@ public sealed class World
     }
 
     /// <summary>The world whose frames this thread is running.</summary>
-    public static World Current => t_Current ?? throw new InvalidOperationException("No world has been created.");
+    public static World Current => ThreadContext.Here.World ?? throw new InvalidOperationException("No world has been created.");
 
-    public static World? CurrentOrNull => t_Current;
+    public static World? CurrentOrNull => ThreadContext.Here.World;
+
+    /// <summary>Where this world's lines go: the log scope of the thread that made it, from whichever thread logs.</summary>
+    public LogScope Log { get; }
+
+    /// <summary>Test hook: when set, a player-file write whose target it accepts fails as a full disk would.</summary>
+    public Func<string, bool>? FailWrites { get; set; }
+
+    /// <summary>What this world draws, and the material of a renderer given none.</summary>
+    public RenderList Render { get; } = new();
 
     public WorldOptions Options { get; }
     public Settings Settings => Options.Settings;
@@ -67,27 +76,29 @@ public sealed class World
     internal Scheduler Routines { get; }
 
     /// <summary>Makes this world the current one (hosts do this before each frame).</summary>
-    public void MakeCurrent() => t_Current = this;
+    public void MakeCurrent() => ThreadContext.Here.World = this;
 
     /// <summary>Makes this world current on this thread until the returned scope is disposed, then restores the one before.</summary>
     public Entered Enter()
     {
-        var before = t_Current;
-        t_Current = this;
+        var here = ThreadContext.Here;
+        var before = here.World;
+        here.World = this;
         return new Entered(before);
     }
 
     /// <summary>Clears this thread's current world if it is this one (a host that stops calls this).</summary>
     public void Leave()
     {
-        if (t_Current == this) t_Current = null;
+        var here = ThreadContext.Here;
+        if (here.World == this) here.World = null;
     }
 
     public readonly struct Entered : IDisposable
     {
         readonly World? m_Before;
         internal Entered(World? before) => m_Before = before;
-        public void Dispose() => t_Current = m_Before;
+        public void Dispose() => ThreadContext.Here.World = m_Before;
     }
 
     public SceneObject? Find(string name) => Scenes.Find(name);
@@ -149,7 +160,7 @@ public sealed class World
     /// <summary>Runs one frame of realDelta seconds, in the engine's fixed order.</summary>
     public void RunFrame(float realDelta)
     {
-        t_Current = this;
+        ThreadContext.Here.World = this;
         Clock.Advance(realDelta);
         Scenes.ProcessPending();
         Input.BeginFrame();

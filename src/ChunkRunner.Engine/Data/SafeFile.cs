@@ -9,8 +9,12 @@ public static class SafeFile
     /// <summary>How many dated copies of one file are kept; older ones are removed as new ones are made.</summary>
     public const int KeptCopies = 5;
 
-    /// <summary>Test hook: when set, a write whose target it accepts fails as a full disk would.</summary>
-    public static Func<string, bool>? FailWrites { get; set; }
+    /// <summary>Test hook of the current world (<see cref="World.FailWrites"/>): a write whose target it accepts fails as a full disk would.</summary>
+    public static Func<string, bool>? FailWrites
+    {
+        get => World.CurrentOrNull?.FailWrites;
+        set => World.Current.FailWrites = value;
+    }
 
     /// <summary>Player files are the player's alone: the profile holds an e-mail address.</summary>
     public const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -28,7 +32,7 @@ public static class SafeFile
         bool ours = false;
         try
         {
-            if (FailWrites != null && FailWrites(path)) throw new IOException("No space left on device (simulated)");
+            if (World.CurrentOrNull?.FailWrites is { } fail && fail(path)) throw new IOException("No space left on device (simulated)");
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) CreatePrivateFolder(dir);
             ClearTheWay(tmp);

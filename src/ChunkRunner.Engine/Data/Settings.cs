@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text.Json;
 
@@ -56,7 +57,7 @@ public sealed class Settings
 
     // Every setting the game and its host read. A key missing here is a typing mistake on the command line, which
     // would otherwise be taken without a word and change nothing.
-    static readonly Dictionary<string, Rule> s_Rules = new(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, Rule> s_Rules = new Dictionary<string, Rule>(StringComparer.Ordinal)
     {
         ["leaderboardId"] = new(Kind.Text),
         ["achievementId"] = new(Kind.Text),
@@ -81,7 +82,7 @@ public sealed class Settings
         ["gallery.ahead"] = new(Kind.Number, -100000, 100000),
         ["dev.invincible"] = new(Kind.Flag),
         ["dev.run"] = new(Kind.Flag),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The longest wait for the network probe (an hour): anything longer is a mistake, not a choice.</summary>
     public const double MaxProbeTimeoutSeconds = 3600;

@@ -30,8 +30,8 @@ public class GameHost : IDisposable
     {
         if (Stopped) return;
         Stopped = true;
-        World.MakeCurrent();
-        World.BroadcastQuit();
+        // The quit hooks run in this world; whichever world was current before is current again afterwards.
+        using (World.Enter()) World.BroadcastQuit();
     }
 
     public virtual void Dispose()

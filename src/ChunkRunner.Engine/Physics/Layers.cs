@@ -9,6 +9,7 @@ public static class Layers
     public const int Obstacle = 9;
     public const int Powerups = 10;
 
+    // Fixed for the game: nothing renames a layer, so every world reads the same table.
     static readonly string?[] s_Names = Init();
 
     static string?[] Init()
@@ -21,9 +22,6 @@ public static class Layers
         n[Powerups] = "Powerups";
         return n;
     }
-
-    /// <summary>Names a layer (0-31).</summary>
-    public static void Define(int layer, string name) => s_Names[layer] = name;
 
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? s_Names[layer] ?? "" : "";
 

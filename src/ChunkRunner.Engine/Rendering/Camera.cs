@@ -73,7 +73,7 @@ public sealed class Camera : Component
     /// <summary>The tag that marks the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    protected override void OnEnabled() => RenderList.Of(World).Add(this);
+    protected override void OnEnabled() => World.Render.Add(this);
 
-    protected override void OnDisabled() => RenderList.Of(World).Remove(this);
+    protected override void OnDisabled() => World.Render.Remove(this);
 }

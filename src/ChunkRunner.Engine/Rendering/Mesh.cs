@@ -48,16 +48,27 @@ public sealed class Mesh
     /// <summary>Grows when the geometry is replaced, so the host uploads it again.</summary>
     public int Version { get; private set; }
 
-    public static readonly Mesh Box = new(MeshShape.Box);
-    public static readonly Mesh Sphere = new(MeshShape.Sphere);
-    public static readonly Mesh Cylinder = new(MeshShape.Cylinder);
-    public static readonly Mesh Capsule = new(MeshShape.Capsule);
-    public static readonly Mesh Plane = new(MeshShape.Plane);
-    public static readonly Mesh Cone = new(MeshShape.Cone);
-    public static readonly Mesh Disc = new(MeshShape.Disc);
+    /// <summary>True once the geometry can no longer be replaced: a mesh every world shares.</summary>
+    public bool IsFrozen { get; private set; }
+
+    // Shared by every world, so frozen: they are constants, not state.
+    public static readonly Mesh Box = new Mesh(MeshShape.Box).Freeze();
+    public static readonly Mesh Sphere = new Mesh(MeshShape.Sphere).Freeze();
+    public static readonly Mesh Cylinder = new Mesh(MeshShape.Cylinder).Freeze();
+    public static readonly Mesh Capsule = new Mesh(MeshShape.Capsule).Freeze();
+    public static readonly Mesh Plane = new Mesh(MeshShape.Plane).Freeze();
+    public static readonly Mesh Cone = new Mesh(MeshShape.Cone).Freeze();
+    public static readonly Mesh Disc = new Mesh(MeshShape.Disc).Freeze();
 
     /// <summary>A flat disc 1 across, white at its centre fading to transparent at its rim: a blob shadow with a black material.</summary>
-    public static readonly Mesh SoftDisc = BuildSoftDisc();
+    public static readonly Mesh SoftDisc = BuildSoftDisc().Freeze();
+
+    /// <summary>Forbids replacing the geometry from now on (a mesh kept in a static and shared by every world); returns the mesh.</summary>
+    public Mesh Freeze()
+    {
+        IsFrozen = true;
+        return this;
+    }
 
     /// <summary>A mesh from vertices and a triangle index list.</summary>
     public static Mesh FromVertices(Vector3[] vertices, int[] triangles) => FromVertices(vertices, triangles, null);
@@ -73,6 +84,7 @@ public sealed class Mesh
     public void SetGeometry(Vector3[] vertices, int[] triangles, Vector4[]? colors = null)
     {
         if (Shape != MeshShape.Custom) throw new InvalidOperationException("The unit shapes are shared and cannot be changed.");
+        if (IsFrozen) throw new InvalidOperationException("This mesh is shared and cannot be changed.");
         Check(vertices, triangles, colors);
         Vertices = vertices;
         Triangles = triangles;

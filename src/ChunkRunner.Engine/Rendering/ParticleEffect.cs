@@ -91,13 +91,13 @@ public sealed partial class ParticleEffect : Component
 
     protected override void OnEnabled()
     {
-        RenderList.Of(World).Add(this);
+        World.Render.Add(this);
         if (PlayOnEnable) Play();
     }
 
     protected override void OnDisabled()
     {
-        RenderList.Of(World).Remove(this);
+        World.Render.Remove(this);
         // A hidden effect starts over when shown again rather than resuming half-way.
         IsPlaying = false;
     }

@@ -1,17 +1,19 @@
-using System.Runtime.CompilerServices;
-
 namespace ChunkRunner.Engine;
 
 /// <summary>What a world has to draw: its active renderers, cameras and particle effects, and the draw-call count.</summary>
 public sealed class RenderList
 {
-    static readonly ConditionalWeakTable<World, RenderList> s_Lists = new();
     readonly List<Renderer> m_Renderers = new();
     readonly List<Camera> m_Cameras = new();
     readonly List<ParticleEffect> m_Particles = new();
 
-    /// <summary>The list of a world (made on first use).</summary>
-    public static RenderList Of(World world) => s_Lists.GetValue(world, static _ => new RenderList());
+    internal RenderList() { }
+
+    /// <summary>The list of a world.</summary>
+    public static RenderList Of(World world) => world.Render;
+
+    /// <summary>What a renderer given no material draws with; each world has its own, as resolving it writes to it.</summary>
+    public Material DefaultMaterial { get; } = new("Default");
 
     /// <summary>Active, enabled renderers, in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => m_Renderers;

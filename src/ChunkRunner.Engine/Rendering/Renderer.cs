@@ -4,7 +4,6 @@ namespace ChunkRunner.Engine;
 /// <remarks>Active, enabled renderers are listed in their world's <see cref="RenderList"/>; the host draws that list.</remarks>
 public abstract class Renderer : Component
 {
-    static readonly Material s_Default = new("Default");
     internal int m_ListIndex = -1;
     Material? m_Shared;
     Material? m_Instance;
@@ -30,7 +29,7 @@ public abstract class Renderer : Component
     /// <remarks>The copy reads through to the shared definition for every value it does not set itself.</remarks>
     public Material Material
     {
-        get => m_Instance ??= (m_Shared ?? s_Default).Instance();
+        get => m_Instance ??= (m_Shared ?? World.Render.DefaultMaterial).Instance();
         set => m_Instance = value;
     }
 
@@ -38,9 +37,9 @@ public abstract class Renderer : Component
     public bool HasOwnMaterial => m_Instance != null;
 
     /// <summary>The material a draw uses: the renderer's own copy if made, else the shared one.</summary>
-    public Material DrawMaterial => m_Instance ?? m_Shared ?? s_Default;
+    public Material DrawMaterial => m_Instance ?? m_Shared ?? World.Render.DefaultMaterial;
 
-    protected sealed override void OnEnabled() => RenderList.Of(World).Add(this);
+    protected sealed override void OnEnabled() => World.Render.Add(this);
 
-    protected sealed override void OnDisabled() => RenderList.Of(World).Remove(this);
+    protected sealed override void OnDisabled() => World.Render.Remove(this);
 }

@@ -1,6 +1,10 @@
 namespace ChunkRunner.Engine;
 
 /// <summary>Numbers for shader value names, so per-frame code looks values up without hashing strings.</summary>
+/// <remarks>
+/// One table for the process: the numbers are baked into static fields across the game, so every world must agree on
+/// them. Worlds on other threads may ask for new names, hence the lock.
+/// </remarks>
 public static class ShaderProperty
 {
     static readonly Dictionary<string, int> s_Ids = new(StringComparer.Ordinal);
@@ -28,13 +32,19 @@ public static class ShaderProperty
     public static int Id(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (s_Ids.TryGetValue(name, out int id)) return id;
-        id = s_Names.Count;
-        s_Names.Add(name);
-        s_Ids[name] = id;
-        return id;
+        lock (s_Ids)
+        {
+            if (s_Ids.TryGetValue(name, out int id)) return id;
+            id = s_Names.Count;
+            s_Names.Add(name);
+            s_Ids[name] = id;
+            return id;
+        }
     }
 
     /// <summary>The name a number stands for, or "" for a number never handed out.</summary>
-    public static string NameOf(int id) => id >= 0 && id < s_Names.Count ? s_Names[id] : "";
+    public static string NameOf(int id)
+    {
+        lock (s_Ids) return id >= 0 && id < s_Names.Count ? s_Names[id] : "";
+    }
 }

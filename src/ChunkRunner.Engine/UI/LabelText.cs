@@ -7,6 +7,10 @@ internal sealed class LabelText
     public int Length;
     public readonly List<TextStyleSpan> Spans = new();
     public readonly List<string> Links = new();
+    List<System.Numerics.Vector4>? m_ColorStack;
+
+    /// <summary>The parser's open colour tags while it fills this text; kept so a re-parse does not allocate.</summary>
+    public List<System.Numerics.Vector4> ColorStack => m_ColorStack ??= new();
 
     public ReadOnlySpan<char> Span => Chars.AsSpan(0, Length);
 

@@ -10,7 +10,7 @@ internal static class RichTextParser
     {
         into.Clear();
         int bold = 0, italic = 0, link = -1, spanStart = 0;
-        var colors = s_Colors;
+        var colors = into.ColorStack;
         colors.Clear();
         for (int i = 0; i < source.Length; i++)
         {
@@ -36,9 +36,6 @@ internal static class RichTextParser
         Close(into, spanStart, bold, italic, link, colors.Count > 0, colors.Count > 0 ? colors[^1] : default);
         if (into.Spans.Count == 0) into.PlainSpan();
     }
-
-    [ThreadStatic] static List<Vector4>? t_Colors;
-    static List<Vector4> s_Colors => t_Colors ??= new List<Vector4>();
 
     /// <summary>Ends the run written since start under one style.</summary>
     static void Close(LabelText into, int start, int bold, int italic, int link, bool hasColor, Vector4 color)

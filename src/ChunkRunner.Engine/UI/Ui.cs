@@ -1,12 +1,10 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace ChunkRunner.Engine;
 
 /// <summary>Makes UI objects: scene objects whose transform is a <see cref="RectTransform"/>.</summary>
 public static class Ui
 {
-    static readonly ConditionalWeakTable<Recipe, object> s_UiRecipes = new();
     static readonly Func<SceneObject, Transform> s_RectFactory = static o => new RectTransform(o);
 
     /// <summary>A UI object under a parent (a root object when parent is null).</summary>
@@ -57,14 +55,21 @@ public static class Ui
         return button;
     }
 
-    /// <summary>Marks a template recipe as building a UI object, so its root (and every copy's) is a RectTransform.</summary>
+    /// <summary>A template recipe that builds a UI object, so its root (and every copy's) is a RectTransform.</summary>
+    /// <remarks>Define the returned recipe: the mark travels with it, so it needs no table on the side.</remarks>
     public static Recipe Recipe(Recipe recipe)
     {
-        s_UiRecipes.AddOrUpdate(recipe, s_RectFactory);
-        return recipe;
+        ArgumentNullException.ThrowIfNull(recipe);
+        return recipe.Target is UiRecipe ? recipe : new UiRecipe(recipe).Build;
     }
 
     /// <summary>The transform maker for the root of a recipe's tree: a RectTransform for UI recipes, else the default.</summary>
     internal static Func<SceneObject, Transform>? RootTransformFor(Recipe? recipe) =>
-        recipe != null && s_UiRecipes.TryGetValue(recipe, out _) ? s_RectFactory : null;
+        recipe?.Target is UiRecipe ? s_RectFactory : null;
+
+    /// <summary>The mark a UI recipe carries: the recipe bound to one of these builds UI.</summary>
+    sealed class UiRecipe(Recipe inner)
+    {
+        public void Build(SceneObject root) => inner(root);
+    }
 }

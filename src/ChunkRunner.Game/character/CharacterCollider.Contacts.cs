@@ -28,7 +28,7 @@ public partial class CharacterCollider
         {
             World.Assets.ReleaseInstance(c.Object);
             profile?.AddPremium(1, "pickup");
-            controller.premium += 1;
+            run.Picked(premiumPickup: true);
             PlayOnce(premiumSound);
         }
         else
@@ -36,7 +36,7 @@ public partial class CharacterCollider
             if (Coin.coinPool != null) Coin.coinPool.Free(c.Object);
             else World.Assets.ReleaseInstance(c.Object);
             profile?.AddCoins(1, "pickup");
-            controller.coins += 1;
+            run.Picked(premiumPickup: false);
             PlayOnce(coinSound);
         }
     }
@@ -51,30 +51,20 @@ public partial class CharacterCollider
         else World.Assets.ReleaseInstance(c.Object);
 
         var track = controller.trackManager;
-        if (track.isTutorial) m_TutorialHitObstacle = true;
-        else controller.currentLife -= 1;
+        bool alive = track.run.Hit(track.isTutorial);
 
         var character = controller.character;
         Live(character?.animator)?.SetTrigger(s_HitHash);
         Live(controller.trainers?.animator)?.SetTrigger(s_HitHash);
 
-        if (controller.currentLife >= 1)
+        if (alive)
         {
             PlayOnce(character?.hitSound);
             StartRoutine(InvincibleTimer(k_DefaultInvinsibleTime));
             return;
         }
         PlayOnce(character?.deathSound);
-        m_DeathData = new DeathEvent
-        {
-            character = character != null ? character.characterName : "",
-            obstacleType = obstacle != null ? obstacle.GetType().Name : "",
-            themeUsed = track.currentTheme != null ? track.currentTheme.themeName : "",
-            coins = controller.coins,
-            premium = controller.premium,
-            score = track.score,
-            worldDistance = track.worldDistance,
-        };
+        track.run.RecordDeath(character != null ? character.characterName : "", obstacle != null ? obstacle.GetType().Name : "");
     }
 
     static Animator? Live(Animator? a) => a != null && !a.IsDestroyed && a.Controller != null ? a : null;

@@ -15,9 +15,7 @@ public partial class CharacterCollider : Component
     public readonly List<SceneObject> magnetCoins = new(64);
     public readonly List<Material> allMaterials = new();
 
-    internal bool m_TutorialHitObstacle;
     internal bool m_Invincible;
-    internal DeathEvent m_DeathData;
     internal BoxCollider? m_Collider;
     internal AudioSource? m_Audio;
 
@@ -27,13 +25,16 @@ public partial class CharacterCollider : Component
     const int k_CoinsLayerIndex = 8;
     const int k_ObstacleLayerIndex = 9;
     const int k_PowerupLayerIndex = 10;
+    // kept: spelt "Invinsible" on purpose; the name stays as it was given.
     const float k_DefaultInvinsibleTime = 2f;
     static readonly int s_HitHash = Animator.StringToHash("Hit");
-    static int s_BlinkingValueHash = ShaderProperty.BlinkingValue;
-    static readonly List<MeshRenderer> s_Renderers = new();
+    // Scratch for gathering the model's renderers in Init; each collider has its own.
+    readonly List<MeshRenderer> m_Renderers = new();
 
-    public bool tutorialHitObstacle { get => m_TutorialHitObstacle; set => m_TutorialHitObstacle = value; }
-    public DeathEvent deathData => m_DeathData;
+    // The run owns the tutorial's hit mark and the fatal hit's record; the runner's box tells it about them.
+    public bool tutorialHitObstacle { get => run.tutorialHit; set => run.tutorialHit = value; }
+    public DeathEvent deathData => run.death;
+    Run run => controller.trackManager.run;
     public BoxCollider? collider => m_Collider;
     public AudioSource? audio => m_Audio;
 
@@ -50,12 +51,11 @@ public partial class CharacterCollider : Component
         var model = controller.character;
         if (model != null && !model.IsDestroyed)
         {
-            model.Object.GetComponentsInChildren(s_Renderers);
-            for (int i = 0; i < s_Renderers.Count; i++) allMaterials.Add(s_Renderers[i].Material);
-            s_Renderers.Clear();
+            model.Object.GetComponentsInChildren(m_Renderers);
+            for (int i = 0; i < m_Renderers.Count; i++) allMaterials.Add(m_Renderers[i].Material);
+            m_Renderers.Clear();
         }
         koParticle?.SetActive(false);
-        s_BlinkingValueHash = ShaderProperty.Id("_BlinkingValue");
         m_Invincible = false;
     }
 
@@ -117,6 +117,6 @@ public partial class CharacterCollider : Component
 
     void SetBlinking(float value)
     {
-        for (int i = 0; i < allMaterials.Count; i++) allMaterials[i].SetFloat(s_BlinkingValueHash, value);
+        for (int i = 0; i < allMaterials.Count; i++) allMaterials[i].SetFloat(ShaderProperty.BlinkingValue, value);
     }
 }

@@ -1,16 +1,19 @@
 using System.Collections;
+using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
 /// <summary>Every character template, loaded once by the label "characters" and looked up by name.</summary>
 public static class CharacterDatabase
 {
-    static readonly TemplateCatalogue<Character> s_Catalogue = new("characters", static c => c.characterName);
+    /// <summary>The world's character catalogue; every world (a test, a restarted game) loads its own.</summary>
+    public static TemplateCatalogue<Character> Of(World world) =>
+        world.Services.GetOrAdd(static w => new TemplateCatalogue<Character>(w, CharacterContent.CharactersLabel, static c => c.characterName));
 
-    public static Dictionary<string, Character>? dictionary => s_Catalogue.dictionary;
-    public static bool loaded => s_Catalogue.loaded;
+    public static Dictionary<string, Character>? dictionary => World.CurrentOrNull is { } w ? Of(w).dictionary : null;
+    public static bool loaded => World.CurrentOrNull is { } w && Of(w).loaded;
 
-    public static Character? GetCharacter(string type) => s_Catalogue.Get(type);
+    public static Character? GetCharacter(string type) => World.CurrentOrNull is { } w ? Of(w).Get(type) : null;
 
-    public static IEnumerator LoadDatabase() => s_Catalogue.Load();
+    public static IEnumerator LoadDatabase() => Of(World.Current).Load();
 }

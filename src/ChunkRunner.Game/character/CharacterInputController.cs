@@ -23,9 +23,6 @@ public partial class CharacterInputController : Component
     public int currentTutorialLevel;
     public bool tutorialWaitingForValidation;
 
-    internal int m_Coins;
-    internal int m_Premium;
-    internal int m_CurrentLife;
     internal readonly List<Consumable> m_ActiveConsumables = new();
     internal int m_ObstacleLayer;
     internal bool m_IsInvincible;
@@ -50,24 +47,26 @@ public partial class CharacterInputController : Component
     // Share of the screen width a finger must travel before a touch counts as a swipe.
     const float k_SwipeThreshold = 0.01f;
 
-    static readonly int s_DeadHash = Animator.StringToHash("Dead");
+    /// <summary>The animator flag that holds a knocked-out runner down (the run state and the hit reaction read it too).</summary>
+    public const string DeadParameter = "Dead";
+
+    static readonly int s_DeadHash = Animator.StringToHash(DeadParameter);
     static readonly int s_RunStartHash = Animator.StringToHash("runStart");
     static readonly int s_MovingHash = Animator.StringToHash("Moving");
     static readonly int s_JumpingHash = Animator.StringToHash("Jumping");
     static readonly int s_JumpingSpeedHash = Animator.StringToHash("JumpSpeed");
     static readonly int s_SlidingHash = Animator.StringToHash("Sliding");
 
-    public int coins { get => m_Coins; set => m_Coins = value; }
-    public int premium { get => m_Premium; set => m_Premium = value; }
-    public int currentLife { get => m_CurrentLife; set => m_CurrentLife = value; }
+    // The run's own counters, read (and set by tests) through the runner as they always were.
+    public int coins { get => trackManager.run.coins; set => trackManager.run.coins = value; }
+    public int premium { get => trackManager.run.premium; set => trackManager.run.premium = value; }
+    public int currentLife { get => trackManager.run.lives; set => trackManager.run.lives = value; }
     public List<Consumable> consumables => m_ActiveConsumables;
     public bool isJumping => m_Jumping;
     public bool isSliding => m_Sliding;
 
     protected override void OnCreated()
     {
-        m_Premium = 0;
-        m_CurrentLife = 0;
         m_Sliding = false;
         m_SlideStart = 0;
         m_IsRunning = false;
@@ -86,7 +85,7 @@ public partial class CharacterInputController : Component
         for (int i = 0; i < pulled.Count; i++) SceneObject.Destroy(pulled[i]);
         pulled.Clear();
         characterCollider.Transform.LocalPosition = Vector3.Zero;
-        m_CurrentLife = maxLife;
+        trackManager.run.StartLives(maxLife);
         m_Audio = GetComponent<AudioSource>();
         m_ObstacleLayer = 1 << Layers.NameToLayer("Obstacle");
     }
@@ -174,7 +173,7 @@ public partial class CharacterInputController : Component
     public bool TutorialMoveCheck(int tutorialLevel)
     {
         tutorialWaitingForValidation = currentTutorialLevel != tutorialLevel;
-        var track = TrackManager.instance;
+        var track = trackManager;
         if (track == null || !track.isTutorial) return true;
         return currentTutorialLevel >= tutorialLevel;
     }

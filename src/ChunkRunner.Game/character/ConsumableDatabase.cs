@@ -2,21 +2,28 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-/// <summary>The power-up catalogue: the templates in configured order and a class-wide lookup by kind.</summary>
+/// <summary>The power-up catalogue: the templates in configured order and a per-world lookup by kind.</summary>
 public class ConsumableDatabase
 {
-    /// <summary>The power-up templates (the field keeps its stored spelling).</summary>
+    // kept: the misspelt name is the field's established name, and the game's callers use it.
+    /// <summary>The power-up templates.</summary>
     public Consumable[] consumbales = [];
 
-    static Dictionary<Consumable.ConsumableType, Consumable>? _consumablesDict;
-    // The lookup holds one world's templates; a new world (a test, a restarted game) builds it again.
-    static World? s_DictWorld;
+    // One world's lookup by kind; every world (a test, a restarted game) builds its own.
+    sealed class Lookup
+    {
+        public Dictionary<Consumable.ConsumableType, Consumable>? _consumablesDict;
+    }
 
-    /// <summary>Builds the class-wide lookup once; later calls do nothing.</summary>
+    static Lookup Of(World world) => world.Services.GetOrAdd(static _ => new Lookup());
+
+    /// <summary>Builds the current world's lookup once; later calls do nothing. With no world there is nowhere to keep
+    /// it: the templates are still checked, and the lookup answers nothing.</summary>
     public void Load()
     {
         var world = World.CurrentOrNull;
-        if (_consumablesDict != null && s_DictWorld == world) return;
+        var lookup = world != null ? Of(world) : null;
+        if (lookup?._consumablesDict != null) return;
         var dict = new Dictionary<Consumable.ConsumableType, Consumable>();
         for (int i = 0; i < consumbales.Length; i++)
         {
@@ -25,15 +32,16 @@ public class ConsumableDatabase
             // Two templates of one kind are a content mistake: fail loudly rather than pick one.
             dict.Add(c.GetConsumableType(), c);
         }
-        _consumablesDict = dict;
-        s_DictWorld = world;
+        if (lookup != null) lookup._consumablesDict = dict;
     }
 
+    // kept: the misspelt name is the lookup's established name, and the game's callers use it.
     /// <summary>The template of the kind, or null (NONE, MAX_COUNT, a kind without template, nothing loaded).</summary>
     public static Consumable? GetConsumbale(Consumable.ConsumableType type)
     {
-        if (_consumablesDict == null || s_DictWorld != World.CurrentOrNull) return null;
-        return _consumablesDict.TryGetValue(type, out var c) ? c : null;
+        var dict = World.CurrentOrNull is { } w ? Of(w)._consumablesDict : null;
+        if (dict == null) return null;
+        return dict.TryGetValue(type, out var c) ? c : null;
     }
 
     /// <summary>A catalogue of the templates with these keys, in this order; keys without a power-up are left out.</summary>

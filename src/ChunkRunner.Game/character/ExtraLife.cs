@@ -18,7 +18,6 @@ public class ExtraLife : Consumable
     public override IEnumerator Started(CharacterInputController c)
     {
         yield return base.Started(c);
-        if (c.currentLife < k_MaxLives) c.currentLife += 1;
-        else c.coins += k_CoinValue;
+        c.trackManager.run.GainLife(k_MaxLives, k_CoinValue);
     }
 }

@@ -10,6 +10,6 @@ public class RandomAnimation : StateBehaviour
 
     public override void OnStateEnter(Animator animator, AnimatorState state)
     {
-        animator.SetInteger(parameter, Random.Shared.Next(0, count));
+        animator.SetInteger(parameter, animator.World.Random("animation").Next(0, count));
     }
 }

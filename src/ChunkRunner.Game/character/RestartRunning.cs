@@ -5,7 +5,7 @@ namespace ChunkRunner.Game;
 /// <summary>On leaving the hit reaction, sets the track moving again unless the runner is dead.</summary>
 public class RestartRunning : StateBehaviour
 {
-    static readonly int s_DeadHash = Animator.StringToHash("Dead");
+    static readonly int s_DeadHash = Animator.StringToHash(CharacterInputController.DeadParameter);
 
     public override void OnStateExit(Animator animator, AnimatorState state)
     {

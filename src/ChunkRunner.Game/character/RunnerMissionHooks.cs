@@ -18,7 +18,7 @@ public static class RunnerMissionHooks
     /// <summary>Pickup missions: the Chunks collected since the last frame.</summary>
     public static void PickupUpdate(MissionBase mission, ref int previousCoinAmount, TrackManager manager)
     {
-        int coins = manager.characterController.coins;
+        int coins = manager.run.coins;
         mission.progress += coins - previousCoinAmount;
         previousCoinAmount = coins;
     }

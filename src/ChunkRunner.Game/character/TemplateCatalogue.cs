@@ -3,33 +3,29 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-/// <summary>A class-wide map of templates carrying T, filled once from every asset with a label.</summary>
-public sealed class TemplateCatalogue<T>(string label, Func<T, string> nameOf) where T : Component
+/// <summary>One world's map of templates carrying T, filled once from every asset with a label.</summary>
+public sealed class TemplateCatalogue<T>(World world, string label, Func<T, string> nameOf) where T : Component
 {
     Dictionary<string, T>? m_Dict;
     bool m_Loaded;
-    // The map holds one world's templates; a new world (a test, a restarted game) loads it again.
-    World? m_World;
     const int k_LoadAttempts = 3;
 
-    public Dictionary<string, T>? dictionary => Current() ? m_Dict : null;
-    public bool loaded => Current() && m_Loaded;
+    public Dictionary<string, T>? dictionary => m_Dict;
+    public bool loaded => m_Loaded;
 
     public T? Get(string name)
     {
-        var dict = dictionary;
+        var dict = m_Dict;
         return dict != null && dict.TryGetValue(name, out var t) ? t : null;
     }
 
     /// <summary>Loads the label once; a second call while or after loading ends at once.</summary>
     public IEnumerator Load()
     {
-        if (Current() && m_Dict != null) yield break;
-        var world = World.Current;
+        if (m_Dict != null) yield break;
         var dict = new Dictionary<string, T>();
         m_Dict = dict;
         m_Loaded = false;
-        m_World = world;
         // A load of the label that fails is asked for again a few times: the loadout and the run wait for the map.
         for (int attempt = 0; attempt < k_LoadAttempts; attempt++)
         {
@@ -42,8 +38,6 @@ public sealed class TemplateCatalogue<T>(string label, Func<T, string> nameOf) w
             yield return handle;
             if (handle.Status == AssetStatus.Succeeded) break;
         }
-        if (m_World == world && m_Dict == dict) m_Loaded = true;
+        m_Loaded = true;
     }
-
-    bool Current() => m_World != null && m_World == World.CurrentOrNull;
 }

@@ -5,11 +5,6 @@ namespace ChunkRunner.Game;
 /// <summary>Owns the top-level screens as named states on a stack and ticks the one on top.</summary>
 public class GameManager : Component
 {
-    const string k_ServicesObjectName = "PlayGameServices";
-    // Compared by name so the manager does not depend on the run screen's class; subclasses such as the
-    // tutorial do not count as leaving during a run.
-    const string k_RunStateClass = "ChunkRunner.Game.GameState";
-
     /// <summary>The scene's states in configured order; the first is entered at start-up.</summary>
     public AState[] states = [];
 
@@ -19,19 +14,17 @@ public class GameManager : Component
     protected List<AState> m_StateStack = new();
     protected Dictionary<string, AState> m_StateDict = new();
 
-    static GameManager? s_Instance;
-
-    /// <summary>The manager that became active last (null before one has, or once it is gone).</summary>
-    // A manager of an earlier world (a finished test, a restarted game) is not this world's manager.
-    public static GameManager? instance => s_Instance != null && s_Instance.World == World.CurrentOrNull ? s_Instance : null;
+    /// <summary>The manager of the current world that became active last (null before one has, or once it is gone).</summary>
+    public static GameManager? instance => World.CurrentOrNull?.Services.Get<GameManager>();
 
     /// <summary>The state on top of the stack, or null when it is empty.</summary>
     public AState? topState => m_StateStack.Count == 0 ? null : m_StateStack[^1];
 
     protected override void OnEnabled()
     {
+        // kept: "SIP" / "NOP" (services online or not) is the start-up line that existing log readers look for.
         Log.Debug(ServicesOnline() ? "SIP" : "NOP");
-        s_Instance = this;
+        World.Services.Set(this);
         if (m_ConsumableDatabase != null) m_ConsumableDatabase.Load();
         else Log.Warning("GameManager has no consumable database; no power-ups can be used.");
 
@@ -60,15 +53,13 @@ public class GameManager : Component
         var top = topState;
         analytics.CustomEvent("user_end_session", new Dictionary<string, object>
         {
-            { "force_exit", top != null && top.GetType().FullName == k_RunStateClass },
+            // Only the run screen itself counts as leaving during a run: subclasses such as the tutorial do not.
+            { "force_exit", top != null && top.GetType() == typeof(GameState) },
             { "timer", (float)Clock.RealTime },
         });
     }
 
-    protected override void OnDestroyed()
-    {
-        if (s_Instance == this) s_Instance = null;
-    }
+    protected override void OnDestroyed() => World.Services.Remove(this);
 
     /// <summary>Enters the named state on top of the current one.</summary>
     public void PushState(string name)
@@ -132,22 +123,5 @@ public class GameManager : Component
     /// <summary>The registered state with the name, or null.</summary>
     public AState? FindState(string stateName) => m_StateDict.TryGetValue(stateName, out var s) ? s : null;
 
-    bool ServicesOnline()
-    {
-        var services = World.Find(k_ServicesObjectName);
-        if (services == null) return false;
-        // The wrapper's class arrives with the online services; until then its flag is read by name, which
-        // keeps working unchanged once it exists.
-        for (int i = 0; i < services.ComponentCount; i++)
-        {
-            var c = services.GetComponentAt(i);
-            var type = c.GetType();
-            if (type.Name != k_ServicesObjectName) continue;
-            var field = type.GetField("online");
-            if (field?.GetValue(c) is bool f) return f;
-            var property = type.GetProperty("online");
-            return property?.GetValue(c) is bool p && p;
-        }
-        return false;
-    }
+    bool ServicesOnline() => World.Find(PlayGameServices.ObjectName)?.GetComponent<PlayGameServices>()?.online == true;
 }

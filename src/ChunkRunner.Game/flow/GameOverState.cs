@@ -28,7 +28,10 @@ public class GameOverState : AState
     const float k_PlayerXpPerSecond = 2.4f;
     const float k_PlayerXpDuration = 0.5f;
 
-    public override string GetName() => "GameOver";
+    /// <summary>The name the state manager knows this state by.</summary>
+    public new const string Name = "GameOver";
+
+    public override string GetName() => Name;
 
     public override void Enter(AState? from)
     {
@@ -43,7 +46,7 @@ public class GameOverState : AState
         }
         miniLeaderboard?.Populate();
 
-        CreditCoins(from as GameState ?? manager.FindState("Game") as GameState);
+        CreditCoins(from as GameState ?? manager.FindState(GameState.Name) as GameState);
 
         var music = MusicPlayer.instance;
         if (music != null && gameOverTheme != null && music.GetStem(0) != gameOverTheme)
@@ -72,7 +75,7 @@ public class GameOverState : AState
     {
         var profile = PlayerData.instanceJson;
         if (profile == null) return;
-        var runner = trackManager.characterController;
+        var earned = trackManager.run;
         // Each pickup has already paid its Chunk or Crystal; only the rest of the run's counters is owed here.
         if (run != null)
         {
@@ -86,10 +89,11 @@ public class GameOverState : AState
         profile = PlayerData.instanceJson!;
         string transactionId = Guid.NewGuid().ToString();
         string level = profile.rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (runner.coins >= 1)
-            analytics.ItemAcquired(CurrencyKind.Soft, "gameplay", runner.coins, "fishbone", profile.coins, "consumable", level, transactionId);
-        if (runner.premium >= 1)
-            analytics.ItemAcquired(CurrencyKind.Premium, "gameplay", runner.premium, "anchovies", profile.premium, "consumable", level, transactionId);
+        // kept: "fishbone" and "anchovies" are the item ids the analytics reports already count under.
+        if (earned.coins >= 1)
+            analytics.ItemAcquired(CurrencyKind.Soft, "gameplay", earned.coins, "fishbone", profile.coins, "consumable", level, transactionId);
+        if (earned.premium >= 1)
+            analytics.ItemAcquired(CurrencyKind.Premium, "gameplay", earned.premium, "anchovies", profile.premium, "consumable", level, transactionId);
     }
 
     /// <summary>Enters the score under the typed name, reports the run, takes the track down and saves.</summary>
@@ -108,7 +112,7 @@ public class GameOverState : AState
         }
         PlayerData.instanceJson?.InsertScore(trackManager.score, name, GameState.RunWasAssisted(manager));
 
-        var death = trackManager.characterController.characterCollider.deathData;
+        var death = trackManager.run.death;
         World.Services.Get<IAnalytics>()?.GameOver(null, new Dictionary<string, object>
         {
             { "coins", death.coins },
@@ -158,7 +162,7 @@ public class GameOverState : AState
     public void RunAgain()
     {
         ResetSecondChances();
-        manager.SwitchState("Game");
+        manager.SwitchState(GameState.Name);
     }
 
     void ResetSecondChances()

@@ -40,5 +40,5 @@ public partial class GameState
     }
 
     /// <summary>Whether the run the manager's run screen last played was assisted.</summary>
-    public static bool RunWasAssisted(GameManager? manager) => manager?.FindState("Game") is GameState run && run.runAssisted;
+    public static bool RunWasAssisted(GameManager? manager) => manager?.FindState(Name) is GameState run && run.runAssisted;
 }

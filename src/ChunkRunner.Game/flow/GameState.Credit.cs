@@ -22,7 +22,7 @@ public partial class GameState
         get
         {
             int credited = (PlayerData.instanceJson?.coins ?? 0) - m_ProfileCoinsAtStart;
-            return Math.Max(0, trackManager.characterController.coins - credited);
+            return Math.Max(0, trackManager.run.coins - credited);
         }
     }
 
@@ -32,7 +32,7 @@ public partial class GameState
         get
         {
             int credited = (PlayerData.instanceJson?.premium ?? 0) - m_ProfilePremiumAtStart + m_PremiumSpent;
-            return Math.Max(0, trackManager.characterController.premium - credited);
+            return Math.Max(0, trackManager.run.premium - credited);
         }
     }
 }

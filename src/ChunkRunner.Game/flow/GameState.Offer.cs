@@ -26,12 +26,12 @@ public partial class GameState
     {
         m_Finished = true;
         trackManager.StopMove();
-        World.ShaderGlobals.SetFloat("_BlinkingValue", 0f);
+        World.ShaderGlobals.SetFloat(ShaderProperty.BlinkingValue, 0f);
 
         yield return Wait.Seconds(k_DeathWait);
 
         if (!currentModifier.OnRunEnd(this)) yield break;
-        if (trackManager.isRerun && trackManager.numRerunAd == k_NoMoreAdContinues) manager.SwitchState("GameOver");
+        if (trackManager.isRerun && trackManager.numRerunAd == k_NoMoreAdContinues) manager.SwitchState(GameOverState.Name);
         else OpenGameOverPopup();
     }
 
@@ -104,8 +104,7 @@ public partial class GameState
         }
         StopOfferCountdown();
         profile.AddPremium(-price, "second chance");
-        var runner = trackManager.characterController;
-        runner.premium -= Math.Min(runner.premium, price);
+        trackManager.run.Spend(price);
         m_PremiumSpent += price;
         trackManager.numRerunPremium += 1;
         SecondWind();
@@ -114,7 +113,7 @@ public partial class GameState
     /// <summary>Continues the run with one life (after a purchase or a watched advertisement).</summary>
     public void SecondWind()
     {
-        trackManager.characterController.currentLife = 1;
+        trackManager.run.SecondChance();
         trackManager.isRerun = true;
         StartGame();
     }
@@ -139,7 +138,7 @@ public partial class GameState
             numRunMandatoryAd = 0;
             PlayInterstitial();
         }
-        manager.SwitchState("GameOver");
+        manager.SwitchState(GameOverState.Name);
     }
 
     void RequestLeaderboardReport(int score)

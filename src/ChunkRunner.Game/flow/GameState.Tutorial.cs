@@ -32,7 +32,7 @@ public partial class GameState
             var runner = trackManager.characterController;
             runner.currentTutorialLevel = 0;
             runner.tutorialWaitingForValidation = false;
-            runner.characterCollider.tutorialHitObstacle = false;
+            trackManager.run.tutorialHit = false;
         }
         tutorialValidatedObstacles?.Object.SetActive(true);
         ShowCounter(m_TutorialClearedObstacle);
@@ -73,13 +73,13 @@ public partial class GameState
         if (m_CountObstacles && ratio > slot + 0.05f)
         {
             m_CurrentSegmentObstacleIndex += 1;
-            var collider = runner.characterCollider;
-            if (!collider.tutorialHitObstacle)
+            var run = trackManager.run;
+            if (!run.tutorialHit)
             {
                 m_TutorialClearedObstacle += 1;
                 ShowCounter(m_TutorialClearedObstacle);
             }
-            collider.tutorialHitObstacle = false;
+            run.tutorialHit = false;
 
             if (m_TutorialClearedObstacle == k_ObstacleToClear)
             {

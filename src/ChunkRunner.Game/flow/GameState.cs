@@ -61,7 +61,8 @@ public partial class GameState : AState, IRunSecondChance
 
     protected const int k_MaxLives = 3;
 
-    static readonly string s_DeadHash = "Dead";
+    /// <summary>The name the state manager knows this state by.</summary>
+    public new const string Name = "Game";
 
     static readonly Vector4 k_HeartOn = new(1, 1, 1, 1);
     static readonly Vector4 k_HeartOff = new(0, 0, 0, 1);
@@ -75,7 +76,7 @@ public partial class GameState : AState, IRunSecondChance
 
     public IReadOnlyList<PowerupIcon> powerupIcons => m_PowerupIcons;
 
-    public override string GetName() => "Game";
+    public override string GetName() => Name;
 
     public override void Enter(AState? from)
     {
@@ -122,7 +123,7 @@ public partial class GameState : AState, IRunSecondChance
         var runner = trackManager.characterController;
         if (!trackManager.isRerun)
         {
-            runner.currentLife = runner.maxLife;
+            trackManager.run.StartLives(runner.maxLife);
             NoteBalancesAtRunStart();
         }
         NoteGameSpeed(!trackManager.isRerun);
@@ -149,8 +150,9 @@ public partial class GameState : AState, IRunSecondChance
         }
         if (!trackManager.isLoaded) return;
 
+        // The hit landed in the physics step; the run ends here, on the frame's look at its lives, never from the hit.
         var runner = trackManager.characterController;
-        if (runner.currentLife <= 0) Die(runner);
+        if (trackManager.run.over) Die(runner);
 
         TickPowerups(runner);
         if (m_IsTutorial) TutorialCheckObstacleClear();
@@ -164,8 +166,8 @@ public partial class GameState : AState, IRunSecondChance
         if (curve != null) curve.stop = true;
         pauseButton?.Object.SetActive(false);
         runner.CleanConsumable();
-        runner.character?.animator?.SetBool(s_DeadHash, true);
-        runner.trainers?.animator?.SetBool(s_DeadHash, true);
+        runner.character?.animator?.SetBool(CharacterInputController.DeadParameter, true);
+        runner.trainers?.animator?.SetBool(CharacterInputController.DeadParameter, true);
         runner.characterCollider.koParticle?.SetActive(true);
         StartRoutine(WaitForGameOver());
     }

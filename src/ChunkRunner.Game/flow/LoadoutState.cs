@@ -31,6 +31,7 @@ public partial class LoadoutState : AState
     public Label? powerupCount;
     public Sprite? noItemIcon;
     public SceneObject? accessoriesSelector;
+    // kept: the screens and tests set the accessory's name label by this spelling.
     public Label? accesoryNameDisplay;
     public Image? accessoryIconDisplay;
     public Leaderboard? leaderboard;
@@ -69,9 +70,6 @@ public partial class LoadoutState : AState
     protected int k_UILayer;
     protected readonly Quaternion k_FlippedYAxisRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-    protected const string k_ShopSceneName = "shop";
-    protected const string k_SeasonPassSceneName = "SeasonPass";
-    protected const string k_HeadquartersSceneName = "Headquarters";
     protected const float k_OwnedAccessoriesCharacterOffset = -0.0f;
 
     /// <summary>The power-up the next run takes along.</summary>
@@ -85,7 +83,10 @@ public partial class LoadoutState : AState
     public bool isLoadingCharacter => m_IsLoadingCharacter;
     public bool isLoadingTrainers => m_isloadingTrainers;
 
-    public override string GetName() => "Loadout";
+    /// <summary>The name the state manager knows this state by (it hides the object's name, which is the same word).</summary>
+    public new const string Name = "Loadout";
+
+    public override string GetName() => Name;
 
     public override void Enter(AState? from)
     {
@@ -188,16 +189,16 @@ public partial class LoadoutState : AState
 
     public void GoToStore()
     {
-        if (!CanOpen(k_ShopSceneName)) return;
+        if (!CanOpen(ShopScene.Name)) return;
         if (storeButton != null) storeButton.Interactable = false;
-        World.Scenes.Load(k_ShopSceneName, LoadMode.Additive);
+        World.Scenes.Load(ShopScene.Name, LoadMode.Additive);
     }
 
     public void GoToHeadquarters()
     {
-        if (!CanOpen(k_HeadquartersSceneName)) return;
+        if (!CanOpen(HeadquartersScene.Name)) return;
         if (headquartersButton != null) headquartersButton.Interactable = false;
-        World.Scenes.Load(k_HeadquartersSceneName, LoadMode.Additive);
+        World.Scenes.Load(HeadquartersScene.Name, LoadMode.Additive);
     }
 
     public void GoToSeasonPass()
@@ -206,6 +207,7 @@ public partial class LoadoutState : AState
         seasonPass?.Invoke();
     }
 
+    // kept: the leaderboard button is bound to this name.
     public void Openleaderboard()
     {
         if (leaderboard == null) return;

@@ -6,22 +6,22 @@ namespace ChunkRunner.Game;
 /// <summary>A persistent host for routines that must outlive the object that started them.</summary>
 public class RoutineHost : Component
 {
-    static RoutineHost? m_Instance;
-
-    /// <summary>The host, created on first use and kept across scene loads.</summary>
+    /// <summary>The current world's host, created on first use and kept across scene loads.</summary>
     public static RoutineHost instance
     {
         get
         {
-            // A host that was destroyed, or that belongs to an earlier world, counts as absent.
-            if (m_Instance == null || m_Instance.IsDestroyed || m_Instance.Object.IsDestroyed
-                || m_Instance.World != World.Current)
+            var world = World.Current;
+            var host = world.Services.Get<RoutineHost>();
+            // A host that was destroyed counts as absent.
+            if (host == null || host.IsDestroyed || host.Object.IsDestroyed)
             {
                 var obj = new SceneObject(nameof(RoutineHost));
                 obj.KeepAlive();
-                m_Instance = obj.AddComponent<RoutineHost>();
+                host = obj.AddComponent<RoutineHost>();
+                world.Services.Set(host);
             }
-            return m_Instance;
+            return host;
         }
     }
 
@@ -30,8 +30,9 @@ public class RoutineHost : Component
 
     protected override void OnDisabled()
     {
-        if (m_Instance == null) return;
-        SceneObject.Destroy(m_Instance.Object);
-        m_Instance = null;
+        var host = World.Services.Get<RoutineHost>();
+        if (host == null) return;
+        SceneObject.Destroy(host.Object);
+        World.Services.Remove(host);
     }
 }

@@ -21,11 +21,13 @@ public class AdManager : Component, IAdListener
     public SceneObject? invincibilityReward;
     public Label? coinsAmount;
 
-    internal Random m_Random = Random.Shared;
+    // The world's "ads" stream: a seeded world draws the same rewards every time.
+    internal Random? m_Random;
     IAdvertising? m_Ads;
 
     protected override void OnCreated()
     {
+        m_Random ??= World.Random("ads");
         if (string.IsNullOrEmpty(gameId)) gameId = World.Settings.GetString("adsGameId");
     }
 
@@ -56,6 +58,7 @@ public class AdManager : Component, IAdListener
     public void PlayRewardedAd()
     {
         if (m_Ads != null && m_Ads.IsReady(k_Rewarded)) m_Ads.Show(k_Rewarded);
+        // kept: the log line reads as it always has.
         else Log.Debug("Reward is not ready bro");
     }
 
@@ -94,11 +97,13 @@ public class AdManager : Component, IAdListener
     }
 
     /// <summary>Grants the menu reward: coins 70 times in 99, otherwise one of the power-ups or coins, then saves.</summary>
+    // kept: the method is published under this spelling.
     public void ProvideRamdonReward()
     {
-        int pick = m_Random.Next(1, 5);
-        int roll = m_Random.Next(1, 100);
-        GrantReward(pick, roll, () => m_Random.Next(100, 1000));
+        var random = m_Random ??= World.Random("ads");
+        int pick = random.Next(1, 5);
+        int roll = random.Next(1, 100);
+        GrantReward(pick, roll, () => random.Next(100, 1000));
     }
 
     /// <summary>0 coins, 1 score doubler, 2 invincibility, 3 extra life.</summary>

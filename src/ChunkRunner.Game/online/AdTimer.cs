@@ -17,9 +17,6 @@ public class AdTimer : Component
     public ulong lastAdViewed;
     public string key = "ID_Ads_Ready";
 
-    /// <summary>The local clock in ticks (100 ns since the start of year 1).</summary>
-    internal Func<ulong> m_Now = static () => (ulong)DateTime.Now.Ticks;
-
     int m_ShownHours = -1, m_ShownMinutes = -1, m_ShownSeconds = -1;
 
     protected override void OnFirstFrame()
@@ -56,7 +53,7 @@ public class AdTimer : Component
     /// <summary>The button's press: the cool-down starts now.</summary>
     public void AdClick()
     {
-        lastAdViewed = m_Now();
+        lastAdViewed = Now();
         World.Preferences.SetString(k_PreferenceKey, lastAdViewed.ToString(CultureInfo.InvariantCulture));
         World.Preferences.Save();
         if (adButton != null) adButton.Interactable = false;
@@ -73,9 +70,12 @@ public class AdTimer : Component
     /// <summary>Seconds of the cool-down left; a clock set back before the last press wraps around and counts as over.</summary>
     float RemainingSeconds()
     {
-        ulong elapsedMs = unchecked(m_Now() - lastAdViewed) / 10000UL;
+        ulong elapsedMs = unchecked(Now() - lastAdViewed) / 10000UL;
         return (msToWait - (float)elapsedMs) / 1000f;
     }
+
+    /// <summary>The world's wall clock in ticks (100 ns since the start of year 1), so a replay or a test can set the time.</summary>
+    ulong Now() => (ulong)World.Options.WallClock().Ticks;
 
     /// <summary>"0h 05m 09s ": hours, then minutes and seconds with at least two digits, each followed by a blank.</summary>
     public static string Countdown(int hours, int minutes, int seconds) =>

@@ -18,6 +18,7 @@ public class Leaderboard : Component
     public int numPlayerToShow = 25;
     public ScrollView? scrollView;
     public SceneObject? scrollContent;
+    // kept: the row template and its copies are set and read under these names (fila, filas).
     public HighscoreUI? fila;
     public SceneObject? loading;
     public List<HighscoreUI> filas = new();
@@ -33,7 +34,7 @@ public class Leaderboard : Component
 
     protected override void OnFirstFrame()
     {
-        gameServicesObject = World.Find("PlayGameServices");
+        gameServicesObject = World.Find(PlayGameServices.ObjectName);
         gameServices = gameServicesObject?.GetComponent<PlayGameServices>();
         filas = new List<HighscoreUI>();
         ids = new List<string>();
@@ -120,6 +121,7 @@ public class Leaderboard : Component
             if (s.PlayerId != client.LocalPlayer.Id) continue;
             if (playerEntry?.playerName != null) playerEntry.playerName.Text = client.LocalPlayer.DisplayName;
             if (playerEntry?.score != null) playerEntry.score.Text = s.FormattedValue;
+            // kept: this Spanish error line, level included, is the one log readers search for.
             Log.Error("[Leaderboard] player encontrado score: " + s.FormattedValue);
             return;
         }

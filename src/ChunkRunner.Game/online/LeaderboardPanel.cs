@@ -14,7 +14,7 @@ public static class LeaderboardPanel
 
     public static Leaderboard Build(Transform parent, int readyRows = 3)
     {
-        var world = World.Current;
+        var world = parent.Object.World;
         if (!world.Templates.IsDefined(RowTemplate)) world.Templates.Define(RowTemplate, Ui.Recipe(BuildRow));
 
         var panel = OnlineUi.Box("Leaderboard", parent, new Vector2(0.5f, 0.5f), new Vector2(640, 560), Vector2.Zero, OnlineUi.Panel);

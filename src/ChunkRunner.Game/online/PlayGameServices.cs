@@ -5,10 +5,13 @@ namespace ChunkRunner.Game;
 
 /// <summary>
 /// The one component that talks to the game-services client: checks the network, activates the client, signs the
-/// player in and then starts the profile load. It lives on the object "PlayGameServices", which survives scene loads.
+/// player in and then starts the profile load. It lives on the object <see cref="ObjectName"/>, which survives scene loads.
 /// </summary>
 public partial class PlayGameServices : Component, IPlayerIdentity
 {
+    /// <summary>The name of the scene object that carries this component; the profile's save finds the player through it.</summary>
+    public const string ObjectName = "PlayGameServices";
+
     static readonly System.Numerics.Vector4 s_Green = UiColors.FromBytes(0, 255, 0, 255);
     static readonly System.Numerics.Vector4 s_Red = UiColors.FromBytes(255, 0, 0, 255);
 
@@ -30,15 +33,22 @@ public partial class PlayGameServices : Component, IPlayerIdentity
     public bool isSaving;
     public string SAVE_NAME = "savegames";
 
-    static IGameServices? s_Platform;
-    static World? s_PlatformWorld;
+    /// <summary>The client activated in a world.</summary>
+    sealed class PlatformSlot
+    {
+        public IGameServices? client;
+        public static PlatformSlot Of(World world) => world.Services.GetOrAdd(static _ => new PlatformSlot());
+    }
 
-    /// <summary>The activated client; null until <see cref="Initialize"/> has run in this world.</summary>
-    // A client activated by an earlier world (a finished test, a restarted game) is not this world's.
+    /// <summary>The current world's activated client; null until <see cref="Initialize"/> has run in this world.</summary>
     public static IGameServices? platform
     {
-        get => s_PlatformWorld == World.CurrentOrNull ? s_Platform : null;
-        set { s_Platform = value; s_PlatformWorld = World.CurrentOrNull; }
+        get => World.CurrentOrNull?.Services.Get<PlatformSlot>()?.client;
+        set
+        {
+            // With no world there is nowhere to keep it, and nothing could ask for it.
+            if (World.CurrentOrNull is { } world) PlatformSlot.Of(world).client = value;
+        }
     }
 
     string LeaderboardId => World.Settings.GetString("leaderboardId");
@@ -131,6 +141,7 @@ public partial class PlayGameServices : Component, IPlayerIdentity
         else AuthenticationFailed();
     }
 
+    // kept: the status texts keep the wording they have always shown, "successfull" included.
     void Status(string text)
     {
         if (debugText != null && !debugText.Object.IsDestroyed) debugText.Text = text;

@@ -32,7 +32,7 @@ internal static class PlayerNames
         if (verdict != PlayerNameVerdict.Accepted) return MessageKey(verdict);
         kept = true;
         // The profile takes its user name from the services' component on every save; this save carries the new one.
-        var component = world.Find("PlayGameServices")?.GetComponent<PlayGameServices>();
+        var component = world.Find(PlayGameServices.ObjectName)?.GetComponent<PlayGameServices>();
         if (component != null) component.UserName = Current(world);
         PlayerData.instanceJson?.SaveToJson();
         return SavedKey;

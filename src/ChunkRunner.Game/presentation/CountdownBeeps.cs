@@ -2,16 +2,16 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-/// <summary>The countdown's clip, synthesised once: a short beep as each number appears and a higher one for "go".</summary>
+/// <summary>The countdown's clip, synthesised once per world: a short beep as each number appears and a higher one for "go".</summary>
 internal static class CountdownBeeps
 {
     const float k_StartDelay = 0.5f;
     const float k_Tail = 0.35f;
 
-    static readonly Lazy<AudioClip> s_Clip = new(Make);
+    const string k_Name = "CountdownBeeps";
     static readonly float[] s_Beeps = BeepTimes();
 
-    public static AudioClip Clip => s_Clip.Value;
+    public static AudioClip Clip => SoundBank.Here(k_Name, Make);
 
     /// <summary>Seconds into the clip at which each beep starts, in order; the last one is the higher "go".</summary>
     public static ReadOnlySpan<float> Beeps => s_Beeps;
@@ -37,6 +37,6 @@ internal static class CountdownBeeps
         for (int i = 0; i < s_Beeps.Length - 1; i++)
             Synth.Note(buf, Synth.Wave.Square, s_Beeps[i], 0.14f, Synth.Midi(72), Synth.Midi(72), 0.35f, 0.003f, 14f);
         Synth.Note(buf, Synth.Wave.Square, end, k_Tail, Synth.Midi(84), Synth.Midi(84), 0.4f, 0.003f, 7f);
-        return new AudioClip("CountdownBeeps", Synth.Finish(buf), Synth.SampleRate);
+        return new AudioClip(k_Name, Synth.Finish(buf), Synth.SampleRate);
     }
 }

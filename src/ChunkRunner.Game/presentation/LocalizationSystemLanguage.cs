@@ -3,7 +3,7 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-/// <summary>The translated texts: the "Localization" table parsed once, looked up by key and language column.</summary>
+/// <summary>The translated texts: each world's "Localization" table parsed once, looked up by key and language column.</summary>
 public class LocalizationSystemLanguage : Component
 {
     const string k_TableFile = "Localization.csv";
@@ -14,16 +14,11 @@ public class LocalizationSystemLanguage : Component
         """(((?<x>(?=[,\r\n]+))!|"(?<x>([^"]|"")+)"|(?<x>[^,\r\n]+)),?)""",
         RegexOptions.ExplicitCapture | RegexOptions.CultureInvariant);
 
-    /// <summary>The header's language names, without the key column's name.</summary>
-    public static List<string> languageList = new();
+    /// <summary>The header's language names, without the key column's name, of the current world's table.</summary>
+    public static List<string> languageList => GetAvailableLanguages();
 
-    /// <summary>Key to translations in column order; keys compare exactly.</summary>
-    public static Dictionary<string, List<string>> languageDictionary = new(StringComparer.Ordinal);
-
-    static readonly HashSet<string> s_Reported = new(StringComparer.Ordinal);
-    // The table is read for one world; a new world (a test, another content folder) reads it again.
-    static World? s_TableWorld;
-    static bool s_TableRead;
+    /// <summary>Key to translations in column order, of the current world's table; keys compare exactly.</summary>
+    public static Dictionary<string, List<string>> languageDictionary => TableHere().Rows();
 
     /// <summary>The table asset as the scene gives it; lookups read the game's "Localization" table themselves.</summary>
     public string? LocalizationAsset;
@@ -41,24 +36,20 @@ public class LocalizationSystemLanguage : Component
     }
 
     /// <summary>True when the table has a text for the key (asking says nothing in the log).</summary>
-    public static bool HasText(string Id)
-    {
-        EnsureTable();
-        return languageDictionary.TryGetValue(Id, out var texts) && texts.Count > 0;
-    }
+    public static bool HasText(string Id) => TableHere().Rows().TryGetValue(Id, out var texts) && texts.Count > 0;
 
     /// <summary>The text of the key in the language column; the key itself when the table lacks it.</summary>
     public static string GetTextFromId(string Id, int languageIndex)
     {
-        EnsureTable();
-        if (!languageDictionary.TryGetValue(Id, out var texts) || texts.Count == 0)
+        var table = TableHere();
+        if (!table.Rows().TryGetValue(Id, out var texts) || texts.Count == 0)
         {
-            ReportOnce(Id, "No localized text for the key " + Id);
+            table.ReportOnce(Id, "No localized text for the key " + Id);
             return Id;
         }
         if (languageIndex >= 0 && languageIndex < texts.Count) return texts[languageIndex];
         // A missing column shows the first language rather than nothing.
-        ReportOnce(Id + "#" + languageIndex, "No localized text for the key " + Id + " in column " + languageIndex);
+        table.ReportOnce(Id + "#" + languageIndex, "No localized text for the key " + Id + " in column " + languageIndex);
         return texts[0];
     }
 
@@ -72,63 +63,71 @@ public class LocalizationSystemLanguage : Component
     }
 
     /// <summary>The language names of the table's header.</summary>
-    public static List<string> GetAvailableLanguages()
-    {
-        if (languageList.Count > 0) return languageList;
-        var text = ReadTable();
-        if (text == null) return languageList;
-        int end = text.IndexOf('\n');
-        var cells = splitLine(end < 0 ? text : text[..end]);
-        for (int i = 1; i < cells.Length; i++) languageList.Add(cells[i]);
-        return languageList;
-    }
+    public static List<string> GetAvailableLanguages() => TableHere().Languages();
 
-    static void EnsureTable()
+    /// <summary>The current world's table; with no world, the table is read for this call only.</summary>
+    static Table TableHere() =>
+        World.CurrentOrNull is { } world
+            ? world.Services.GetOrAdd(static w => new Table(w.ContentFolder))
+            : new Table(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>One world's table, read from its content folder on first use, and the warnings already logged for it.</summary>
+    sealed class Table(string folder)
     {
-        var world = World.CurrentOrNull;
-        if (s_TableWorld != world)
+        readonly List<string> m_Languages = new();
+        readonly Dictionary<string, List<string>> m_Rows = new(StringComparer.Ordinal);
+        readonly HashSet<string> m_Reported = new(StringComparer.Ordinal);
+        bool m_RowsRead;
+
+        public Dictionary<string, List<string>> Rows()
         {
-            s_TableWorld = world;
-            s_TableRead = false;
-            languageDictionary.Clear();
-            languageList.Clear();
-            s_Reported.Clear();
+            if (m_RowsRead) return m_Rows;
+            m_RowsRead = true;
+            var text = Read();
+            if (text != null) Fill(text);
+            return m_Rows;
         }
-        if (s_TableRead || languageDictionary.Count > 0) return;
-        s_TableRead = true;
-        var text = ReadTable();
-        if (text != null) Fill(text);
-    }
 
-    static void Fill(string text)
-    {
-        var lines = text.Split('\n');
-        // Line 0 is the header.
-        for (int i = 1; i < lines.Length; i++)
+        public List<string> Languages()
         {
-            var cells = splitLine(lines[i]);
-            if (cells.Length < 2) continue;
-            var texts = new List<string>(cells.Length - 1);
-            for (int c = 1; c < cells.Length; c++) texts.Add(cells[c]);
-            if (!languageDictionary.TryAdd(cells[0], texts))
-                Log.Error("The localization table holds the key " + cells[0] + " twice; the first line is kept.");
+            if (m_Languages.Count > 0) return m_Languages;
+            var text = Read();
+            if (text == null) return m_Languages;
+            int end = text.IndexOf('\n');
+            var cells = splitLine(end < 0 ? text : text[..end]);
+            for (int i = 1; i < cells.Length; i++) m_Languages.Add(cells[i]);
+            return m_Languages;
         }
-    }
 
-    static string? ReadTable()
-    {
-        var folder = World.CurrentOrNull?.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        var path = Path.Combine(folder, k_TableFile);
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        public void ReportOnce(string what, string text)
         {
-            Log.Error("Unable to read the localization table " + path + ": " + e.Message);
-            return null;
+            if (m_Reported.Add(what)) Log.Warning(text);
         }
-    }
 
-    static void ReportOnce(string what, string text)
-    {
-        if (s_Reported.Add(what)) Log.Warning(text);
+        void Fill(string text)
+        {
+            var lines = text.Split('\n');
+            // Line 0 is the header.
+            for (int i = 1; i < lines.Length; i++)
+            {
+                var cells = splitLine(lines[i]);
+                if (cells.Length < 2) continue;
+                var texts = new List<string>(cells.Length - 1);
+                for (int c = 1; c < cells.Length; c++) texts.Add(cells[c]);
+                if (!m_Rows.TryAdd(cells[0], texts))
+                    Log.Error("The localization table holds the key " + cells[0] + " twice; the first line is kept.");
+            }
+        }
+
+        string? Read()
+        {
+            var path = Path.Combine(folder, k_TableFile);
+            try { return File.ReadAllText(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Unable to read the localization table " + path + ": " + e.Message);
+                return null;
+            }
+        }
     }
 }

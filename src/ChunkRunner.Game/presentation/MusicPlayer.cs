@@ -19,11 +19,8 @@ public sealed class MusicPlayer : Component
     const float k_FadeSpeed = 0.5f;
     const float k_RestartGap = 0.05f;
 
-    static MusicPlayer? s_Instance;
-
     /// <summary>The live music player of the current world, if any.</summary>
-    public static MusicPlayer? instance =>
-        s_Instance != null && !s_Instance.IsDestroyed && s_Instance.World == World.CurrentOrNull ? s_Instance : null;
+    public static MusicPlayer? instance => World.CurrentOrNull?.Services.Get<MusicPlayer>() is { IsDestroyed: false } live ? live : null;
 
     public AudioMixer? mixer;
     public Stem[] stems = [];
@@ -38,11 +35,13 @@ public sealed class MusicPlayer : Component
             SceneObject.Destroy(Object);
             return;
         }
-        s_Instance = this;
+        World.Services.Set(this);
         // The frame rate cap of 30 is the host's ("fps" in settings.json).
         AudioListener.Pause = false;
         Object.KeepAlive();
     }
+
+    protected override void OnDestroyed() => World.Services.Remove(this);
 
     protected override void OnFirstFrame()
     {

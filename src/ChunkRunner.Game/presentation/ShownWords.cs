@@ -21,10 +21,6 @@ public static class ShownWords
         public string key = "";
     }
 
-    static Table? s_Table;
-    // Read for one world; a new world (a test, another content folder) reads it again.
-    static World? s_TableWorld;
-
     /// <summary>The word as the player reads it: a listed word or phrase in their language; a character's item key
     /// ("Tovi:Sunset") as the item and its owner; anything else unchanged.</summary>
     public static string Show(string word)
@@ -46,12 +42,9 @@ public static class ShownWords
 
     static string Say(string key) => LocalizationSystemLanguage.GetTextFromId(key, LocalizationSystemLanguage.GetLanguage());
 
-    static Table Current()
-    {
-        var world = World.CurrentOrNull;
-        if (s_Table != null && s_TableWorld == world) return s_Table;
-        s_TableWorld = world;
-        s_Table = world != null ? ContentJson.Read<Table>(Path.Combine(world.ContentFolder, k_File), "Shown words") : new Table();
-        return s_Table;
-    }
+    // Each world reads its own content folder's table on first use; with no world there are no words to show.
+    static Table Current() =>
+        World.CurrentOrNull is { } world
+            ? world.Services.GetOrAdd(static w => ContentJson.Read<Table>(Path.Combine(w.ContentFolder, k_File), "Shown words"))
+            : new Table();
 }

@@ -61,7 +61,7 @@ public class UI_EffectsController : Component
             }
             valueToLerp = endValue;
             Show();
-            float pause = 3f + Random.Shared.NextSingle() * 2f;
+            float pause = 3f + World.Random("ui").NextSingle() * 2f;
             for (float waited = 0f; waited < pause; waited += Clock.Delta) yield return null;
         }
     }
@@ -70,7 +70,7 @@ public class UI_EffectsController : Component
     public IEnumerator WaitForShine()
     {
         shining = true;
-        yield return Wait.Seconds(3f + Random.Shared.NextSingle() * 2f);
+        yield return Wait.Seconds(3f + World.Random("ui").NextSingle() * 2f);
         StartRoutine(WaitForShine());
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
@@ -91,8 +92,9 @@ public abstract class MissionBase
     /// <summary>Draws the target from the kind's list, then the reward, and starts from nothing.</summary>
     protected void PickTargetAndReward(float[] targets)
     {
-        max = targets[Random.Shared.Next(targets.Length)];
-        reward = k_Rewards[Random.Shared.Next(k_Rewards.Length)];
+        var random = World.Current.Random("missions");
+        max = targets[random.Next(targets.Length)];
+        reward = k_Rewards[random.Next(k_Rewards.Length)];
         progress = 0;
     }
 

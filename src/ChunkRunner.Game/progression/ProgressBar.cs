@@ -9,6 +9,7 @@ namespace ChunkRunner.Game;
 /// </summary>
 public class ProgressBar : LevelBarVisuals
 {
+    // kept: the season object is tagged with this spelling, and scenes and tests look it up by it.
     public const string SeasonTag = "Seasson";
 
     public int seasonLevel;
@@ -23,6 +24,7 @@ public class ProgressBar : LevelBarVisuals
     public int maxLevel;
     /// <summary>Season levels that close a reward tier.</summary>
     public List<int> levelsWithFreeReward = new();
+    // kept: one of the bar's public members under this spelling, though nothing reads it.
     public bool isPremiumSeassonPurchase;
     /// <summary>Locked while a fill runs, so nothing leaves the screen before its result is stored.</summary>
     public Button[] buttonsToUnlock = [];

@@ -31,8 +31,8 @@ public static class MainScene
 
         loadout.menuTheme = music.MenuTheme;
         loadout.m_GameState = run.Object;
-        LoadoutScreen.Build(kit, loadout, world);
-        ConnectMenus(loadout);
+        var loadoutButtons = LoadoutScreen.Build(kit, loadout, world);
+        ConnectMenus(loadout, loadoutButtons);
 
         run.trackManager = track;
         run.MainCamera = camera;
@@ -42,8 +42,8 @@ public static class MainScene
 
         gameOver.trackManager = track;
         gameOver.gameOverTheme = music.MenuTheme;
-        GameOverScreen.Build(kit, gameOver, world);
-        ProgressionScreens.Build(kit, loadout, gameOver, world);
+        var gameOverButtons = GameOverScreen.Build(kit, gameOver, world);
+        ProgressionScreens.Build(kit, loadout, loadoutButtons, gameOver, gameOverButtons, world);
 
         var ads = new SceneObject(AdsName).AddComponent<AdManager>();
         ads.GameState = run;
@@ -79,10 +79,9 @@ public static class MainScene
     }
 
     /// <summary>The loadout's settings pop-up and the shine on its run button.</summary>
-    static void ConnectMenus(LoadoutState loadout)
+    static void ConnectMenus(LoadoutState loadout, LoadoutButtons buttons)
     {
-        var settings = loadout.inventoryCanvas!.Transform.FindDeep("SettingsButton")?.Object.GetComponent<Button>();
-        SettingsPanel.Attach(loadout, settings);
+        SettingsPanel.Attach(loadout, buttons.settings);
         if (loadout.runButton != null) UI_EffectsController.AddTo(loadout.runButton);
     }
 }

@@ -27,7 +27,7 @@ public static class SeasonPassScene
         screen.Buy.trackManager = TrackManager.instance;
         // The showcase stands in front of the main scene's camera, so it has to be taken away with this scene.
         if (screen.Showcase.Object.Scene != scene) screen.Companions.destroyWithScreen.Add(screen.Showcase.Object);
-        ProgressionScreens.HideUnder(screen, GameManager.instance?.FindState("Loadout") as LoadoutState);
+        ProgressionScreens.HideUnder(screen, GameManager.instance?.FindState(LoadoutState.Name) as LoadoutState);
         screen.Canvas.Object.SetActive(true);
     }
 

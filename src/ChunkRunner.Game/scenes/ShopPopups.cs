@@ -25,8 +25,11 @@ public static class ShopPopups
         return refs;
     }
 
+    /// <summary>A notice's parts: the shade over the canvas (its root), the panel on it and its one button.</summary>
+    public readonly record struct Notice(SceneObject Root, RectTransform Panel, Button Ok);
+
     /// <summary>A hidden notice over the whole canvas: a title, a message and a button that hides it again.</summary>
-    public static SceneObject BuildNotice(string name, Transform canvas, Vector4 accent, string titleKey, string messageKey, string okKey)
+    public static Notice BuildNotice(string name, Transform canvas, Vector4 accent, string titleKey, string messageKey, string okKey)
     {
         var (root, panel) = Frame(name, canvas, accent, new Vector2(680, 340));
         ShopLook.Localized(ShopLook.Node("Title", panel, new Vector2(0.5f, 1), new Vector2(600, 64), new Vector2(0, -34)), titleKey, 42);
@@ -37,7 +40,7 @@ public static class ShopPopups
         ok.OnClick.AddListener(() => root.SetActive(false));
         BackKeyButton.AddTo(ok);
         root.SetActive(false);
-        return root;
+        return new Notice(root, panel, ok);
     }
 
     /// <summary>A full-canvas shade that takes every press, with a rounded panel in the middle topped by the accent.</summary>

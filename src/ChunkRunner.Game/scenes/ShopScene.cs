@@ -34,6 +34,7 @@ public static class ShopScene
         ui.coinCounter = top.Chunks;
         ui.premiumCounter = top.Crystals;
         top.Close.OnClick.AddListener(ui.CloseScene);
+        ui.closeButton = top.Close;
         if (world.Options.Dev) ui.cheatButton = CheatButton(top.Bar, ui);
 
         ui.swipeMenu = ShopFrame.BuildTabs(canvas, ShopLook.ShopAccent,
@@ -54,7 +55,7 @@ public static class ShopScene
 
         ui.AreYouSurePopUp = ShopPopups.BuildAreYouSure(canvas, ShopLook.ShopAccent).Object;
         var dontOwn = ShopPopups.BuildNotice("DontOwnCharacterPopup", canvas, ShopLook.ShopAccent,
-            "ID_Shop_NeedCharacter_Title", "ID_Shop_NeedCharacter", "ID_Shop_Ok");
+            "ID_Shop_NeedCharacter_Title", "ID_Shop_NeedCharacter", "ID_Shop_Ok").Root;
         foreach (var grouped in new ShopGroupedList[] { ui.skinsList, ui.accessoriesList })
         {
             grouped.headerTemplate = new AssetRef(ShopTemplates.HeaderKey);

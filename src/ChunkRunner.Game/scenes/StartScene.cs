@@ -54,8 +54,11 @@ public static class StartScene
         // The terms and retry panels leave room around them to be scaled up.
         popupCanvas.MinimumSize = new Vector2(1040, 640);
         var popups = popupCanvas.Transform;
-        var retryPopup = RetryPopup(kit, popups);
+        var (retryPopup, retryButton) = RetryPopup(kit, popups);
         var license = LicensePanel(kit, popups, TermsText.Load(world.ContentFolder));
+        var parts = popupCanvas.Object.AddComponent<StartPopupParts>();
+        parts.terms = license;
+        parts.retry = retryButton;
         var quit = QuitPopup.Build(kit, popups);
         QuitPopup.BarButton(kit, canvas, Vector2.One, new Vector2(-24, -24), quit, MenuKit.SmallButton);
 
@@ -108,7 +111,7 @@ public static class StartScene
         return (shade.Object, box.Transform);
     }
 
-    static RetrySignIn RetryPopup(MenuKit kit, Transform parent)
+    static (RetrySignIn retry, Button button) RetryPopup(MenuKit kit, Transform parent)
     {
         var (popup, box) = Popup(kit, parent, "RetryPopup", new Vector2(640, 320));
         kit.Icon(box, "Icon", MenuKit.Shape(SpriteShape.Globe, kit.Style.Color("danger")), s_Top, 56, new Vector2(0, -24));
@@ -116,10 +119,11 @@ public static class StartScene
         message.Bold = false;
         var retry = popup.AddComponent<RetrySignIn>();
         retry.popup = popup;
-        kit.Button(box, "Retry", "ID_Start_Retry", s_Bottom, new Vector2(280, 76), new Vector2(0, 30), kit.Style.Accent("loadout"), retry.TrySignIn,
-            MenuKit.Shape(SpriteShape.Play, kit.Text)).DefaultFocus = true;
+        var button = kit.Button(box, "Retry", "ID_Start_Retry", s_Bottom, new Vector2(280, 76), new Vector2(0, 30), kit.Style.Accent("loadout"),
+            retry.TrySignIn, MenuKit.Shape(SpriteShape.Play, kit.Text));
+        button.DefaultFocus = true;
         popup.SetActive(false);
-        return retry;
+        return (retry, button);
     }
 
     static TermsAndConditions LicensePanel(MenuKit kit, Transform parent, TermsText texts)
@@ -157,4 +161,12 @@ public static class StartScene
         panel.SetActive(false);
         return terms;
     }
+}
+
+/// <summary>The start screen's pop-ups, on their canvas: the terms panel and the sign-in retry button, for a hand
+/// (the autoplayer's) to find.</summary>
+public sealed class StartPopupParts : Component
+{
+    public TermsAndConditions? terms;
+    public Button? retry;
 }

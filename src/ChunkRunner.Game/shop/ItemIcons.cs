@@ -8,11 +8,16 @@ namespace ChunkRunner.Game;
 /// <remarks>
 /// A world brings its own icon. Characters, their items, trainers and power-ups carry no pictures of their own, so
 /// each gets an icon of its kind painted in the main colour of its own model (the first part of the body, the shoe,
-/// the accessory). One sprite per item, made on first use and shared after.
+/// the accessory). One sprite per item and world, made on first use and shared after.
 /// </remarks>
 public static class ItemIcons
 {
-    static readonly ConditionalWeakTable<object, Sprite> s_Cache = new();
+    // Each world keeps its own sprites; an item let go of takes its sprite with it.
+    sealed class Cache
+    {
+        public readonly ConditionalWeakTable<object, Sprite> sprites = new();
+    }
+
     static readonly Vector4 s_Fallback = new(0.85f, 0.85f, 0.9f, 1f);
 
     public static Sprite For(Character item) => Cached(item, SpriteShape.Person, () => ColourOf(item.characterBaseMesh), item.characterName);
@@ -38,9 +43,11 @@ public static class ItemIcons
 
     static Sprite Cached(object item, SpriteShape shape, Func<Vector4> colour, string name)
     {
-        if (s_Cache.TryGetValue(item, out var sprite)) return sprite;
+        // With no world the sprite is made for this call only.
+        var cache = World.CurrentOrNull?.Services.GetOrAdd(static _ => new Cache()).sprites;
+        if (cache != null && cache.TryGetValue(item, out var sprite)) return sprite;
         sprite = new Sprite(shape, colour(), name);
-        s_Cache.AddOrUpdate(item, sprite);
+        cache?.AddOrUpdate(item, sprite);
         return sprite;
     }
 

@@ -6,7 +6,6 @@ namespace ChunkRunner.Game;
 /// <summary>The shop screen: six lists on a tab strip, the two balances, the confirmation pop-up.</summary>
 public class ShopUI : Component
 {
-    const string k_SceneName = "shop";
     const int k_CheatCoins = 1000000;
     const int k_CheatPremium = 1000;
 
@@ -21,6 +20,8 @@ public class ShopUI : Component
     public Label? premiumCounter;
     /// <summary>The developer cheat; only there when the game runs with the developer option.</summary>
     public Button? cheatButton;
+    /// <summary>The top bar's close button, which leaves the shop.</summary>
+    public Button? closeButton;
     public SwipeMenu? swipeMenu;
     public string L_AreYouSure_Text = "";
     public string L_AreYouSure_CrystalText = "";
@@ -73,7 +74,7 @@ public class ShopUI : Component
     /// <summary>Leaves the shop; the loadout below gets its store button back and shows what was bought.</summary>
     public void CloseScene()
     {
-        World.Scenes.UnloadAsync(k_SceneName);
+        World.Scenes.UnloadAsync(ShopScene.Name);
         m_Below.Show();
         if (GameManager.instance?.topState is not LoadoutState loadout) return;
         if (loadout.storeButton != null) loadout.storeButton.Interactable = true;

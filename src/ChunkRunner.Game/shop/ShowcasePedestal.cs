@@ -16,7 +16,9 @@ public sealed class ShowcasePedestal : Component
     /// <summary>The length of a model's longest side once it stands here: shoes and runners show alike big.</summary>
     public float fitSize = 1.7f;
 
-    static readonly List<MeshRenderer> s_Renderers = new();
+    // Lists reused by each arrival, so showing a model allocates no list.
+    readonly List<MeshRenderer> m_Renderers = new();
+    readonly List<Renderer> m_LayerScratch = new();
 
     int m_Request;
     float m_Angle;
@@ -56,18 +58,18 @@ public sealed class ShowcasePedestal : Component
         model.Transform.Position = Transform.Position;
         Fit(model);
         model.Transform.SetParent(Transform, true);
-        Helpers.SetRendererLayerRecursive(model, Object.Layer);
+        Helpers.SetRendererLayerRecursive(model, Object.Layer, m_LayerScratch);
         Model = model;
     }
 
     /// <summary>Scales the model to fitSize and stands it on the node, centred, by the boxes of its visible parts.</summary>
     void Fit(SceneObject model)
     {
-        model.GetComponentsInChildren(s_Renderers);
-        if (s_Renderers.Count == 0) return;
+        model.GetComponentsInChildren(m_Renderers);
+        if (m_Renderers.Count == 0) return;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var r in s_Renderers)
+        foreach (var r in m_Renderers)
         {
             var scale = Vector3.Abs(r.Transform.LossyScale);
             // The unit capsule is twice as tall as it is wide; every other unit shape fills a unit cube.
@@ -76,7 +78,7 @@ public sealed class ShowcasePedestal : Component
             min = Vector3.Min(min, centre - scale * 0.5f);
             max = Vector3.Max(max, centre + scale * 0.5f);
         }
-        s_Renderers.Clear();
+        m_Renderers.Clear();
         var size = max - min;
         float longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         if (longest <= 1e-4f) return;

@@ -6,7 +6,19 @@ namespace ChunkRunner.Game;
 public sealed class Coin : Component
 {
     /// <summary>The pool of soft coins of the current run.</summary>
-    public static Pooler? coinPool;
+    public static Pooler? coinPool
+    {
+        get => World.CurrentOrNull is { } w ? CoinPools.Of(w).coins : null;
+        set => CoinPools.Of(World.Current).coins = value;
+    }
 
     public bool isPremium;
+}
+
+/// <summary>A world's pool of Chunks. It outlives runs and track managers: the next run in the same world reuses it.</summary>
+public sealed class CoinPools
+{
+    public Pooler? coins;
+
+    public static CoinPools Of(World world) => world.Services.GetOrAdd(static _ => new CoinPools());
 }

@@ -6,59 +6,47 @@ namespace ChunkRunner.Game;
 /// <summary>The catalogue of themes by name, loaded once from the "themeData" assets.</summary>
 public static class ThemeDatabase
 {
-    static Dictionary<string, ThemeData>? s_ThemeDataList;
-    static bool s_Loaded;
-    // The catalogue belongs to the world that loaded it: a fresh world (a test, a restart) starts without one.
-    static World? s_Owner;
-    const int k_LoadAttempts = 3;
-
-    static Dictionary<string, ThemeData>? themeDataList
+    /// <summary>One world's themes; every world (a test, a restarted game) loads its own.</summary>
+    public sealed class ThemeCatalogue(World world)
     {
-        get { Adopt(); return s_ThemeDataList; }
-        set { Adopt(); s_ThemeDataList = value; }
-    }
+        const int k_LoadAttempts = 3;
 
-    static bool m_Loaded
-    {
-        get { Adopt(); return s_Loaded; }
-        set { Adopt(); s_Loaded = value; }
-    }
+        public Dictionary<string, ThemeData>? themeDataList { get; private set; }
+        public bool loaded { get; private set; }
 
-    public static Dictionary<string, ThemeData>? dictionary => themeDataList;
-    public static bool loaded => m_Loaded;
-
-    public static IEnumerator LoadDatabase()
-    {
-        if (themeDataList != null) yield break;
-        var map = new Dictionary<string, ThemeData>();
-        themeDataList = map;
-        // A load of the label that fails is asked for again a few times: without the catalogue no run can be set up.
-        for (int attempt = 0; attempt < k_LoadAttempts; attempt++)
+        public IEnumerator Load()
         {
-            var handle = World.Current.Assets.LoadAll<ThemeData>("themeData", op =>
+            if (themeDataList != null) yield break;
+            var map = new Dictionary<string, ThemeData>();
+            themeDataList = map;
+            // A load of the label that fails is asked for again a few times: without the catalogue no run can be set up.
+            for (int attempt = 0; attempt < k_LoadAttempts; attempt++)
             {
-                // The first theme to arrive under a name wins.
-                if (op != null && !map.ContainsKey(op.themeName)) map.Add(op.themeName, op);
-            });
-            yield return handle;
-            if (handle.Status == AssetStatus.Succeeded) break;
+                var handle = world.Assets.LoadAll<ThemeData>(TrackContent.ThemeLabel, op =>
+                {
+                    // The first theme to arrive under a name wins.
+                    if (op != null && !map.ContainsKey(op.themeName)) map.Add(op.themeName, op);
+                });
+                yield return handle;
+                if (handle.Status == AssetStatus.Succeeded) break;
+            }
+            loaded = true;
         }
-        m_Loaded = true;
+
+        public ThemeData? Get(string type)
+        {
+            var list = themeDataList;
+            if (list == null) return null;
+            return list.TryGetValue(type, out var data) ? data : null;
+        }
     }
 
-    public static ThemeData? GetThemeData(string type)
-    {
-        var list = themeDataList;
-        if (list == null) return null;
-        return list.TryGetValue(type, out var data) ? data : null;
-    }
+    public static ThemeCatalogue Of(World world) => world.Services.GetOrAdd(static w => new ThemeCatalogue(w));
 
-    static void Adopt()
-    {
-        var world = World.CurrentOrNull;
-        if (world == s_Owner) return;
-        s_Owner = world;
-        s_ThemeDataList = null;
-        s_Loaded = false;
-    }
+    public static Dictionary<string, ThemeData>? dictionary => World.CurrentOrNull is { } w ? Of(w).themeDataList : null;
+    public static bool loaded => World.CurrentOrNull is { } w && Of(w).loaded;
+
+    public static IEnumerator LoadDatabase() => Of(World.Current).Load();
+
+    public static ThemeData? GetThemeData(string type) => World.CurrentOrNull is { } w ? Of(w).Get(type) : null;
 }

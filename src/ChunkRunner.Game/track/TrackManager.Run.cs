@@ -29,7 +29,7 @@ public sealed partial class TrackManager
             m_CameraOriginalPos = camera != null ? camera.Position : Vector3.Zero;
 
             // A fixed seed replays the same track; otherwise the clock decides.
-            GameRandom.InitState(m_TrackSeed != -1 ? m_TrackSeed : unchecked((int)DateTime.Now.Ticks));
+            run.random.InitState(m_TrackSeed != -1 ? m_TrackSeed : unchecked((int)World.Options.WallClock().Ticks));
 
             // A new run starts its own count of requests and of moving time; loads of earlier runs no longer count.
             m_RunGeneration++;
@@ -113,8 +113,7 @@ public sealed partial class TrackManager
 
             Object.SetActive(true);
             characterController.Object.SetActive(true);
-            characterController.coins = 0;
-            characterController.premium = 0;
+            run.ResetCounters();
 
             m_Score = 0;
             m_ScoreAccum = 0;

@@ -9,8 +9,8 @@ public sealed partial class TrackManager : Component
     /// <summary>Turns the speed-based multiplier into the one the score uses (the doubler adds one).</summary>
     public delegate int MultiplierModifier(int current);
 
-    static TrackManager? s_Instance;
-    public static TrackManager? instance => s_Instance;
+    /// <summary>The current world's track manager: the last one created there, as long as the world lives.</summary>
+    public static TrackManager? instance => World.CurrentOrNull?.Services.Get<TrackManager>();
 
     public const float k_FloatingOriginThreshold = 10000f;
     public const float k_CountdownToStartLength = 5f;
@@ -48,6 +48,7 @@ public sealed partial class TrackManager : Component
 
     public MultiplierModifier? modifyMultiply;
     public Action<TrackSegment>? newSegmentCreated;
+    // kept: spelt "Segement" on purpose; the tutorial and other listeners use this name as it stands.
     public Action<TrackSegment>? currentSegementChanged;
 
     /// <summary>Moving seconds of the current run, for the player-level progress.</summary>
@@ -66,6 +67,7 @@ public sealed partial class TrackManager : Component
     int m_Multiplier;
     readonly List<TrackSegment> m_Segments = new();
     readonly List<TrackSegment> m_PastSegments = new();
+    // kept: spelt "Segement" like currentSegementChanged; it counts the obstacle-free segments still to come.
     int m_SafeSegementLeft;
     ThemeData? m_CurrentThemeData;
     int m_CurrentZone;
@@ -78,6 +80,7 @@ public sealed partial class TrackManager : Component
     int m_numRerunAd = 1;
     bool m_IsTutorial;
     Vector3 m_CameraOriginalPos = Vector3.Zero;
+    Run? m_Run;
     int _parallaxRootChildren;
     int _spawnedSegments;
 
@@ -94,6 +97,9 @@ public sealed partial class TrackManager : Component
     public ThemeData? currentTheme => m_CurrentThemeData;
     public bool isMoving => m_IsMoving;
 
+    /// <summary>The run on this track: lives, pickups and the fatal hit. A continuation keeps it.</summary>
+    public Run run => m_Run ??= new Run(this);
+
     public int trackSeed { get => m_TrackSeed; set => m_TrackSeed = value; }
     public bool isRerun { get => m_Rerun; set => m_Rerun = value; }
     public int numRerunPremium { get => m_numRerun; set => m_numRerun = value; }
@@ -108,7 +114,8 @@ public sealed partial class TrackManager : Component
     protected override void OnCreated()
     {
         m_ScoreAccum = 0f;
-        s_Instance = this;
+        // Not cleared when destroyed: a lookup after the run scene has gone still finds the last manager.
+        World.Services.Set(this);
     }
 
     public void ChangeZone()

@@ -7,9 +7,5 @@ public sealed class WorldCurver : Component
 {
     public float curveStrength = 0.01f;
 
-    int m_CurveStrengthID;
-
-    protected override void OnEnabled() => m_CurveStrengthID = ShaderProperty.Id("_CurveStrength");
-
-    protected override void OnFrame() => World.ShaderGlobals.SetFloat(m_CurveStrengthID, curveStrength);
+    protected override void OnFrame() => World.ShaderGlobals.SetFloat(ShaderProperty.CurveStrength, curveStrength);
 }

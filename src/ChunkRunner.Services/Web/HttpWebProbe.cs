@@ -24,23 +24,24 @@ public sealed class HttpWebProbe : IWebProbe, IDisposable
     }
 
     /// <summary>The probe itself: true for a successful answer within the time-out.</summary>
+    /// <remarks>It finishes on a pool thread, which has no world of its own, so it logs through the probe's world.</remarks>
     public async Task<bool> ProbeAsync(string? url)
     {
         if (string.IsNullOrWhiteSpace(url)) return true;
         if (!AppLinks.IsWebAddress(url))
         {
-            Log.Warning("The network probe address is not an http(s) address: " + url);
+            m_World.Log.Warning("The network probe address is not an http(s) address: " + url);
             return false;
         }
         try
         {
             using var response = await m_Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) Log.Debug("Network probe answered " + (int)response.StatusCode);
+            if (!response.IsSuccessStatusCode) m_World.Log.Debug("Network probe answered " + (int)response.StatusCode);
             return response.IsSuccessStatusCode;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException)
         {
-            Log.Debug("Network probe failed: " + e.Message);
+            m_World.Log.Debug("Network probe failed: " + e.Message);
             return false;
         }
     }

@@ -37,7 +37,9 @@ public sealed class OsAppLink : IAppLink
             if (OperatingSystem.IsWindows()) { process.Dispose(); return true; }
             // xdg-open and open start the browser and exit at once; with no browser to hand they exit with an error, the
             // only sign the page never opened. That verdict is awaited off the game thread, so a click never stalls a frame.
-            _ = Task.Run(() => AwaitVerdict(process, address, failedLater));
+            // The verdict's line goes where the click's would: a pool thread has no log scope of the game's.
+            var log = Log.Scope;
+            _ = Task.Run(() => AwaitVerdict(process, address, failedLater, log));
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
@@ -47,12 +49,12 @@ public sealed class OsAppLink : IAppLink
         }
     }
 
-    void AwaitVerdict(Process process, string address, Action? failedLater)
+    void AwaitVerdict(Process process, string address, Action? failedLater, LogScope log)
     {
         using (process)
         {
             if (!process.WaitForExit(k_VerdictMs) || process.ExitCode == 0) return;
-            Log.Warning("Could not open " + address + ": " + m_Opener + " found no program for it (exit code " + process.ExitCode + ").");
+            log.Warning("Could not open " + address + ": " + m_Opener + " found no program for it (exit code " + process.ExitCode + ").");
         }
         failedLater?.Invoke();
     }

@@ -24,13 +24,13 @@ public class LogTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "chunkrunner-log-" + Guid.NewGuid().ToString("N"));
         var path = Path.Combine(folder, "game.log");
-        long max = Log.MaxFileBytes;
+        // A scope of its own: the size limit and the file are this test's alone.
+        var log = new LogScope { MaxFileBytes = 400, ConsoleEnabled = false };
         try
         {
-            Log.MaxFileBytes = 400;
-            Log.SetFile(path);
-            for (int i = 0; i < 200; i++) Log.Debug("line number " + i.ToString("D3"));
-            Log.SetFile(null);
+            log.SetFile(path);
+            for (int i = 0; i < 200; i++) log.Debug("line number " + i.ToString("D3"));
+            log.SetFile(null);
 
             Assert.True(new FileInfo(path).Length <= 400 + 40);
             Assert.True(new FileInfo(path + ".1").Length <= 400 + 40);
@@ -39,15 +39,14 @@ public class LogTests
             Assert.Equal(new[] { "game.log", "game.log.1" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
 
             // A new session appends to a file that still has room, and starts afresh when it is full.
-            Log.SetFile(path);
-            Log.Debug("next session");
-            Log.SetFile(null);
+            log.SetFile(path);
+            log.Debug("next session");
+            log.SetFile(null);
             Assert.EndsWith("next session", File.ReadAllText(path).TrimEnd());
         }
         finally
         {
-            Log.SetFile(null);
-            Log.MaxFileBytes = max;
+            log.SetFile(null);
             Directory.Delete(folder, true);
         }
     }

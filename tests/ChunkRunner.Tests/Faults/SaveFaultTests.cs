@@ -16,12 +16,12 @@ public class SaveFaultTests
     // A folder where the temporary file must go cannot be written, as in a folder made read-only; a full disk is
     // injected. Where the machine allows it the real thing is done too: the data folder made immutable (which
     // stops even the superuser the tests run as), and the data folder on a small disk of its own filled up.
-    static IDisposable Break(Breakage how, string saveFile) => how switch
+    static IDisposable Break(Breakage how, string saveFile, World world) => how switch
     {
         Breakage.ReadOnlyFolder => new DirectoryInTheWay(saveFile + ".tmp"),
         Breakage.ImmutableFolder => new ImmutableFolder(Path.GetDirectoryName(saveFile)!),
         Breakage.FullDisk => new FilledDisk(Path.GetDirectoryName(saveFile)!),
-        _ => new FailingWrites(),
+        _ => new FailingWrites(world),
     };
 
     internal sealed class ImmutableFolder : IDisposable
@@ -62,8 +62,9 @@ public class SaveFaultTests
 
     sealed class FailingWrites : IDisposable
     {
-        public FailingWrites() => SafeFile.FailWrites = _ => true;
-        public void Dispose() => SafeFile.FailWrites = null;
+        readonly World m_World;
+        public FailingWrites(World world) { m_World = world; world.FailWrites = _ => true; }
+        public void Dispose() => m_World.FailWrites = null;
     }
 
     static void RunUntilSaved(GameSession game, string what)
@@ -98,7 +99,7 @@ public class SaveFaultTests
                 game.RunUntil(() => game.Session.Runs.Runs >= 1, 900, "a finished run");
                 int goodCoins = SavedCoins(saveFile);
 
-                using (Break(how, saveFile))
+                using (Break(how, saveFile, game.World))
                 {
                     game.RunUntil(() => PlayerData.instanceJson!.coins > goodCoins, 900, "more Chunks");
                     RunUntilSaved(game, "a save while writing fails");
@@ -119,7 +120,6 @@ public class SaveFaultTests
         }
         finally
         {
-            SafeFile.FailWrites = null;
             if (mounted) Machine.Run("umount", "-l", folder);
             GameSession.DeleteFolder(folder);
         }

@@ -1,4 +1,6 @@
 using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using ChunkRunner.Tests.Screens;
 using Xunit;
 
 namespace ChunkRunner.Tests.Flow;
@@ -21,7 +23,7 @@ public class ManagerServicesTests
         using var f = new FlowFixture(setUp: _ =>
         {
             if (!wrapperPresent) return;
-            var services = new SceneObject("PlayGameServices");
+            var services = new SceneObject(PlayGameServices.ObjectName);
             services.AddComponent<PlayGameServices>().online = online;
             services.KeepAlive();
         });
@@ -37,7 +39,7 @@ public class ManagerServicesTests
         { ["Game", "GameOver"], "GameOver" },
     };
 
-    // Only the run screen's own class counts as leaving during a run; every state here answers false.
+    // Only the run screen's own class counts as leaving during a run; every state here answers false, "Game" included.
     [Theory]
     [MemberData(nameof(Quits))]
     public void QuittingSendsOneEndOfSessionEvent(string[] switches, string top)
@@ -61,6 +63,28 @@ public class ManagerServicesTests
     }
 
     [Fact]
+    public void QuittingDuringARunIsAForcedExitAndQuittingFromTheLoadoutIsNot()
+    {
+        using (var menu = new MainFixture())
+        {
+            menu.WaitForLoadout();
+            Assert.False(QuitAndReadForcedExit(menu));
+        }
+        using var run = new MainFixture();
+        run.StartRun();
+        Assert.IsType<GameState>(run.Manager.topState);
+        Assert.True(QuitAndReadForcedExit(run));
+    }
+
+    static bool QuitAndReadForcedExit(MainFixture f)
+    {
+        f.World.Quit();
+        f.Host.Step();
+        var end = Assert.Single(f.Analytics.Events, e => e.Name == "user_end_session");
+        return Assert.IsType<bool>(end.Data["force_exit"]);
+    }
+
+    [Fact]
     public void QuittingWithoutAnalyticsIsQuiet()
     {
         using var f = new FlowFixture();
@@ -74,10 +98,4 @@ public class ManagerServicesTests
         Assert.Empty(f.Host.World.Exceptions);
     }
 
-}
-
-/// <summary>Stands in for the game-services wrapper: the manager only reads its online flag.</summary>
-public sealed class PlayGameServices : Component
-{
-    public bool online;
 }

@@ -8,8 +8,10 @@ namespace ChunkRunner.Tests.Online;
 public class AdTimerTests : IDisposable
 {
     const ulong k_TicksPerSecond = 10_000_000UL;
-    readonly HeadlessHost m_Host = new();
+    readonly HeadlessHost m_Host;
     ulong m_Now = 638_000_000_000_000_000UL;
+
+    public AdTimerTests() => m_Host = new HeadlessHost(new WorldOptions { WallClock = () => new DateTime((long)m_Now) });
 
     AdTimer Timer(float msToWait, ulong? lastViewed = null)
     {
@@ -21,7 +23,6 @@ public class AdTimerTests : IDisposable
         var timer = button.Object.AddComponent<AdTimer>();
         timer.msToWait = msToWait;
         timer.adTimer = button.Object.GetComponentInChildren<Label>(includeInactive: true);
-        timer.m_Now = () => m_Now;
         button.Object.SetActive(true);
         m_Host.Step();
         return timer;

@@ -141,3 +141,63 @@ public class AdvertisingTests : IDisposable
 
     public void Dispose() => m_Fx.Dispose();
 }
+
+/// <summary>The menu's advertisement button played through a whole session in a world with a seed and a fixed clock.</summary>
+public class SeededAdRewardTests
+{
+    static readonly DateTime s_Start = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Presses the button each time its cool-down is over; what each watched advertisement paid, in order.</summary>
+    static List<string> Session(int seed)
+    {
+        var now = s_Start;
+        PlayerData.ResetForTests();
+        var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
+        var host = new HeadlessHost(new WorldOptions { Seed = seed, Settings = settings, WallClock = () => now });
+        try
+        {
+            host.World.Services.Set<IAdvertising>(new MemoryAdvertising());
+            GameSetup.Install(host.World);
+            PlayerData.Create();
+            var canvas = Ui.CreateCanvas("Menu").Transform;
+            var ads = new SceneObject("Ads").AddComponent<AdManager>();
+            var popup = RewardPopup.Build(canvas, ads, "OK");
+            var timer = RewardPopup.BuildAdButton(canvas, ads, new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero);
+            host.Step();
+            var paid = new List<string>();
+            for (int i = 0; i < 16; i++)
+            {
+                now = now.AddSeconds(6);
+                host.Step();
+                Assert.True(timer.adButton!.Interactable, "the cool-down is over");
+                int coins = PlayerData.instanceJson!.coins;
+                host.Click(timer);
+                host.Step(2);
+                Assert.Equal((ulong)now.Ticks, timer.lastAdViewed);
+                string kind = ads.coinsReward!.ActiveSelf ? "coins" : ads.multiplierReward!.ActiveSelf ? "multiplier"
+                    : ads.invincibilityReward!.ActiveSelf ? "invincibility" : ads.extraLifeReward!.ActiveSelf ? "life" : "none";
+                paid.Add(kind + " " + (PlayerData.instanceJson!.coins - coins));
+                host.Click(popup.Transform.FindDeep("Close")!.Object.GetComponent<Button>()!);
+                Assert.False(popup.ActiveSelf);
+            }
+            return paid;
+        }
+        finally
+        {
+            PlayerData.ResetForTests();
+            host.Dispose();
+            Directory.Delete(host.World.DataFolder, true);
+        }
+    }
+
+    [Fact]
+    public void ASeededWorldWithAFixedClockPaysTheSameRewardsEveryTime()
+    {
+        var first = Session(2024);
+
+        Assert.Equal(first, Session(2024));
+        Assert.DoesNotContain(first, p => p.StartsWith("none", StringComparison.Ordinal));
+        // The draws come from the seed: another seed pays another series.
+        Assert.NotEqual(first, Session(2025));
+    }
+}

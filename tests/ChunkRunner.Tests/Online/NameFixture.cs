@@ -26,7 +26,7 @@ public static class NameFixture
         var games = Open(world);
         world.Services.Set<IGameServices>(games);
         world.Services.Set<IWebProbe>(new MemoryWebProbe());
-        new SceneObject("PlayGameServices").AddComponent<PlayGameServices>();
+        new SceneObject(PlayGameServices.ObjectName).AddComponent<PlayGameServices>();
         f.Host.Step();
     }
 

@@ -25,7 +25,7 @@ public class StartSceneTests
         Assert.Equal(new[] { "main" }, fx.MainLoads);
         Assert.True(fx.World.Scenes.IsLoaded("main"));
         Assert.Null(fx.World.Find("StartButton"));
-        Assert.NotNull(fx.World.Find("PlayGameServices"));
+        Assert.NotNull(fx.World.Find(PlayGameServices.ObjectName));
         Assert.NotNull(fx.World.Find("Fb_Data"));
         Assert.Equal("player-1", fx.Services.UserId);
     }

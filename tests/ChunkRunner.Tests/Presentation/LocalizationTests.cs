@@ -57,6 +57,17 @@ public class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void WithNoWorldTheShippedTableIsReadForTheCall()
+    {
+        World.CurrentOrNull?.Leave();
+
+        Assert.Equal("Comprado", LocalizationSystemLanguage.GetTextFromId("ID_Shop_Owned", 1));
+        Assert.True(LocalizationSystemLanguage.HasText("ID_Shop_Owned"));
+        Assert.Equal(["Owned", "Comprado"], LocalizationSystemLanguage.languageDictionary["ID_Shop_Owned"]);
+        Assert.Equal(["English", "Spanish"], LocalizationSystemLanguage.languageList);
+    }
+
+    [Fact]
     public void AMissingKeyOrColumnShowsAFallbackAndWarnsOnce()
     {
         using var host = WithTable("Key,English,Spanish\nID_One,One\n");

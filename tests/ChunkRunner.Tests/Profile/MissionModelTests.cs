@@ -19,6 +19,7 @@ public class MissionModelTests
     [MemberData(nameof(Kinds))]
     public void EachKindIsMadeByItsNumberAndDrawsEveryTargetAndReward(int number, Type type, bool bar, float[] targets)
     {
+        using var host = new HeadlessHost();
         var fresh = MissionBase.GetNewMissionFromType((MissionBase.MissionType)number)!;
         Assert.IsType(type, fresh);
         Assert.Equal((0f, 0f, 0), (fresh.progress, fresh.max, fresh.reward));

@@ -32,7 +32,6 @@ public sealed class ProfileFixture : IDisposable
 
     public void Dispose()
     {
-        SafeFile.FailWrites = null;
         PlayerData.ResetForTests();
         Log.Dispose();
         Host.Dispose();

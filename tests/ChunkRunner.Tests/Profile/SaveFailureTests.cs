@@ -16,7 +16,7 @@ public class SaveFailureTests : IDisposable
 
     void Break(string how)
     {
-        if (how == "full disk") SafeFile.FailWrites = _ => true;
+        if (how == "full disk") m_Fixture.Host.World.FailWrites = _ => true;
         else
         {
             // A folder with something in it is not the game's to clear out of the way.
@@ -27,7 +27,7 @@ public class SaveFailureTests : IDisposable
 
     void Mend(string how)
     {
-        if (how == "full disk") SafeFile.FailWrites = null;
+        if (how == "full disk") m_Fixture.Host.World.FailWrites = null;
         else Directory.Delete(m_Fixture.SavePath + ".tmp", recursive: true);
     }
 

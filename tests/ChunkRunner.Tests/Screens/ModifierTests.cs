@@ -33,7 +33,7 @@ public class ModifierTests
         f.Host.RunUntil(() => f.Run.finished, 2, "the runner's end");
         Assert.Equal(0, f.Runner.currentLife);
 
-        f.Host.RunUntil(() => f.Top != "Game", 3, "the end of the run");
+        f.Host.RunUntil(() => f.Top != GameState.Name, 3, "the end of the run");
         Assert.Equal("Loadout", f.Top);
         Assert.False(f.Run.offerOpen);
         Assert.True(File.Exists(f.SavePath));
@@ -50,6 +50,24 @@ public class ModifierTests
         f.Runner.currentLife = 2;
         f.Host.Step();
         Assert.Equal(1, f.Runner.currentLife);
+    }
+
+    [Fact]
+    public void ALimitedLengthRunEndsOnTheFrameAfterItsDistanceIsReached()
+    {
+        using var f = new MainFixture();
+        f.WaitForLoadout();
+        f.Loadout.SetModifier(new LimitedLengthRun(20));
+        f.StartRun();
+        f.Runner.CheatInvincible(true);
+        f.Host.RunUntil(() => f.Track.run.over, 20, "20 units run");
+        // The rule takes the lives after the frame's look at them: the run state sees it one frame later.
+        Assert.True(f.Track.worldDistance >= 20);
+        Assert.False(f.Run.finished);
+        Assert.True(f.Track.isMoving);
+        f.Host.Step();
+        Assert.True(f.Run.finished);
+        Assert.False(f.Track.isMoving);
     }
 
     [Theory]

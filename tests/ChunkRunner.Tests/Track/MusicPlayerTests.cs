@@ -165,4 +165,70 @@ public class LateMusicTests
         Assert.Equal(direct[3], clips.Bass.Samples);
         Assert.Same(clips, MusicClips.For(host.World));
     }
+
+    /// <summary>The world's clips once the background synthesis has filled them (waiting in real time, as it runs).</summary>
+    static MusicClips Ready(HeadlessHost host)
+    {
+        var clips = MusicClips.For(host.World);
+        for (int frame = 0; frame < 6000 && !clips.Ready; frame++)
+        {
+            Thread.Sleep(5);
+            host.Step();
+        }
+        Assert.True(clips.Ready, "the music was never synthesised");
+        return clips;
+    }
+
+    [Fact]
+    public void WorldsGivenOneSharedContentSynthesiseTheMusicOnceAndAWorldOnItsOwnMakesItsOwn()
+    {
+        var shared = new SharedContent();
+        using var first = new HeadlessHost();
+        GameSetup.Install(first.World, shared);
+        Assert.Same(shared, SharedContent.Of(first.World));
+        MusicClips.Prepare(first.World);
+        var folder = first.World.ContentFolder;
+
+        using var second = new HeadlessHost();
+        second.World.Services.Set(shared);
+        // The second world finds the music already under way and starts nothing of its own.
+        Assert.True(SharedContent.Of(second.World).HasMusic(folder));
+        var firstClips = Ready(first);
+        var secondClips = Ready(second);
+        Assert.NotSame(firstClips, secondClips);
+        Assert.NotSame(firstClips.MenuTheme, secondClips.MenuTheme);
+        Assert.Equal(firstClips.MenuTheme.Samples, secondClips.MenuTheme.Samples);
+
+        using var alone = new HeadlessHost();
+        Assert.NotSame(shared, SharedContent.Of(alone.World));
+        Assert.False(SharedContent.Of(alone.World).HasMusic(folder));
+        Assert.Equal(firstClips.Bass.Samples, Ready(alone).Bass.Samples);
+        Assert.Empty(first.World.Exceptions);
+        Assert.Empty(second.World.Exceptions);
+    }
+
+    [Fact]
+    public void AMissingMusicFileIsToldOnTheGameThreadWhenTheMusicIsPreparedAndTheDefaultLoopsPlay()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "cr-nomusic-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(content);
+        try
+        {
+            using var host = new HeadlessHost(new WorldOptions { ContentFolder = content });
+            using var log = Log.Capture();
+            var missing = "Music file missing: " + Path.Combine(content, "track", "music.json");
+
+            MusicClips.Prepare(host.World);
+
+            // Said at once, by the world that asked, not later from the synthesis task.
+            Assert.Equal(new[] { missing }, log.Of(LogLevel.Error));
+            var clips = Ready(host);
+            Assert.Equal(2, log.Of(LogLevel.Error).Count(l => l == missing));
+            Assert.Equal(MusicClips.Synthesise(new MusicClips.MusicEntry())[1], clips.RunTheme.Samples);
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
+    }
 }

@@ -3,6 +3,14 @@ namespace ChunkRunner.Engine;
 /// <summary>Advertisements that finish (or skip, or fail) on the next frame, as the test decides.</summary>
 public sealed class MemoryAdvertising : IAdvertising
 {
+    readonly World? m_World;
+
+    /// <summary>Answers are posted to the given world; with none, to the world current when a call is made (kept for a
+    /// store that outlives one game, as a test's across a restart).</summary>
+    public MemoryAdvertising(World? world = null) => m_World = world;
+
+    World Target => m_World ?? World.Current;
+
     readonly List<IAdListener> m_Listeners = new();
 
     public string? GameId { get; private set; }
@@ -25,7 +33,7 @@ public sealed class MemoryAdvertising : IAdvertising
         Shown.Add(placementId);
         var result = NextResult;
         foreach (var l in m_Listeners.ToArray()) l.OnAdStarted(placementId);
-        World.Current.Post(() =>
+        Target.Post(() =>
         {
             foreach (var l in m_Listeners.ToArray()) l.OnAdFinished(placementId, result);
         });

@@ -3,6 +3,14 @@ namespace ChunkRunner.Engine;
 /// <summary>Game services in memory: a local player, leaderboards and achievements, answers on a later frame.</summary>
 public sealed class MemoryGameServices : IGameServices
 {
+    readonly World? m_World;
+
+    /// <summary>Answers are posted to the given world; with none, to the world current when a call is made (kept for a
+    /// store that outlives one game, as a test's across a restart).</summary>
+    public MemoryGameServices(World? world = null) => m_World = world;
+
+    World Target => m_World ?? World.Current;
+
     public PlayerIdentity Player { get; set; } = new("player-1", "Player", "");
     public bool SignInSucceeds { get; set; } = true;
     public Dictionary<string, Dictionary<string, long>> Leaderboards { get; } = new();
@@ -20,14 +28,14 @@ public sealed class MemoryGameServices : IGameServices
     {
         IsSignedIn = SignInSucceeds;
         bool ok = IsSignedIn;
-        World.Current.Post(() => completed(ok));
+        Target.Post(() => completed(ok));
     }
 
     public void SignInWithPrompt(Action<SignInStatus> completed)
     {
         IsSignedIn = SignInSucceeds;
         var status = IsSignedIn ? SignInStatus.Success : SignInStatus.Canceled;
-        World.Current.Post(() => completed(status));
+        Target.Post(() => completed(status));
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> completed)
@@ -38,14 +46,14 @@ public sealed class MemoryGameServices : IGameServices
             if (!Leaderboards.TryGetValue(leaderboardId, out var board)) Leaderboards[leaderboardId] = board = new();
             if (!board.TryGetValue(Player.Id, out var best) || score > best) board[Player.Id] = score;
         }
-        World.Current.Post(() => completed(ok));
+        Target.Post(() => completed(ok));
     }
 
     public void ReportProgress(string achievementId, double progress, Action<bool> completed)
     {
         bool ok = IsSignedIn;
         if (ok) Achievements[achievementId] = progress;
-        World.Current.Post(() => completed(ok));
+        Target.Post(() => completed(ok));
     }
 
     public void LoadScores(string leaderboardId, LeaderboardStart start, int rowCount, Action<IReadOnlyList<LeaderboardScore>> completed)
@@ -57,14 +65,14 @@ public sealed class MemoryGameServices : IGameServices
             for (int i = 0; i < sorted.Count && rows.Count < rowCount; i++)
                 rows.Add(new LeaderboardScore(sorted[i].Key, sorted[i].Value, i + 1));
         }
-        World.Current.Post(() => completed(rows));
+        Target.Post(() => completed(rows));
     }
 
     public void LoadUsers(IReadOnlyList<string> playerIds, Action<IReadOnlyList<PlayerIdentity>> completed)
     {
         var list = new List<PlayerIdentity>();
         foreach (var id in playerIds) list.Add(id == Player.Id ? Player : new PlayerIdentity(id, id, ""));
-        World.Current.Post(() => completed(list));
+        Target.Post(() => completed(list));
     }
 
     public void ShowLeaderboardUI(string? leaderboardId) => UiShown.Add("leaderboard:" + (leaderboardId ?? "all"));
@@ -74,7 +82,7 @@ public sealed class MemoryGameServices : IGameServices
     {
         bool ok = IsSignedIn && SavedGames.Contains(name);
         var meta = ok ? new SavedGameMetadata(name, TimeSpan.Zero) : null;
-        World.Current.Post(() => completed(ok, meta));
+        Target.Post(() => completed(ok, meta));
     }
 
     public void DeleteSavedGame(SavedGameMetadata metadata) => SavedGames.Remove(metadata.Name);

@@ -7,16 +7,28 @@ namespace ChunkRunner.Game;
 /// <summary>Builds models from unit primitives (size 1, centred) with flat shared colours.</summary>
 public static class ModelKit
 {
-    static readonly Dictionary<(string, Vector4), Material> s_Materials = new();
-
-    /// <summary>A shared material of one colour; models of one look share it, renderers copy it on change.</summary>
-    public static Material Paint(string family, Vector4 color)
+    /// <summary>One world's shared materials by family and colour; a world never sees another's paint.</summary>
+    public sealed class Paints
     {
-        var key = (family, color);
-        if (!s_Materials.TryGetValue(key, out var m))
-            s_Materials[key] = m = new Material(family) { Color = color, Queue = color.W < 1f ? RenderQueue.Transparent : RenderQueue.Opaque };
-        return m;
+        readonly Dictionary<(string, Vector4), Material> m_Materials = new();
+
+        public static Paints Of(World world) => world.Services.GetOrAdd(static _ => new Paints());
+
+        public Material Get(string family, Vector4 color)
+        {
+            var key = (family, color);
+            if (!m_Materials.TryGetValue(key, out var m)) m_Materials[key] = m = Make(family, color);
+            return m;
+        }
     }
+
+    /// <summary>A shared material of one colour; models of one look share it, renderers copy it on change. With no
+    /// world the material is made for this call only.</summary>
+    public static Material Paint(string family, Vector4 color) =>
+        World.CurrentOrNull is { } world ? Paints.Of(world).Get(family, color) : Make(family, color);
+
+    static Material Make(string family, Vector4 color) =>
+        new(family) { Color = color, Queue = color.W < 1f ? RenderQueue.Transparent : RenderQueue.Opaque };
 
     /// <summary>A colour from "#RRGGBB" or "#RRGGBBAA"; a bad text is magenta so it shows.</summary>
     public static Vector4 Color(string hex)

@@ -9,7 +9,8 @@ public class LimitedLengthRun : Modifier
 
     public override void OnRunTick(GameState state)
     {
-        if (state.trackManager.worldDistance >= distance) state.trackManager.characterController.currentLife = 0;
+        // Set after this frame's look at the lives, so the run ends on the next frame.
+        if (state.trackManager.worldDistance >= distance) state.trackManager.run.EndNow();
     }
 
     public override bool OnRunEnd(GameState state)

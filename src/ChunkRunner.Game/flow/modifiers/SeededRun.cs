@@ -1,3 +1,5 @@
+using ChunkRunner.Engine;
+
 namespace ChunkRunner.Game;
 
 /// <summary>The track of the week: every player gets the same seed for the same seven days.</summary>
@@ -7,7 +9,7 @@ public class SeededRun : Modifier
 
     protected const int k_DaysInAWeek = 7;
 
-    public SeededRun() : this(DateTime.Now) { }
+    public SeededRun() : this(World.CurrentOrNull?.Options.WallClock() ?? DateTime.Now) { }
 
     /// <summary>The seed of the week the given local date falls in.</summary>
     public SeededRun(DateTime today) => m_Seed = today.DayOfYear / k_DaysInAWeek;

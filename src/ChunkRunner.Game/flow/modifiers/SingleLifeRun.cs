@@ -3,11 +3,7 @@ namespace ChunkRunner.Game;
 /// <summary>A run with one life: extra lives are taken away as soon as they appear.</summary>
 public class SingleLifeRun : Modifier
 {
-    public override void OnRunTick(GameState state)
-    {
-        var runner = state.trackManager.characterController;
-        if (runner.currentLife >= 2) runner.currentLife = 1;
-    }
+    public override void OnRunTick(GameState state) => state.trackManager.run.CapLives(1);
 
     public override bool OnRunEnd(GameState state)
     {

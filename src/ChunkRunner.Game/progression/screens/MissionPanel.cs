@@ -9,7 +9,8 @@ internal static class MissionPanel
     public const string Name = "MissionPopup";
     const float k_Spacing = 14f;
 
-    public static MissionUI Build(MenuKit kit, Transform canvas, Vector4 accent)
+    /// <summary>Builds the panel (hidden) and hands back its component and its close button.</summary>
+    public static (MissionUI ui, Button close) Build(MenuKit kit, Transform canvas, Vector4 accent)
     {
         SeasonContent.For(World.Current);
         // The top bar stays in sight, so a claimed reward shows up in the balance at once.
@@ -44,6 +45,6 @@ internal static class MissionPanel
         ui.addMissionButtonTemplate = new AssetRef(SeasonContent.AddMissionKey);
         Corners.Soften(root.Transform);
         root.SetActive(false);
-        return ui;
+        return (ui, close);
     }
 }

@@ -13,14 +13,15 @@ internal static class ProgressionScreens
     public const string SeasonCanvasName = "SeasonPassCanvas";
     public const int SeasonSortOrder = 20;
 
-    public static void Build(MenuKit kit, LoadoutState loadout, GameOverState gameOver, World world)
+    public static void Build(MenuKit kit, LoadoutState loadout, LoadoutButtons loadoutButtons, GameOverState gameOver,
+        GameOverButtons gameOverButtons, World world)
     {
-        var season = BuildSeasonPanel(kit, loadout, gameOver, world);
-        BuildMissions(kit, loadout);
-        BuildGameOverBars(kit, gameOver, season, world);
+        var season = BuildSeasonPanel(kit, loadout, loadoutButtons, gameOver, world);
+        BuildMissions(kit, loadout, loadoutButtons);
+        BuildGameOverBars(kit, gameOver, gameOverButtons, season, world);
     }
 
-    static Season BuildSeasonPanel(MenuKit kit, LoadoutState loadout, GameOverState gameOver, World world)
+    static Season BuildSeasonPanel(MenuKit kit, LoadoutState loadout, LoadoutButtons buttons, GameOverState gameOver, World world)
     {
         var camera = loadout.m_GameState?.GetComponent<GameState>()?.MainCamera?.Transform
             ?? world.Scenes.FindWithTag(Camera.MainCameraTag)?.Transform;
@@ -36,8 +37,7 @@ internal static class ProgressionScreens
         loadout.seasonPass_UI = screen.Canvas.Object;
         loadout.seasonPass = season.LoadSeasonPass;
         loadout.seasonPassFirstInit = () => season.firstInit = true;
-        var button = Find<Button>(loadout.inventoryCanvas?.Transform, "SeasonPassButton");
-        if (button != null) button.Interactable = true;
+        if (buttons.seasonPass != null) buttons.seasonPass.Interactable = true;
         return season;
     }
 
@@ -50,24 +50,25 @@ internal static class ProgressionScreens
         if (pedestal != null) screen.Companions.hideWhileOpen.Add(pedestal.Object);
     }
 
-    static void BuildMissions(MenuKit kit, LoadoutState loadout)
+    static void BuildMissions(MenuKit kit, LoadoutState loadout, LoadoutButtons buttons)
     {
         var canvas = loadout.inventoryCanvas?.Transform;
         if (canvas == null) return;
         // The menu kit finds a button's caption among active objects only, so the hidden menu is shown while building.
         bool shown = canvas.Object.ActiveSelf;
         canvas.Object.SetActive(true);
-        var missions = MissionPanel.Build(kit, canvas, kit.Style.Accent("loadout"));
+        var (missions, close) = MissionPanel.Build(kit, canvas, kit.Style.Accent("loadout"));
+        buttons.missionsClose = close;
         canvas.Object.SetActive(shown);
         loadout.missionPopup = missions.Object;
-        var button = Find<Button>(canvas, "MissionsButton");
+        var button = buttons.missions;
         if (button == null) return;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(missions.CallOpen);
         button.Interactable = true;
     }
 
-    static void BuildGameOverBars(MenuKit kit, GameOverState gameOver, Season season, World world)
+    static void BuildGameOverBars(MenuKit kit, GameOverState gameOver, GameOverButtons buttons, Season season, World world)
     {
         var canvas = gameOver.canvas?.Transform;
         if (canvas == null) return;
@@ -91,15 +92,17 @@ internal static class ProgressionScreens
         fillLock.playerBar = player;
         fillLock.seasonBar = bar;
         // The ways to the season pass stay greyed for good in a build without it, so the lock leaves them alone there.
-        var ways = world.Scenes.IsDefined(SeasonPassSceneUI.SceneName)
-            ? new[] { "RunAgainButton", "LoadoutButton", "SeasonPassButton", "RedeemButton" }
-            : new[] { "RunAgainButton", "LoadoutButton" };
-        foreach (var name in ways)
+        Lock(fillLock, buttons.runAgain);
+        Lock(fillLock, buttons.loadout);
+        if (world.Scenes.IsDefined(SeasonPassScene.Name))
         {
-            var b = Find<Button>(canvas, name);
-            if (b != null) fillLock.buttons.Add(b);
+            Lock(fillLock, buttons.seasonPass);
+            Lock(fillLock, buttons.redeem);
         }
     }
 
-    static T? Find<T>(Transform? root, string name) where T : class => root?.FindDeep(name)?.Object.GetComponent<T>();
+    static void Lock(FillLock fillLock, Button? button)
+    {
+        if (button != null) fillLock.buttons.Add(button);
+    }
 }

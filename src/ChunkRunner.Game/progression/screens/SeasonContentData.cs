@@ -7,6 +7,7 @@ public sealed class SeasonContentData
 {
     public string SeasonName = "";
     public int MaxLevel;
+    // kept: season.json and the season's own fields use these keys.
     public int SeassonPassPrice;
     public int PremiumSeassonPassPrice;
     public string accent = "#6C7BFF";

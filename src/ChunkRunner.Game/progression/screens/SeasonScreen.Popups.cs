@@ -30,7 +30,7 @@ internal sealed partial class SeasonScreen
         Buy.SeassonPassPopup_Buy = offer;
 
         Buy.NotEnoughCrystals_Popup = ShopPopups.BuildNotice("NotEnoughCrystals_Popup", root, m_Accent, "ID_Season_NotEnoughTitle",
-            "ID_Season_NotEnoughText", "ID_Shop_Ok");
+            "ID_Season_NotEnoughText", "ID_Shop_Ok").Root;
         Buy.AreYouSurePanel = ShopPopups.BuildAreYouSure(root, m_Accent).Object;
         Buy.seasonPurchased_Popup = Purchased("seasonPurchased_Popup", root, "ID_Season_PurchasedText", offer);
         Buy.premiumSeassonPurchased_Popup = Purchased("premiumSeassonPurchased_Popup", root, "ID_Season_PremiumPurchasedText", offer);
@@ -60,18 +60,14 @@ internal sealed partial class SeasonScreen
     /// stands beside the levels panel over a light shade, so the season bar can be watched climbing meanwhile.</summary>
     SceneObject Purchased(string name, Transform root, string messageKey, SceneObject offer)
     {
-        var notice = ShopPopups.BuildNotice(name, root, m_Accent, "ID_Season_PurchasedTitle", messageKey, "ID_Shop_Ok");
+        var (notice, panel, ok) = ShopPopups.BuildNotice(name, root, m_Accent, "ID_Season_PurchasedTitle", messageKey, "ID_Shop_Ok");
         notice.AddComponent<TakesDownWhenShown>().answered = offer;
         var shade = notice.GetComponent<Image>()!;
         shade.Color = new Vector4(shade.Color.X, shade.Color.Y, shade.Color.Z, 0.25f);
-        if (notice.Transform.Find("Panel") is RectTransform panel) panel.AnchoredPosition = new Vector2(k_NoticeShift, -40);
-        var ok = notice.Transform.FindDeep("Ok")?.Object.GetComponent<Button>();
-        if (ok != null)
-        {
-            ok.OnClick.AddListener(Buy.CloseEverythingAndGoToMainMenu);
-            ok.OnClick.AddListener(m_Close);
-            m_Locked.Add(ok);
-        }
+        panel.AnchoredPosition = new Vector2(k_NoticeShift, -40);
+        ok.OnClick.AddListener(Buy.CloseEverythingAndGoToMainMenu);
+        ok.OnClick.AddListener(m_Close);
+        m_Locked.Add(ok);
         return notice;
     }
 }

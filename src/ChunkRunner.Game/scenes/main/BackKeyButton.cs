@@ -8,17 +8,20 @@ public sealed class BackKeyButton : Component
 {
     public Button? button;
 
-    static World? s_World;
-    static long s_Frame = -1;
+    // The frame on which the world's back key last pressed a button: every button of a world shares it.
+    sealed class Latch
+    {
+        public long frame = -1;
+    }
 
     // hot path: one key test per frame; the ray is cast only on the frame the key is pressed.
     protected override void OnFrame()
     {
         if (button == null || !World.Input.BackPressed) return;
-        if (s_World == World && s_Frame == Clock.Frame) return;
+        var latch = World.Services.GetOrAdd(static _ => new Latch());
+        if (latch.frame == Clock.Frame) return;
         if (!Reachable(World, button)) return;
-        s_World = World;
-        s_Frame = Clock.Frame;
+        latch.frame = Clock.Frame;
         button.Click();
     }
 

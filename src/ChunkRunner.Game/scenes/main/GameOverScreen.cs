@@ -14,7 +14,8 @@ internal static class GameOverScreen
     static readonly Vector2 s_PanelSize = new(484, 354);
     static readonly Vector2 Top = new(0.5f, 1);
 
-    public static void Build(MenuKit kit, GameOverState state, World world)
+    /// <summary>Builds the screen (hidden) and hands back its ways on, which also stay on the canvas for whoever presses them.</summary>
+    public static GameOverButtons Build(MenuKit kit, GameOverState state, World world)
     {
         var canvas = Ui.CreateCanvas(CanvasName, 30);
         state.canvas = canvas;
@@ -30,11 +31,12 @@ internal static class GameOverScreen
         var button = kit.Style.Color("button");
         var shop = kit.Button(root, "ShopButton", "ID_Loadout_Shop", new Vector2(0, 0), new Vector2(200, 72), new Vector2(24, 24), button,
             state.GoToStore, MenuKit.Shape(SpriteShape.Cart, kit.Chunks));
-        shop.Interactable = world.Scenes.IsDefined("shop");
+        shop.Interactable = world.Scenes.IsDefined(ShopScene.Name);
         var season = kit.Button(root, "SeasonPassButton", "ID_Loadout_SeasonPass", new Vector2(0, 0), new Vector2(220, 72), new Vector2(240, 24),
             button, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Ticket, kit.Crystals));
-        season.Interactable = world.Scenes.IsDefined("SeasonPass");
-        state.redeemButton = BuildRedeem(kit, root, state, season.Interactable);
+        season.Interactable = world.Scenes.IsDefined(SeasonPassScene.Name);
+        var redeem = BuildRedeem(kit, root, state, season.Interactable);
+        state.redeemButton = redeem.Object;
 
         var runAgain = kit.Button(root, "RunAgainButton", "ID_GameOver_RunAgain", new Vector2(0.5f, 0), new Vector2(330, 92), new Vector2(0, 20),
             accent, state.RunAgain, MenuKit.Shape(SpriteShape.Play, kit.Text));
@@ -43,24 +45,31 @@ internal static class GameOverScreen
         var menu = kit.Button(root, "LoadoutButton", "ID_GameOver_Menu", new Vector2(1, 0), new Vector2(250, 72), new Vector2(-24, 24),
             button, state.GoToLoadout, MenuKit.Shape(SpriteShape.House, kit.Text));
         BackKeyButton.AddTo(menu);
+        var ways = canvas.Object.AddComponent<GameOverButtons>();
+        ways.runAgain = runAgain;
+        ways.loadout = menu;
+        ways.seasonPass = season;
+        ways.redeem = redeem;
+        ways.shop = shop;
         canvas.Object.SetActive(false);
+        return ways;
     }
 
     /// <summary>
     /// The notice over the Season Pass button that a season level-up has new rewards waiting: hidden until the season bar
     /// levels up, it leads to the season pass like the button under it and goes away once the player has been there.
     /// </summary>
-    static SceneObject BuildRedeem(MenuKit kit, Transform root, GameOverState state, bool seasonPassShown)
+    static Button BuildRedeem(MenuKit kit, Transform root, GameOverState state, bool seasonPassShown)
     {
         var redeem = kit.Button(root, "RedeemButton", "ID_GameOver_Redeem", new Vector2(0, 0), new Vector2(220, 64), new Vector2(240, 106),
-            kit.Crystals, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Gift, kit.Style.Color("panel")));
+            kit.Crystals, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Gift, kit.Style.Color("panel")), out var gift);
         var caption = redeem.GetComponentInChildren<Label>()!;
         caption.Color = kit.Style.Color("panel");
         MenuKit.Fit(caption, 24);
         redeem.Interactable = seasonPassShown;
-        redeem.Transform.FindDeep("Icon")!.Object.AddComponent<Pulse>();
+        gift.Object.AddComponent<Pulse>();
         redeem.Object.SetActive(false);
-        return redeem.Object;
+        return redeem;
     }
 
     /// <summary>The run's score in large type over what it took: distance, Chunks and Crystals.</summary>
@@ -106,4 +115,15 @@ internal static class GameOverScreen
         board.Object.SetActive(false);
         return board;
     }
+}
+
+/// <summary>The ways on from the game-over screen, on its canvas: what the progression bars lock while they fill, and
+/// what a hand (the autoplayer's) presses.</summary>
+public sealed class GameOverButtons : Component
+{
+    public Button? runAgain;
+    public Button? loadout;
+    public Button? seasonPass;
+    public Button? redeem;
+    public Button? shop;
 }

@@ -26,7 +26,8 @@ internal static class LoadoutScreen
     const float k_RowStep = 108f;
     const float k_BarButton = MenuKit.SmallButton;
 
-    public static void Build(MenuKit kit, LoadoutState state, World world)
+    /// <summary>Builds the pedestal and the menu (hidden) and hands back the menu's buttons that other screens connect.</summary>
+    public static LoadoutButtons Build(MenuKit kit, LoadoutState state, World world)
     {
         BuildSet(kit, state);
         var accent = kit.Style.Accent("loadout");
@@ -36,8 +37,9 @@ internal static class LoadoutScreen
         var root = canvas.Transform;
         var bar = TopBar.Build(kit, root, "ID_Loadout_Title", accent);
         var button = kit.Style.Color("button");
-        kit.IconButton(bar.Transform, "SettingsButton", MenuKit.Shape(SpriteShape.Gear, kit.Text), Right, new Vector2(TopBar.FirstFreeX, 0),
-            button, () => Log.Debug("The settings pop-up is not connected yet."), k_BarButton).Interactable = false;
+        var settings = kit.IconButton(bar.Transform, "SettingsButton", MenuKit.Shape(SpriteShape.Gear, kit.Text), Right, new Vector2(TopBar.FirstFreeX, 0),
+            button, () => Log.Debug("The settings pop-up is not connected yet."), k_BarButton);
+        settings.Interactable = false;
         kit.IconButton(bar.Transform, "LeaderboardButton", MenuKit.Shape(SpriteShape.Trophy, kit.Chunks), Right,
             new Vector2(TopBar.FirstFreeX - k_BarButton - 10, 0), button, state.Openleaderboard, k_BarButton);
         state.leaderboard = GameOverScreen.FullBoard(root);
@@ -50,10 +52,10 @@ internal static class LoadoutScreen
         var size = new Vector2(k_BottomWidth, MenuKit.ButtonHeight);
         state.storeButton = kit.Button(root, "ShopButton", "ID_Loadout_Shop", bottomLeft, size, new Vector2(k_Margin, k_Margin),
             button, state.GoToStore, MenuKit.Shape(SpriteShape.Cart, kit.Chunks));
-        state.storeButton.Interactable = world.Scenes.IsDefined("shop");
+        state.storeButton.Interactable = world.Scenes.IsDefined(ShopScene.Name);
         state.headquartersButton = kit.Button(root, "CollectionButton", "ID_Loadout_Collection", bottomLeft, size,
             new Vector2(k_Margin + k_BottomWidth + k_Gap, k_Margin), button, state.GoToHeadquarters, MenuKit.Shape(SpriteShape.House, kit.Text));
-        state.headquartersButton.Interactable = world.Scenes.IsDefined("Headquarters");
+        state.headquartersButton.Interactable = world.Scenes.IsDefined(HeadquartersScene.Name);
 
         var season = kit.Button(root, "SeasonPassButton", "ID_Loadout_SeasonPass", bottomRight, size, new Vector2(-k_Margin, k_Margin),
             button, state.GoToSeasonPass, MenuKit.Shape(SpriteShape.Ticket, kit.Crystals));
@@ -89,7 +91,12 @@ internal static class LoadoutScreen
         QuitPopup.BarButton(kit, root, topRight, new Vector2(-16 + TopBar.FirstFreeX - 2 * (k_BarButton + 10), -10 - (TopBar.Height - k_BarButton) / 2),
             quit, k_BarButton);
         quit.Transform.SetAsLastSibling();
+        var parts = canvas.Object.AddComponent<LoadoutButtons>();
+        parts.settings = settings;
+        parts.seasonPass = season;
+        parts.missions = missions;
         canvas.Object.SetActive(false);
+        return parts;
     }
 
     /// <summary>What the character wears: character, skin, accessory and trainers, each with its arrows.</summary>
@@ -288,4 +295,15 @@ internal static class LoadoutScreen
         effect.EndColor = new Vector4(1, 1, 1, 0);
         state.ChangeParticleSystem = sparkle;
     }
+}
+
+/// <summary>The loadout menu's buttons that are connected once the other screens exist (settings, season pass,
+/// missions and the missions pop-up's close), on its canvas, where a hand (the autoplayer's) finds them too.</summary>
+public sealed class LoadoutButtons : Component
+{
+    public Button? settings;
+    public Button? seasonPass;
+    public Button? missions;
+    /// <summary>The close button of the missions pop-up the missions button opens.</summary>
+    public Button? missionsClose;
 }

@@ -66,11 +66,21 @@ internal sealed class MenuKit
     /// pressed and a disabled look; an icon sits left of the caption.
     /// </summary>
     public Button Button(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color,
-        Action onClick, Sprite? icon = null) => MakeButton(parent, name, key, anchor, size, position, color, onClick, icon, iconOnly: false);
+        Action onClick, Sprite? icon = null) => MakeButton(parent, name, key, anchor, size, position, color, onClick, icon, iconOnly: false, out _);
+
+    /// <summary>A button as above, handing back the image of its icon too (for a pulse or a spin on it).</summary>
+    public Button Button(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color,
+        Action onClick, Sprite icon, out Image iconImage)
+    {
+        var button = MakeButton(parent, name, key, anchor, size, position, color, onClick, icon, iconOnly: false, out var image);
+        iconImage = image!;
+        return button;
+    }
 
     Button MakeButton(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 position, Vector4 color,
-        Action onClick, Sprite? icon, bool iconOnly)
+        Action onClick, Sprite? icon, bool iconOnly, out Image? iconImage)
     {
+        iconImage = null;
         size.Y = MathF.Max(size.Y, SmallButton);
         var button = Ui.CreateButton(name, parent, size, "", Rounded(color, size, ButtonRadius));
         var rt = (RectTransform)button.Transform;
@@ -88,6 +98,7 @@ internal sealed class MenuKit
         {
             float side = MathF.Min(size.Y * 0.58f, 52f);
             var image = Ui.CreateImage("Icon", button.Transform, new Vector2(side, side), icon);
+            iconImage = image;
             image.RaycastTarget = false;
             image.PreserveAspect = true;
             if (iconOnly) ((RectTransform)image.Transform).Place(new Vector2(0.5f), new Vector2(side, side), Vector2.Zero);
@@ -116,7 +127,7 @@ internal sealed class MenuKit
     /// <summary>A square button showing only an icon (arrows, pause, settings).</summary>
     public Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 position, Vector4 color, Action onClick,
         float side = SmallButton) =>
-        MakeButton(parent, name, null, anchor, new Vector2(side, side), position, color, onClick, icon, iconOnly: true);
+        MakeButton(parent, name, null, anchor, new Vector2(side, side), position, color, onClick, icon, iconOnly: true, out _);
 
     /// <summary>A light plate with an icon on its left and an amount right-aligned beside it (balances, a run's takings).</summary>
     public Label AmountPlate(Transform parent, string name, Sprite icon, Vector4 color, Vector2 anchor, Vector2 size, Vector2 position, float fontSize)

@@ -24,9 +24,8 @@ internal static class TutorialPanels
 
         var finish = kit.Panel(root, "FinishTuto", new Vector2(0.5f), new Vector2(560, 320), new Vector2(0, -40));
         ((RectTransform)finish.Transform).Pivot = new Vector2(0.5f);
-        kit.Icon(finish.Transform, "Star", MenuKit.Shape(SpriteShape.Star, accent), new Vector2(0.5f, 1), 80, new Vector2(0, -18));
-        var star = finish.Transform.Find("Star")!.Object;
-        star.AddComponent<Pulse>();
+        kit.Icon(finish.Transform, "Star", MenuKit.Shape(SpriteShape.Star, accent), new Vector2(0.5f, 1), 80, new Vector2(0, -18))
+            .Object.AddComponent<Pulse>();
         MenuKit.Fit(kit.Label(finish.Transform, "Title", "ID_Tutorial_Done", 36, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(520, 60), new Vector2(0, -104)), 36);
         var done = kit.Label(finish.Transform, "Text", "ID_Tutorial_DoneText", 24, Alignment.MiddleCenter, new Vector2(0.5f, 1), new Vector2(500, 64), new Vector2(0, -160));
         done.Color = kit.TextDim;

@@ -9,9 +9,6 @@ namespace ChunkRunner.Game;
 /// </summary>
 public sealed class MusicClips
 {
-    // The synthesised samples of each content folder, made once per process: they never change once made.
-    static readonly Dictionary<string, Task<float[][]>> s_Synthesised = new(StringComparer.Ordinal);
-
     readonly AudioClip[] m_Clips;
 
     MusicClips(World world, MusicEntry entry, Task<float[][]> samples)
@@ -27,7 +24,7 @@ public sealed class MusicClips
         for (int i = 0; i < ratios.Length; i++) ratios[i] = entry.stems[i].startingSpeedRatio;
         StemRatios = ratios;
         if (samples.IsCompletedSuccessfully) Fill(samples.Result);
-        // The world is captured here; the task never asks which world is current on its own thread.
+        // The world is captured here, and what the task brings back is handled on its game thread, the failure's line too.
         else samples.ContinueWith(t =>
         {
             if (t.IsCompletedSuccessfully) world.Post(() => Fill(t.Result));
@@ -56,7 +53,7 @@ public sealed class MusicClips
         var known = world.Services.Get<MusicClips>();
         if (known != null) return known;
         var entry = ReadEntry(world.ContentFolder);
-        return Install(world, entry, Synthesis(world.ContentFolder, entry));
+        return Install(world, entry, SharedContent.Of(world).Music(world.ContentFolder, entry));
     }
 
     /// <summary>
@@ -65,21 +62,11 @@ public sealed class MusicClips
     /// </summary>
     public static void Prepare(World world)
     {
-        lock (s_Synthesised)
-            if (s_Synthesised.ContainsKey(world.ContentFolder)) return;
-        var folder = world.ContentFolder;
-        // The file is read on the task too: nothing of the frame thread waits for the music.
-        Synthesis(folder, null);
-    }
-
-    static Task<float[][]> Synthesis(string folder, MusicEntry? entry)
-    {
-        lock (s_Synthesised)
-        {
-            if (!s_Synthesised.TryGetValue(folder, out var samples) || samples.IsFaulted)
-                s_Synthesised[folder] = samples = Task.Run(() => Synthesise(entry ?? ReadEntry(folder)));
-            return samples;
-        }
+        var shared = SharedContent.Of(world);
+        if (shared.HasMusic(world.ContentFolder)) return;
+        // The small file is read here, so that a problem with it is logged on the game thread of this world; only the
+        // synthesis, which takes a while, runs on the task.
+        shared.Music(world.ContentFolder, ReadEntry(world.ContentFolder));
     }
 
     /// <summary>Clips for a world whose samples arrive when <paramref name="samples"/> completes.</summary>

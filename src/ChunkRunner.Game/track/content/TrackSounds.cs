@@ -2,28 +2,26 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-/// <summary>The track's sound effects, synthesised once so that every host has the same clips and lengths.</summary>
+/// <summary>The track's sound effects, synthesised once per world so that every host has the same clips and lengths.</summary>
 public static class TrackSounds
 {
-    static readonly Lazy<AudioClip> s_Impact = new(MakeImpact);
-    static readonly Lazy<AudioClip> s_Patrol = new(MakePatrol);
-    static readonly Lazy<AudioClip> s_Missile = new(MakeMissile);
+    const string k_Impact = "ObstacleImpact", k_Patrol = "PatrolLoop", k_Missile = "MissileLoop";
 
     /// <summary>A heavy thud with a crunch: an obstacle is hit.</summary>
-    public static AudioClip ObstacleImpact => s_Impact.Value;
+    public static AudioClip ObstacleImpact => SoundBank.Here(k_Impact, MakeImpact);
 
     /// <summary>A one-second buzzing loop for patrolling obstacles.</summary>
-    public static AudioClip PatrolLoop => s_Patrol.Value;
+    public static AudioClip PatrolLoop => SoundBank.Here(k_Patrol, MakePatrol);
 
     /// <summary>A half-second whistling loop for flying missiles.</summary>
-    public static AudioClip MissileLoop => s_Missile.Value;
+    public static AudioClip MissileLoop => SoundBank.Here(k_Missile, MakeMissile);
 
     static AudioClip MakeImpact()
     {
         var buf = Synth.Buffer(0.4f);
         Synth.Note(buf, Synth.Wave.Sine, 0, 0.4f, 140, 45, 0.9f, 0.002f, 9f);
         Synth.Noise(buf, 0, 0.25f, 0.6f, 0.35f, 18f, 11);
-        return new AudioClip("ObstacleImpact", Synth.Finish(buf), Synth.SampleRate);
+        return new AudioClip(k_Impact, Synth.Finish(buf), Synth.SampleRate);
     }
 
     static AudioClip MakePatrol()
@@ -36,7 +34,7 @@ public static class TrackSounds
             float tremolo = 0.6f + 0.4f * MathF.Sin((float)(t * 4 * Math.PI * 2));
             buf[i] = (Synth.Osc(Synth.Wave.Saw, t * 110) * 0.35f + Synth.Osc(Synth.Wave.Square, t * 55) * 0.15f) * tremolo;
         }
-        return new AudioClip("PatrolLoop", Synth.Finish(buf), Synth.SampleRate);
+        return new AudioClip(k_Patrol, Synth.Finish(buf), Synth.SampleRate);
     }
 
     static AudioClip MakeMissile()
@@ -49,6 +47,6 @@ public static class TrackSounds
             buf[i] = Synth.Osc(Synth.Wave.Triangle, vibrato) * 0.3f;
         }
         Synth.Noise(buf, 0, 0.5f, 0.35f, 0.15f, 0f, 23, wrap: true);
-        return new AudioClip("MissileLoop", Synth.Finish(buf), Synth.SampleRate);
+        return new AudioClip(k_Missile, Synth.Finish(buf), Synth.SampleRate);
     }
 }

@@ -128,4 +128,37 @@ public class MaterialTests
         globals.SetFloat(ShaderProperty.CurveStrength, 0.01f);
         Assert.Equal(0.01f, globals.GetFloat("_CurveStrength"));
     }
+
+    // Worlds on other threads name new values too: every name still gets one number of its own, the same on every thread.
+    [Fact]
+    public void PropertyNumbersHandedOutOnManyThreadsAtOnceStayOnePerName()
+    {
+        const int threads = 8, names = 400;
+        string prefix = "Parallel" + Guid.NewGuid().ToString("N") + "_";
+        var ids = new int[threads, names];
+        using var together = new Barrier(threads);
+        var workers = new Thread[threads];
+        for (int t = 0; t < threads; t++)
+        {
+            int n = t;
+            workers[n] = new Thread(() =>
+            {
+                together.SignalAndWait();
+                for (int i = 0; i < names; i++) ids[n, i] = ShaderProperty.Id(prefix + ((i + n * 37) % names));
+            });
+            workers[n].Start();
+        }
+        foreach (var w in workers) w.Join();
+
+        var byName = new Dictionary<string, int>();
+        for (int t = 0; t < threads; t++)
+            for (int i = 0; i < names; i++)
+            {
+                string name = prefix + ((i + t * 37) % names);
+                Assert.Equal(name, ShaderProperty.NameOf(ids[t, i]));
+                if (byName.TryGetValue(name, out int id)) Assert.Equal(id, ids[t, i]);
+                else byName[name] = ids[t, i];
+            }
+        Assert.Equal(names, byName.Values.Distinct().Count());
+    }
 }

@@ -107,4 +107,26 @@ public class MeshTests
         Assert.Equal(new Vector3(4, 2, 0), mesh.BoundsMax);
         Assert.Throws<InvalidOperationException>(() => Mesh.Box.SetGeometry([Vector3.Zero], []));
     }
+
+    // Every world draws the same shared meshes, so none of them may be reshaped, the soft disc (built from vertices) included.
+    public static TheoryData<string> SharedMeshes => new() { "Box", "Sphere", "Cylinder", "Capsule", "Plane", "Cone", "Disc", "SoftDisc" };
+
+    [Theory]
+    [MemberData(nameof(SharedMeshes))]
+    public void SharedMeshesAreFrozen(string name)
+    {
+        var mesh = (Mesh)typeof(Mesh).GetField(name)!.GetValue(null)!;
+        int version = mesh.Version;
+        Assert.True(mesh.IsFrozen);
+        Assert.Throws<InvalidOperationException>(() => mesh.SetGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 2, 1]));
+        Assert.Equal(version, mesh.Version);
+    }
+
+    [Fact]
+    public void AFrozenCustomMeshKeepsItsGeometry()
+    {
+        var mesh = Mesh.FromVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 2, 1]).Freeze();
+        Assert.Throws<InvalidOperationException>(() => mesh.SetGeometry([Vector3.Zero, new(4, 0, 0), new(0, 2, 0)], [0, 1, 2]));
+        Assert.Equal(new Vector3(1, 0, 1), mesh.BoundsMax);
+    }
 }
