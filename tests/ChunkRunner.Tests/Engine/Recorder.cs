@@ -6,9 +6,13 @@ namespace ChunkRunner.Tests.Engine;
 /// <summary>A component that writes every hook it receives into a shared journal.</summary>
 public sealed class Recorder : Component
 {
-    /// <summary>Journal and tag given to recorders as they are constructed, so creation hooks are logged too.</summary>
-    public static List<string>? Ambient;
-    public static string AmbientTag = "r";
+    // Per thread: a test that sets them must not hand its journal to recorders another test builds meanwhile.
+    [ThreadStatic] static List<string>? t_Ambient;
+    [ThreadStatic] static string? t_AmbientTag;
+
+    /// <summary>Journal and tag given to recorders as they are constructed on this thread, so creation hooks are logged too.</summary>
+    public static List<string>? Ambient { get => t_Ambient; set => t_Ambient = value; }
+    public static string AmbientTag { get => t_AmbientTag ?? "r"; set => t_AmbientTag = value; }
 
     public List<string> Journal { get; set; } = Ambient ?? new();
     public string Tag { get; set; } = AmbientTag;
