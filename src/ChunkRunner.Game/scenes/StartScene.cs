@@ -62,7 +62,7 @@ public static class StartScene
         var quit = QuitPopup.Build(kit, popups);
         QuitPopup.BarButton(kit, canvas, Vector2.One, new Vector2(-24, -24), quit, MenuKit.SmallButton);
 
-        var services = new SceneObject("PlayGameServices").AddComponent<PlayGameServices>();
+        var services = new SceneObject(PlayGameServices.ObjectName).AddComponent<PlayGameServices>();
         var mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
         services.fbDatabase = mirror;
         services.RetryPopup = retryPopup.Object;
