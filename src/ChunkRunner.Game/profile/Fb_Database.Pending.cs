@@ -23,7 +23,7 @@ public partial class Fb_Database
         {
             Log.Debug("NOT succesfully saved");
             KeepPending(id, json);
-            SaveStatus.UploadFailed = true;
+            SaveStatus.Of(World).uploadFailed = true;
             return;
         }
         db.WriteRawJson(k_Node + "/" + id, json, ok =>
@@ -31,7 +31,7 @@ public partial class Fb_Database
             Log.Debug(ok ? "Data succesfully saved" : "NOT succesfully saved");
             // Only the newest save decides: an older upload finishing late says nothing about the newest text.
             if (sequence != m_UploadSequence) return;
-            SaveStatus.UploadFailed = !ok;
+            SaveStatus.Of(World).uploadFailed = !ok;
             if (ok) ClearPending();
             else KeepPending(id, json);
         });
@@ -57,7 +57,7 @@ public partial class Fb_Database
                 ReadPlayerRecord(db, id);
                 return;
             }
-            SaveStatus.UploadFailed = true;
+            SaveStatus.Of(World).uploadFailed = true;
             CopyRecord(DataSnapshot.FromJson(id, pending.json), LocalCopies());
             if (startBtn != null) startBtn.showLicense = true;
             Log.Debug("Load Succesfully completed");
