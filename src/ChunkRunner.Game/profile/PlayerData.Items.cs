@@ -42,6 +42,7 @@ public partial class PlayerData
     public void SetCoins(int value) => coins = value;
     public void SetPremium(int value) => premium = value;
     public void SetLicence(bool value) => licenceAccepted = value;
+    // kept: the season setters are spelled "Seasson", the names their callers use.
     public void SetSeassonPass(bool value) => seasonPass = value;
     public void SetPlayerLevel(int value) => playerLevel = value;
     public void SetCurrentPlayerLevelAmount(float value) => currentPlayerLevelAmount = value;

@@ -16,6 +16,7 @@ public partial class PlayerData
     protected string saveFile = "";
     protected string saveFileJson = "";
 
+    // kept: the save file lists its members in this order, which is the order of the fields below.
     public string? userName;
     public string? userEmail;
     public bool seasonPass;

@@ -1,6 +1,8 @@
+using System.Reflection;
 using System.Text;
 using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using Newtonsoft.Json;
 using Xunit;
 using static ChunkRunner.Game.Consumable;
 
@@ -16,6 +18,14 @@ public class ProfileMembersTests : IDisposable
     readonly ProfileFixture m_Fixture = new();
 
     public void Dispose() => m_Fixture.Dispose();
+
+    [Fact]
+    public void EveryStoredFieldOfTheProfileHasExactlyOneRow()
+    {
+        var stored = typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.GetCustomAttribute<JsonIgnoreAttribute>() == null).Select(f => f.Name).Order(StringComparer.Ordinal);
+        Assert.Equal(stored, ProfileMembers.All.Select(m => m.name).Order(StringComparer.Ordinal));
+    }
 
     /// <summary>
     /// Every member of the profile set to a value no default has; an even and an odd seed differ in every member.
