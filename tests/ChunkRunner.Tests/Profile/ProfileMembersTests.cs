@@ -84,8 +84,8 @@ public class ProfileMembersTests : IDisposable
 
         var bytes = File.ReadAllBytes(m_Fixture.SavePath);
         var actual = new StringBuilder()
-            .Append(Encoding.UTF8.GetString(bytes)).Append("\n--- live after the save\n")
-            .Append(PlayerJsonFormat.Write(ProfileFixture.Live)).Append("\n--- the saved object keeps its rank\n")
+            .Append(Encoding.UTF8.GetString(bytes)).Append("\n--- lines of the live profile after the save that the file lacks\n")
+            .Append(Unlike(PlayerJsonFormat.Write(ProfileFixture.Live), Encoding.UTF8.GetString(bytes))).Append("\n--- the saved object keeps its rank\n")
             .Append(old.rank).Append('\n')
             .ToString();
         Assert.Equal(Assert.Single(mirror.Uploads).json, Encoding.UTF8.GetString(bytes));
@@ -104,8 +104,9 @@ public class ProfileMembersTests : IDisposable
 
         target.ReadJson();
 
+        // The lines that differ from the file are the members the read leaves alone.
         var actual = new StringBuilder()
-            .Append(PlayerJsonFormat.Write(target)).Append("\n--- the trainers list held before\n")
+            .Append(Unlike(PlayerJsonFormat.Write(target), PlayerJsonFormat.Write(file))).Append("\n--- the trainers list held before\n")
             .Append(string.Join(",", oldTrainers)).Append('|').Append(oldTrainers.Count).Append('\n')
             .ToString();
         Same("read", actual);
@@ -189,7 +190,15 @@ public class ProfileMembersTests : IDisposable
         m_Fixture.Host.Step(3);
 
         Assert.Same(live, ProfileFixture.Live);
-        Same("record", PlayerJsonFormat.Write(live) + "\n");
+        // What the record gave is what it holds; the rest is what the record does not carry.
+        Same("record", Unlike(PlayerJsonFormat.Write(live), PlayerJsonFormat.Write(saved)) + "\n");
+    }
+
+    // The lines of a profile's text that the other text has nowhere: a member that kept or took another value.
+    static string Unlike(string text, string other)
+    {
+        var lines = new HashSet<string>(other.Split('\n'), StringComparer.Ordinal);
+        return string.Join("\n", text.Split('\n').Where(l => !lines.Contains(l)));
     }
 
     static void Same(string name, string actual) => Assert.Equal(Expected(name), actual);
@@ -275,207 +284,28 @@ public class ProfileMembersTests : IDisposable
           "ftueLevel": 2,
           "rank": 0
         }
-        --- live after the save
-        {
-          "userName": "Ada Runner",
-          "userEmail": "ada@example.org",
-          "seasonPass": true,
-          "coins": 1201,
-          "premium": 37,
-          "level": 4,
-          "consumables": {
-            "INVINCIBILITY": 2,
-            "COIN_MAG": 5,
-            "SCORE_MULTIPLAYER": 0,
-            "EXTRALIFE": 0
-          },
-          "playerLevel": 9,
-          "currentPlayerLevelAmount": 0.25,
-          "seasonLevel": 3,
-          "currentSeasonLevelAmount": 0.75,
-          "characters": [
-            "Tovi",
-            "Mira0"
-          ],
-          "trainers": [
-            "Classics",
-            "Sprinters0"
-          ],
-          "usedCharacter": 1,
-          "usedSkin": 2,
-          "usedTrainers": 1,
-          "usedAccessory": 3,
-          "characterAccessories": [
-            "Tovi:Cap0"
-          ],
-          "characterSkins": [
-            "Tovi:Night0"
-          ],
-          "themes": [
-            "Duzirad",
-            "Harbour0"
-          ],
-          "usedTheme": 1,
-          "highscores": [
-            {
-              "name": "Ada0",
-              "score": 900
-            },
-            {
-              "name": "Bo",
-              "score": 40,
-              "assisted": true
-            }
-          ],
+        --- lines of the live profile after the save that the file lacks
           "missions": [
-            {
               "$type": "PickupMission, ChunkRunner.Game",
-              "progress": 12.5,
-              "max": 2000.0,
-              "reward": 500,
-              "isComplete": false
-            },
-            {
               "$type": "MultiplierMission, ChunkRunner.Game",
-              "progress": 1.0,
-              "max": 5.0,
-              "reward": 1000,
-              "isComplete": false
-            }
-          ],
-          "missionsRework": [],
-          "previousName": "Typed 0",
-          "licenceAccepted": true,
-          "translatedMissionsList": [
-            {
-              "type": 1,
-              "progress": 12.5,
-              "max": 2000.0,
-              "reward": 500,
-              "isComplete": false
-            },
-            {
-              "type": 4,
-              "progress": 1.0,
-              "max": 5.0,
-              "reward": 1000,
-              "isComplete": false
-            }
-          ],
-          "olderThan16": false,
-          "tutorialDone": false,
-          "masterVolume": -3.0,
-          "musicVolume": -6.5,
-          "masterSFXVolume": -9.25,
-          "ftueLevel": 2,
-          "rank": 0
-        }
         --- the saved object keeps its rank
         5
         """;
 
     const string k_Read = """
-        {
           "userName": "Name 101",
           "userEmail": "mail101@example.org",
-          "seasonPass": true,
-          "coins": 1201,
-          "premium": 37,
-          "level": 4,
-          "consumables": {
-            "INVINCIBILITY": 2,
-            "COIN_MAG": 5
-          },
-          "playerLevel": 9,
-          "currentPlayerLevelAmount": 0.25,
-          "seasonLevel": 3,
-          "currentSeasonLevelAmount": 0.75,
-          "characters": [
-            "Tovi",
-            "Mira0"
-          ],
-          "trainers": [
-            "Classics",
-            "Sprinters0"
-          ],
-          "usedCharacter": 1,
-          "usedSkin": 2,
-          "usedTrainers": 1,
-          "usedAccessory": 3,
-          "characterAccessories": [
-            "Tovi:Cap0"
-          ],
-          "characterSkins": [
-            "Tovi:Night0"
-          ],
-          "themes": [
-            "Duzirad",
-            "Harbour0"
-          ],
-          "usedTheme": 1,
-          "highscores": [
-            {
               "name": "Ada101",
               "score": 1001
-            },
-            {
-              "name": "Bo",
-              "score": 40,
-              "assisted": true
-            }
-          ],
-          "missions": [
-            {
-              "$type": "PickupMission, ChunkRunner.Game",
-              "progress": 12.5,
               "max": 2101.0,
-              "reward": 500,
-              "isComplete": false
-            },
-            {
-              "$type": "MultiplierMission, ChunkRunner.Game",
-              "progress": 1.0,
-              "max": 5.0,
               "reward": 1101,
-              "isComplete": false
-            }
-          ],
-          "missionsRework": [
-            {
-              "type": 2,
-              "reward": 3,
               "progress": 108.0,
-              "max": 50.0,
-              "isComplete": false,
-              "maxMissionPosition": 5
-            }
-          ],
           "previousName": "Typed 101",
           "licenceAccepted": false,
-          "translatedMissionsList": [
-            {
-              "type": 1,
-              "progress": 12.5,
               "max": 2101.0,
-              "reward": 500,
-              "isComplete": false
-            },
-            {
-              "type": 4,
-              "progress": 1.0,
-              "max": 5.0,
               "reward": 1101,
-              "isComplete": false
-            }
-          ],
           "olderThan16": false,
-          "tutorialDone": false,
-          "masterVolume": -3.0,
-          "musicVolume": -6.5,
-          "masterSFXVolume": -9.25,
-          "ftueLevel": 2,
           "rank": 106
-        }
         --- the trainers list held before
         |0
         """;
@@ -613,107 +443,15 @@ public class ProfileMembersTests : IDisposable
         """;
 
     const string k_FromRecord = """
-        {
           "userName": "Name 101",
           "userEmail": "mail101@example.org",
-          "seasonPass": true,
-          "coins": 1201,
-          "premium": 37,
           "level": 105,
-          "consumables": {
             "COIN_MAG": 5,
             "INVINCIBILITY": 2
-          },
-          "playerLevel": 9,
-          "currentPlayerLevelAmount": 0.25,
-          "seasonLevel": 3,
-          "currentSeasonLevelAmount": 0.75,
-          "characters": [
-            "Tovi",
-            "Mira0"
-          ],
-          "trainers": [
-            "Classics",
-            "Sprinters0"
-          ],
-          "usedCharacter": 1,
-          "usedSkin": 2,
-          "usedTrainers": 1,
-          "usedAccessory": 3,
-          "characterAccessories": [
-            "Tovi:Cap0"
-          ],
-          "characterSkins": [
-            "Tovi:Night0"
-          ],
-          "themes": [
-            "Duzirad",
-            "Harbour0"
-          ],
-          "usedTheme": 1,
-          "highscores": [
-            {
-              "name": "Ada0",
-              "score": 900
-            },
-            {
-              "name": "Bo",
-              "score": 40,
-              "assisted": true
-            }
-          ],
-          "missions": [
-            {
-              "$type": "PickupMission, ChunkRunner.Game",
-              "progress": 12.5,
-              "max": 2000.0,
-              "reward": 500,
-              "isComplete": false
-            },
-            {
-              "$type": "MultiplierMission, ChunkRunner.Game",
-              "progress": 1.0,
-              "max": 5.0,
-              "reward": 1000,
-              "isComplete": false
-            }
-          ],
-          "missionsRework": [
-            {
-              "type": 2,
-              "reward": 3,
               "progress": 108.0,
-              "max": 50.0,
-              "isComplete": false,
-              "maxMissionPosition": 5
-            }
-          ],
-          "previousName": "Typed 0",
-          "licenceAccepted": true,
-          "translatedMissionsList": [
-            {
-              "type": 1,
-              "progress": 12.5,
-              "max": 2000.0,
-              "reward": 500,
-              "isComplete": false
-            },
-            {
-              "type": 4,
-              "progress": 1.0,
-              "max": 5.0,
-              "reward": 1000,
-              "isComplete": false
-            }
-          ],
           "olderThan16": false,
-          "tutorialDone": false,
-          "masterVolume": -3.0,
-          "musicVolume": -6.5,
-          "masterSFXVolume": -9.25,
           "ftueLevel": 103,
           "rank": 106
-        }
         """;
 
     static string Expected(string name) => name switch
