@@ -3,10 +3,11 @@ using ChunkRunner.Engine;
 
 namespace ChunkRunner.Game;
 
-// Copying a record into the live profile, member by member in the order of ProfileMembers.All. A member the record lacks leaves the default profile's
-// value; lists are emptied first because an empty list is stored as absent. A member that is there but cannot be read
-// (wrong type, out of range, a negative balance) takes its value from the best other copy of the profile (the save
-// file, then its backup), and the default only when no copy has it: a damaged member must not zero the progress.
+// Copying a record into the live profile, member by member in the order of ProfileMembers.All. A member the record
+// lacks leaves the default profile's value; lists are emptied first because an empty list is stored as absent. A member
+// that is there but cannot be read (wrong type, out of range, a negative balance) takes its value from the best other
+// copy of the profile (the save file, then its backup), and the default only when no copy has it: a damaged member
+// must not zero the progress.
 public partial class Fb_Database
 {
     static readonly Consumable.ConsumableType[] s_StockOrder =

@@ -53,7 +53,8 @@ public partial class PlayerData
     public int ftueLevel;
     public int rank;
 
-    // kept: the binary file says version 12, the only version ever written; readers of older files key on it.
+    // kept: the binary file is written as version 12, the only version this game writes; the reader replaces files of
+    // version 5 or older.
     const int k_Version = 12;
 
     /// <summary>The live profile of the current world; null until <see cref="Create"/> runs there, or with no world.</summary>
