@@ -70,7 +70,7 @@ public partial class Fb_Database : Component, IProfileMirror
         {
             CopyRecord(snapshot, LocalCopies());
             if (startBtn != null) startBtn.showLicense = true;
-            Log.Debug("Load Succesfully completed");
+            Log.Debug(k_LoadCompleted);
             SetStartText();
             return;
         }
@@ -83,7 +83,7 @@ public partial class Fb_Database : Component, IProfileMirror
     {
         if (!snapshot.Exists) Log.Warning("The default player record " + k_Node + "/" + k_DefaultUser + " is missing; the default profile is used.");
         CopyRecord(snapshot);
-        Log.Debug("Load Succesfully completed");
+        Log.Debug(k_LoadCompleted);
         SetStartText();
     });
 
