@@ -124,7 +124,7 @@ public partial class PlayerData
     {
         if (instanceJson == null || instanceJson.licenceAccepted) return;
         Log.Debug("LICENSE");
-        fb_databaseReference = FindOn<IProfileMirror>("Fb_Data");
+        fb_databaseReference = FindOn<IProfileMirror>(Fb_Database.ObjectName);
         fb_databaseReference?.ShowLicense();
     }
 

@@ -15,7 +15,7 @@ public partial class PlayerData
         // kept: the save swaps the live profile for a new object before writing it; whoever held the old object
         // keeps a profile that no longer saves, which is why callers read instanceJson again after a save.
         ProfileSlot.Of(World.Current).live = next;
-        var identity = FindOn<IPlayerIdentity>("PlayGameServices");
+        var identity = FindOn<IPlayerIdentity>(PlayGameServices.ObjectName);
 
         foreach (var member in ProfileMembers.All) member.Save(next, this, identity);
         // kept: level is assigned a second time, after the stock, as the save has always done; it is the same value.
@@ -26,7 +26,7 @@ public partial class PlayerData
         KeepIfFurther(JsonSavePath, ProfileProgress.Of(next));
         SaveStatus.LocalFailed = !SafeFile.TryWriteAllText(JsonSavePath, json);
 
-        fb_databaseReference = FindOn<IProfileMirror>("Fb_Data");
+        fb_databaseReference = FindOn<IProfileMirror>(Fb_Database.ObjectName);
         // kept: "La referencia es nula" is the line that has always said no cloud mirror was found.
         if (fb_databaseReference == null) Log.Warning("La referencia es nula");
         else
