@@ -14,12 +14,18 @@ public sealed class Ledger : IDisposable
     public const string Unrecorded = "unrecorded";
 
     readonly SortedDictionary<string, long[]> m_Totals = new(StringComparer.Ordinal);
+    readonly ProfileSlot m_Profiles;
     long m_ExpectedCoins, m_ExpectedPremium;
     bool m_Subscribed;
 
-    public Ledger()
+    /// <summary>Keeps account of the current world's balances.</summary>
+    public Ledger() : this(World.Current) { }
+
+    /// <summary>Keeps account of this world's balances; changes in other worlds are not its business.</summary>
+    public Ledger(World world)
     {
-        PlayerData.BalanceChanged += OnChanged;
+        m_Profiles = ProfileSlot.Of(world);
+        m_Profiles.BalanceChanged += OnChanged;
         m_Subscribed = true;
     }
 
@@ -60,7 +66,7 @@ public sealed class Ledger : IDisposable
     /// <summary>Compares the live balances with the account; a difference is booked as unrecorded and logged.</summary>
     public void Check()
     {
-        if (!IsOpen || PlayerData.instanceJson is not { } profile) return;
+        if (!IsOpen || m_Profiles.live is not { } profile) return;
         int coins = profile.coins, premium = profile.premium;
         if (coins != m_ExpectedCoins || premium != m_ExpectedPremium)
         {
@@ -92,7 +98,7 @@ public sealed class Ledger : IDisposable
     public void Dispose()
     {
         if (!m_Subscribed) return;
-        PlayerData.BalanceChanged -= OnChanged;
+        m_Profiles.BalanceChanged -= OnChanged;
         m_Subscribed = false;
     }
 }

@@ -1,17 +1,14 @@
-using System.Runtime.CompilerServices;
+using System.Collections;
 
 namespace ChunkRunner.Game;
 
-// A new profile starts the catalogue loads; it finds the character and trainers loaders here.
-static class CatalogueRegistration
+/// <summary>
+/// The catalogue loaders every world starts with: the character and trainers catalogues need nothing from the world's
+/// content install, so a world that registers none still loads them. Themes come with the track's content.
+/// </summary>
+internal static class CatalogueRegistration
 {
-    // The game assembly is only ever loaded by the game and its tests, so running this at load is what we want.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register()
-    {
-        CatalogueLoaders.Characters ??= CharacterDatabase.LoadDatabase;
-        CatalogueLoaders.Trainers ??= TrainersDatabase.LoadDatabase;
-    }
+    internal static readonly Func<IEnumerator> Characters = CharacterDatabase.LoadDatabase;
+    internal static readonly Func<IEnumerator> Trainers = TrainersDatabase.LoadDatabase;
+    internal static readonly Func<IEnumerator>? Themes = null;
 }

@@ -27,7 +27,7 @@ public partial class CharacterCollider : Component
     const int k_PowerupLayerIndex = 10;
     // kept: spelt "Invinsible" on purpose; the name stays as it was given.
     const float k_DefaultInvinsibleTime = 2f;
-    static readonly int s_HitHash = Animator.StringToHash("Hit");
+    static readonly int s_HitHash = Animator.StringToHash(RunnerAnimations.HitTrigger);
     // Scratch for gathering the model's renderers in Init; each collider has its own.
     readonly List<MeshRenderer> m_Renderers = new();
 

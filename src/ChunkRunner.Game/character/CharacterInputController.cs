@@ -48,14 +48,14 @@ public partial class CharacterInputController : Component
     const float k_SwipeThreshold = 0.01f;
 
     /// <summary>The animator flag that holds a knocked-out runner down (the run state and the hit reaction read it too).</summary>
-    public const string DeadParameter = "Dead";
+    public const string DeadParameter = RunnerAnimations.Dead;
 
     static readonly int s_DeadHash = Animator.StringToHash(DeadParameter);
-    static readonly int s_RunStartHash = Animator.StringToHash("runStart");
-    static readonly int s_MovingHash = Animator.StringToHash("Moving");
-    static readonly int s_JumpingHash = Animator.StringToHash("Jumping");
-    static readonly int s_JumpingSpeedHash = Animator.StringToHash("JumpSpeed");
-    static readonly int s_SlidingHash = Animator.StringToHash("Sliding");
+    static readonly int s_RunStartHash = Animator.StringToHash(RunnerAnimations.RunStart);
+    static readonly int s_MovingHash = Animator.StringToHash(RunnerAnimations.Moving);
+    static readonly int s_JumpingHash = Animator.StringToHash(RunnerAnimations.Jumping);
+    static readonly int s_JumpingSpeedHash = Animator.StringToHash(RunnerAnimations.JumpSpeed);
+    static readonly int s_SlidingHash = Animator.StringToHash(RunnerAnimations.Sliding);
 
     // The run's own counters, read (and set by tests) through the runner as they always were.
     public int coins { get => trackManager.run.coins; set => trackManager.run.coins = value; }

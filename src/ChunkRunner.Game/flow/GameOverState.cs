@@ -21,8 +21,6 @@ public class GameOverState : AState
 
     public SceneObject? redeemButton;
 
-    const string k_ShopSceneName = "shop";
-    const string k_SeasonPassSceneName = "SeasonPass";
     const string k_DefaultName = "Tovi";
     const float k_SeasonXpDuration = 0.6f;
     const float k_PlayerXpPerSecond = 2.4f;
@@ -143,19 +141,19 @@ public class GameOverState : AState
     }
 
     /// <summary>Opens the shop over this screen; the run is finished only when this screen is left.</summary>
-    public void GoToStore() => LoadOver(k_ShopSceneName);
+    public void GoToStore() => LoadOver(ShopScene.Name);
 
     public void GoToLoadout()
     {
         ResetSecondChances();
-        manager.SwitchState("Loadout");
+        manager.SwitchState(LoadoutState.Name);
     }
 
     public void GoToSeasonPass()
     {
         ResetSecondChances();
-        manager.SwitchState("Loadout");
-        LoadOver(k_SeasonPassSceneName);
+        manager.SwitchState(LoadoutState.Name);
+        LoadOver(SeasonPassScene.Name);
         redeemButton?.SetActive(false);
     }
 

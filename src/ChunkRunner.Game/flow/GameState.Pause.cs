@@ -43,14 +43,14 @@ public partial class GameState
     {
         LeaveRun();
         PlayerData.instanceJson?.SaveToJson();
-        manager.SwitchState("Loadout");
+        manager.SwitchState(LoadoutState.Name);
     }
 
     /// <summary>The pause menu's quit: as <see cref="QuitToLoadout"/> without the save.</summary>
     public void QuitToLoadoutFromPauseMenu()
     {
         LeaveRun();
-        manager.SwitchState("Loadout");
+        manager.SwitchState(LoadoutState.Name);
     }
 
     void LeaveRun()

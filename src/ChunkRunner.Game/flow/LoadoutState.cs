@@ -102,7 +102,7 @@ public partial class LoadoutState : AState
         k_UILayer = Layers.NameToLayer("UI");
         skyMeshFilter?.Object.SetActive(true);
         UIGroundFilter?.Object.SetActive(true);
-        World.ShaderGlobals.SetFloat("_BlinkingValue", 0f);
+        World.ShaderGlobals.SetFloat(ShaderProperty.BlinkingValue, 0f);
 
         var music = MusicPlayer.instance;
         if (music != null && menuTheme != null && music.GetStem(0) != menuTheme)
@@ -184,7 +184,7 @@ public partial class LoadoutState : AState
     {
         var run = m_GameState?.GetComponent<GameState>();
         if (run != null) run.numRunMandatoryAd = 0;
-        manager.SwitchState("Game");
+        manager.SwitchState(GameState.Name);
     }
 
     public void GoToStore()

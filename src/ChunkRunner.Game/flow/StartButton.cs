@@ -34,7 +34,7 @@ public class StartButton : Component
         }
     }
 
-    public void StartGame() => World.Scenes.Load("main", LoadMode.Replace);
+    public void StartGame() => World.Scenes.Load(MainScene.Name, LoadMode.Replace);
 
     public void makeThisBtnInteractable()
     {

@@ -51,15 +51,15 @@ public sealed class MusicPlayer : Component
         {
             if (profile.masterVolume > float.MinValue)
             {
-                mixer.SetFloat("MasterVolume", profile.masterVolume);
-                mixer.SetFloat("MusicVolume", profile.musicVolume);
-                mixer.SetFloat("MasterSFXVolume", profile.masterSFXVolume);
+                mixer.SetFloat(SettingPopup.k_MasterVolumeFloatName, profile.masterVolume);
+                mixer.SetFloat(SettingPopup.k_MusicVolumeFloatName, profile.musicVolume);
+                mixer.SetFloat(SettingPopup.k_MasterSFXVolumeFloatName, profile.masterSFXVolume);
             }
             else
             {
-                mixer.GetFloat("MasterVolume", out profile.masterVolume);
-                mixer.GetFloat("MusicVolume", out profile.musicVolume);
-                mixer.GetFloat("MasterSFXVolume", out profile.masterSFXVolume);
+                mixer.GetFloat(SettingPopup.k_MasterVolumeFloatName, out profile.masterVolume);
+                mixer.GetFloat(SettingPopup.k_MusicVolumeFloatName, out profile.musicVolume);
+                mixer.GetFloat(SettingPopup.k_MasterSFXVolumeFloatName, out profile.masterSFXVolume);
             }
         }
         StartRoutine(RestartAllStems());

@@ -64,7 +64,7 @@ internal sealed class PanelLook
 
     /// <summary>A full-screen shade that takes every press, with a rounded panel in its middle: the title, an icon
     /// beside it, and the accent under it.</summary>
-    public (SceneObject root, Transform panel) Popup(Transform parent, string name, Vector2 size, string titleKey, Vector4 accent, Sprite icon)
+    public PopupFrame Popup(Transform parent, string name, Vector2 size, string titleKey, Vector4 accent, Sprite icon)
     {
         var root = Kit.Group(parent, name);
         var shade = root.AddComponent<Image>();
@@ -75,12 +75,23 @@ internal sealed class PanelLook
         var title = Kit.Label(panel.Transform, "Title", titleKey, 40, Alignment.MiddleCenter, top, new Vector2(size.X - 200, 64), new Vector2(0, -20));
         title.Color = accent;
         // Centred on its own middle, so an icon that spins turns in place.
-        var badge = (RectTransform)Kit.Icon(panel.Transform, "TitleIcon", icon, new Vector2(0, 1), 48, Vector2.Zero).Transform;
+        var badgeImage = Kit.Icon(panel.Transform, "TitleIcon", icon, new Vector2(0, 1), 48, Vector2.Zero);
+        var badge = (RectTransform)badgeImage.Transform;
         badge.Pivot = new Vector2(0.5f);
         badge.AnchoredPosition = new Vector2(88, -52);
         var stripe = Ui.CreateImage("Accent", panel.Transform, new Vector2(size.X - 56, 4), Kit.Rounded(accent));
         ((RectTransform)stripe.Transform).Place(top, new Vector2(size.X - 56, 4), new Vector2(0, -100));
         stripe.RaycastTarget = false;
-        return (root, panel.Transform);
+        return new PopupFrame(root, panel.Transform, badgeImage);
+    }
+}
+
+/// <summary>What a pop-up frame hands back: its shade, its panel and the title's icon.</summary>
+public readonly record struct PopupFrame(SceneObject Root, Transform Panel, Image Icon)
+{
+    public void Deconstruct(out SceneObject root, out Transform panel)
+    {
+        root = Root;
+        panel = Panel;
     }
 }

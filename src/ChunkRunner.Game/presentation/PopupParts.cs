@@ -32,12 +32,13 @@ internal static class PopupParts
     public static (SceneObject root, Credits credits) CreditsRoll(PanelLook look, Transform parent, Action close)
     {
         var kit = look.Kit;
-        var (root, panel) = look.Popup(parent, "CreditsPopup", new Vector2(800, 620), "ID_Credits_Title", kit.Chunks,
+        var frame = look.Popup(parent, "CreditsPopup", new Vector2(800, 620), "ID_Credits_Title", kit.Chunks,
             MenuKit.Shape(SpriteShape.Star, kit.Chunks));
+        var (root, panel) = frame;
         // The roll has nothing to press: its close button is what Enter does.
         kit.IconButton(panel, "CloseButton", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(1, 1), new Vector2(-20, -20),
             kit.Style.Color("button"), close).DefaultFocus = true;
-        var spin = panel.Find("TitleIcon")!.Object.AddComponent<Rotator>();
+        var spin = frame.Icon.Object.AddComponent<Rotator>();
         spin.ForwardY = false;
         spin.ReverseZ = true;
 

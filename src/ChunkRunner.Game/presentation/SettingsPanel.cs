@@ -52,12 +52,13 @@ public static class SettingsPanel
     static SettingPopup BuildPopup(PanelLook look, Transform parent)
     {
         var kit = look.Kit;
-        var (root, panel) = look.Popup(parent, "SettingPopup", PanelSize, "ID_Settings_Title", look.Accent,
+        var frame = look.Popup(parent, "SettingPopup", PanelSize, "ID_Settings_Title", look.Accent,
             MenuKit.Shape(SpriteShape.Gear, look.Accent));
+        var (root, panel) = frame;
         var popup = root.AddComponent<SettingPopup>();
         popup.look = look;
 
-        var spin = panel.Find("TitleIcon")!.Object.AddComponent<Rotator>();
+        var spin = frame.Icon.Object.AddComponent<Rotator>();
         spin.ForwardY = false;
         spin.ForwardZ = true;
         spin.speed = 20f;

@@ -8,6 +8,9 @@ namespace ChunkRunner.Game;
 public partial class Fb_Database
 {
     const string k_PendingFile = "PendingUpload.json";
+    // kept: these lines are spelled as the upload and the load have always logged them ("succesfully").
+    const string k_Saved = "Data succesfully saved", k_NotSaved = "NOT succesfully saved";
+    const string k_LoadCompleted = "Load Succesfully completed";
 
     sealed record PendingUpload(string user, string json);
 
@@ -21,17 +24,17 @@ public partial class Fb_Database
         int sequence = ++m_UploadSequence;
         if (db == null)
         {
-            Log.Debug("NOT succesfully saved");
+            Log.Debug(k_NotSaved);
             KeepPending(id, json);
-            SaveStatus.UploadFailed = true;
+            SaveStatus.Of(World).uploadFailed = true;
             return;
         }
         db.WriteRawJson(k_Node + "/" + id, json, ok =>
         {
-            Log.Debug(ok ? "Data succesfully saved" : "NOT succesfully saved");
+            Log.Debug(ok ? k_Saved : k_NotSaved);
             // Only the newest save decides: an older upload finishing late says nothing about the newest text.
             if (sequence != m_UploadSequence) return;
-            SaveStatus.UploadFailed = !ok;
+            SaveStatus.Of(World).uploadFailed = !ok;
             if (ok) ClearPending();
             else KeepPending(id, json);
         });
@@ -50,17 +53,17 @@ public partial class Fb_Database
         int sequence = ++m_UploadSequence;
         db.WriteRawJson(k_Node + "/" + id, pending.json, ok =>
         {
-            Log.Debug(ok ? "Data succesfully saved" : "NOT succesfully saved");
+            Log.Debug(ok ? k_Saved : k_NotSaved);
             if (ok)
             {
                 if (sequence == m_UploadSequence) ClearPending();
                 ReadPlayerRecord(db, id);
                 return;
             }
-            SaveStatus.UploadFailed = true;
+            SaveStatus.Of(World).uploadFailed = true;
             CopyRecord(DataSnapshot.FromJson(id, pending.json), LocalCopies());
             if (startBtn != null) startBtn.showLicense = true;
-            Log.Debug("Load Succesfully completed");
+            Log.Debug(k_LoadCompleted);
             SetStartText();
         });
     }
@@ -81,7 +84,7 @@ public partial class Fb_Database
             CopyRecord(snapshot, LocalCopies(except: candidate));
             Upload(id, text!);
             if (startBtn != null) startBtn.showLicense = true;
-            Log.Debug("Load Succesfully completed");
+            Log.Debug(k_LoadCompleted);
             SetStartText();
             return true;
         }

@@ -8,6 +8,9 @@ namespace ChunkRunner.Game;
 /// </summary>
 public partial class Fb_Database : Component, IProfileMirror
 {
+    /// <summary>The scene object the mirror lives on; the profile finds it by this name.</summary>
+    public const string ObjectName = "Fb_Data";
+
     const string k_Node = "User";
     const string k_DefaultUser = "000_DEFAULT_USER";
 
@@ -70,7 +73,7 @@ public partial class Fb_Database : Component, IProfileMirror
         {
             CopyRecord(snapshot, LocalCopies());
             if (startBtn != null) startBtn.showLicense = true;
-            Log.Debug("Load Succesfully completed");
+            Log.Debug(k_LoadCompleted);
             SetStartText();
             return;
         }
@@ -83,7 +86,7 @@ public partial class Fb_Database : Component, IProfileMirror
     {
         if (!snapshot.Exists) Log.Warning("The default player record " + k_Node + "/" + k_DefaultUser + " is missing; the default profile is used.");
         CopyRecord(snapshot);
-        Log.Debug("Load Succesfully completed");
+        Log.Debug(k_LoadCompleted);
         SetStartText();
     });
 
@@ -96,7 +99,7 @@ public partial class Fb_Database : Component, IProfileMirror
 
     void TakeIdentity()
     {
-        var services = World.Find("PlayGameServices")?.GetComponent<PlayGameServices>();
+        var services = World.Find(PlayGameServices.ObjectName)?.GetComponent<PlayGameServices>();
         if (services == null) return;
         user_name = services.UserName ?? user_name;
         user_id = services.UserId ?? user_id;

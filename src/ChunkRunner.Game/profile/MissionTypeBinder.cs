@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -9,7 +10,7 @@ namespace ChunkRunner.Game;
 /// </summary>
 internal sealed class MissionTypeBinder : ISerializationBinder
 {
-    static readonly Dictionary<string, Type> s_Kinds = new(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, Type> s_Kinds = new Dictionary<string, Type>(StringComparer.Ordinal)
     {
         [nameof(SingleRunMission)] = typeof(SingleRunMission),
         [nameof(PickupMission)] = typeof(PickupMission),
@@ -17,8 +18,9 @@ internal sealed class MissionTypeBinder : ISerializationBinder
         [nameof(SlidingMission)] = typeof(SlidingMission),
         [nameof(MultiplierMission)] = typeof(MultiplierMission),
         [nameof(CustomMission)] = typeof(CustomMission),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
+    // kept: the module written after every type tag; it names the game's assembly, and stored files carry it.
     public const string ModuleName = "ChunkRunner.Game";
 
     public Type BindToType(string? assemblyName, string typeName)

@@ -16,9 +16,10 @@ public partial class PlayerData
     public static void NewSave()
     {
         // The slot is never filled by the game; a reset needs an object to reset.
-        s_Instance ??= new PlayerData();
-        s_Instance.ResetBinaryDefaults();
-        s_Instance.Save();
+        var slot = ProfileSlot.Of(World.Current);
+        slot.binary ??= new PlayerData();
+        slot.binary.ResetBinaryDefaults();
+        slot.binary.Save();
     }
 
     /// <summary>Writes the binary file at <see cref="BinaryFilePath"/>, atomically.</summary>
@@ -29,7 +30,7 @@ public partial class PlayerData
             Log.Error("The binary profile has no file to be saved to");
             return;
         }
-        SafeFile.TryWriteAllBytes(saveFile, PlayerBinaryFormat.Write(this, s_Version));
+        SafeFile.TryWriteAllBytes(saveFile, PlayerBinaryFormat.Write(this, k_Version));
     }
 
     /// <summary>Reads the binary file into this profile; a missing, damaged or truncated file changes nothing.</summary>

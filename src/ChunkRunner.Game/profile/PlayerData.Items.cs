@@ -5,8 +5,18 @@ namespace ChunkRunner.Game;
 // Currencies, plain setters, the power-up stock and owned items. None of these saves except Consume.
 public partial class PlayerData
 {
-    /// <summary>Told of every change to Chunks or Crystals made through AddCoins and AddPremium: reason, amount of Chunks, amount of Crystals.</summary>
-    public static event Action<string, int, int>? BalanceChanged;
+    /// <summary>
+    /// Told of every change to Chunks or Crystals made through AddCoins and AddPremium in the current world: reason,
+    /// amount of Chunks, amount of Crystals. A listener joins the world that is current when it subscribes.
+    /// </summary>
+    public static event Action<string, int, int>? BalanceChanged
+    {
+        add => ProfileSlot.Of(World.Current).BalanceChanged += value;
+        remove { if (World.CurrentOrNull is { } world) ProfileSlot.Of(world).BalanceChanged -= value; }
+    }
+
+    static void TellBalanceChanged(string reason, int coins, int premium) =>
+        World.CurrentOrNull?.Services.Get<ProfileSlot>()?.TellBalanceChanged(reason, coins, premium);
 
     /// <summary>
     /// Adds Chunks (a negative amount takes them); the reason goes to whoever keeps account of the balances. A balance
@@ -16,7 +26,7 @@ public partial class PlayerData
     {
         int before = coins;
         coins = Saturated(coins, amount);
-        BalanceChanged?.Invoke(reason, coins - before, 0);
+        TellBalanceChanged(reason, coins - before, 0);
     }
 
     /// <summary>Adds Crystals (a negative amount takes them), as AddCoins does for Chunks.</summary>
@@ -24,7 +34,7 @@ public partial class PlayerData
     {
         int before = premium;
         premium = Saturated(premium, amount);
-        BalanceChanged?.Invoke(reason, 0, premium - before);
+        TellBalanceChanged(reason, 0, premium - before);
     }
 
     static int Saturated(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
@@ -32,6 +42,7 @@ public partial class PlayerData
     public void SetCoins(int value) => coins = value;
     public void SetPremium(int value) => premium = value;
     public void SetLicence(bool value) => licenceAccepted = value;
+    // kept: the season setters are spelled "Seasson", the names their callers use.
     public void SetSeassonPass(bool value) => seasonPass = value;
     public void SetPlayerLevel(int value) => playerLevel = value;
     public void SetCurrentPlayerLevelAmount(float value) => currentPlayerLevelAmount = value;
@@ -113,7 +124,7 @@ public partial class PlayerData
     {
         if (instanceJson == null || instanceJson.licenceAccepted) return;
         Log.Debug("LICENSE");
-        fb_databaseReference = FindOn<IProfileMirror>("Fb_Data");
+        fb_databaseReference = FindOn<IProfileMirror>(Fb_Database.ObjectName);
         fb_databaseReference?.ShowLicense();
     }
 

@@ -12,61 +12,22 @@ public partial class PlayerData
     public void SaveToJson()
     {
         var next = new PlayerData();
-        s_InstanceJson = next;
-        var identity = FindOn<IPlayerIdentity>("PlayGameServices");
+        // kept: the save swaps the live profile for a new object before writing it; whoever held the old object
+        // keeps a profile that no longer saves, which is why callers read instanceJson again after a save.
+        ProfileSlot.Of(World.Current).live = next;
+        var identity = FindOn<IPlayerIdentity>(PlayGameServices.ObjectName);
 
-        next.characters.AddRange(characters);
-        next.trainers.AddRange(trainers);
-        next.characterSkins.AddRange(characterSkins);
-        next.themes.AddRange(themes);
-        next.characterAccessories.AddRange(characterAccessories);
-
-        next.coins = coins;
-        next.premium = premium;
+        foreach (var member in ProfileMembers.All) member.Save(next, this, identity);
+        // kept: level is assigned a second time, after the stock, as the save has always done; it is the same value.
         next.level = level;
-        next.seasonPass = seasonPass;
-        next.seasonLevel = seasonLevel;
-        next.currentSeasonLevelAmount = currentSeasonLevelAmount;
-        next.playerLevel = playerLevel;
-        next.currentPlayerLevelAmount = currentPlayerLevelAmount;
-        next.tutorialDone = tutorialDone;
-        next.masterVolume = masterVolume;
-        next.musicVolume = musicVolume;
-        next.masterSFXVolume = masterSFXVolume;
-        next.usedTheme = usedTheme;
-        next.usedTrainers = usedTrainers;
-        next.usedCharacter = usedCharacter;
-        next.usedAccessory = usedAccessory;
-        next.usedSkin = usedSkin;
-
-        // A saved profile always lists every kind, even those used up.
-        consumables.TryAdd(Consumable.ConsumableType.SCORE_MULTIPLAYER, 0);
-        consumables.TryAdd(Consumable.ConsumableType.EXTRALIFE, 0);
-        consumables.TryAdd(Consumable.ConsumableType.INVINCIBILITY, 0);
-        consumables.TryAdd(Consumable.ConsumableType.COIN_MAG, 0);
-        next.consumables = consumables;
-
-        next.ftueLevel = ftueLevel;
-        next.level = level;
-        next.licenceAccepted = licenceAccepted;
-        // The name typed for the high-score table must survive the save.
-        next.previousName = previousName;
-
-        translatedMissionsList.Clear();
-        for (int i = 0; i < missions.Count; i++) translatedMissionsList.Add(RecordOf(missions[i]));
-        next.translatedMissionsList = translatedMissionsList;
-
-        next.highscores = highscores;
-        next.rank = 0;
-        next.userName = identity?.UserName;
-        next.userEmail = identity?.userEmail;
 
         // The new object's missions are still its own empty list here: the file carries them as records only.
         string json = PlayerJsonFormat.Write(next);
         KeepIfFurther(JsonSavePath, ProfileProgress.Of(next));
         SaveStatus.LocalFailed = !SafeFile.TryWriteAllText(JsonSavePath, json);
 
-        fb_databaseReference = FindOn<IProfileMirror>("Fb_Data");
+        fb_databaseReference = FindOn<IProfileMirror>(Fb_Database.ObjectName);
+        // kept: "La referencia es nula" is the line that has always said no cloud mirror was found.
         if (fb_databaseReference == null) Log.Warning("La referencia es nula");
         else
         {
@@ -76,6 +37,25 @@ public partial class PlayerData
         }
 
         RevertMissions();
+    }
+
+    /// <summary>The stock of the profile being saved goes to the new object as the same dictionary.</summary>
+    internal static void SaveStock(PlayerData next, PlayerData saved, IPlayerIdentity? _)
+    {
+        // A saved profile always lists every kind, even those used up; kept: SCORE_MULTIPLAYER is the stored name.
+        saved.consumables.TryAdd(Consumable.ConsumableType.SCORE_MULTIPLAYER, 0);
+        saved.consumables.TryAdd(Consumable.ConsumableType.EXTRALIFE, 0);
+        saved.consumables.TryAdd(Consumable.ConsumableType.INVINCIBILITY, 0);
+        saved.consumables.TryAdd(Consumable.ConsumableType.COIN_MAG, 0);
+        next.consumables = saved.consumables;
+    }
+
+    /// <summary>The missions of the profile being saved, written afresh as their records, which the new object shares.</summary>
+    internal static void SaveMissionRecords(PlayerData next, PlayerData saved, IPlayerIdentity? _)
+    {
+        saved.translatedMissionsList.Clear();
+        for (int i = 0; i < saved.missions.Count; i++) saved.translatedMissionsList.Add(RecordOf(saved.missions[i]));
+        next.translatedMissionsList = saved.translatedMissionsList;
     }
 
     /// <summary>
@@ -106,30 +86,9 @@ public partial class PlayerData
         var read = PlayerJsonFormat.Read(text, path);
         if (read == null) return;
 
+        // kept: the trainers list held until now is emptied before the file's list replaces it, so whoever still
+        // holds the old list sees it empty.
         trainers.Clear();
-        characters = read.characters;
-        trainers = read.trainers;
-        characterSkins = read.characterSkins;
-        characterAccessories = read.characterAccessories;
-        consumables = read.consumables;
-        themes = read.themes;
-        seasonPass = read.seasonPass;
-        usedTheme = read.usedTheme;
-        usedTrainers = read.usedTrainers;
-        usedCharacter = read.usedCharacter;
-        usedAccessory = read.usedAccessory;
-        usedSkin = read.usedSkin;
-        ftueLevel = read.ftueLevel;
-        level = read.level;
-        playerLevel = read.playerLevel;
-        currentPlayerLevelAmount = read.currentPlayerLevelAmount;
-        seasonLevel = read.seasonLevel;
-        currentSeasonLevelAmount = read.currentSeasonLevelAmount;
-        coins = read.coins;
-        premium = read.premium;
-        tutorialDone = read.tutorialDone;
-        masterVolume = read.masterVolume;
-        musicVolume = read.musicVolume;
-        masterSFXVolume = read.masterSFXVolume;
+        foreach (var member in ProfileMembers.All) member.ReadBack(this, read);
     }
 }

@@ -6,13 +6,15 @@ namespace ChunkRunner.Game;
 public partial class PlayerData
 {
     const int k_MissionSlots = 3;
+    // The world's stream for drawing missions: a seeded game draws the same missions again.
+    const string k_MissionStream = "missions";
 
     public int MissionsCount() => missions.Count;
 
     /// <summary>Adds a mission of a random kind with its own target and reward; does not save.</summary>
     public void AddMission()
     {
-        var mission = MissionBase.GetNewMissionFromType((MissionBase.MissionType)Random.Shared.Next(0, 5))!;
+        var mission = MissionBase.GetNewMissionFromType((MissionBase.MissionType)World.Current.Random(k_MissionStream).Next(0, 5))!;
         mission.Created();
         missions.Add(mission);
         translatedMissionsList.Add(RecordOf(mission));
@@ -103,7 +105,7 @@ public partial class PlayerData
     public void AddMission_Rework()
     {
         var mission = new Mission_Rework { reward = 3, progress = 0, max = 50, isComplete = false };
-        mission.type = Random.Shared.Next(0, mission.maxMissionPosition);
+        mission.type = World.Current.Random(k_MissionStream).Next(0, mission.maxMissionPosition);
         missionsRework.Add(mission);
     }
 

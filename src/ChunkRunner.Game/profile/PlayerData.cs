@@ -1,3 +1,4 @@
+using ChunkRunner.Engine;
 using Newtonsoft.Json;
 
 namespace ChunkRunner.Game;
@@ -15,6 +16,7 @@ public partial class PlayerData
     protected string saveFile = "";
     protected string saveFileJson = "";
 
+    // kept: the save file lists its members in this order, which is the order of the fields below.
     public string? userName;
     public string? userEmail;
     public bool seasonPass;
@@ -51,28 +53,30 @@ public partial class PlayerData
     public int ftueLevel;
     public int rank;
 
-    protected static PlayerData? s_InstanceJson;
-    protected static PlayerData? s_Instance;
-    static int s_Version = 12;
+    // kept: the binary file is written as version 12, the only version this game writes; the reader replaces files of
+    // version 5 or older.
+    const int k_Version = 12;
 
-    /// <summary>The live profile; null until <see cref="Create"/> runs.</summary>
-    public static PlayerData? instanceJson => s_InstanceJson;
+    /// <summary>The live profile of the current world; null until <see cref="Create"/> runs there, or with no world.</summary>
+    public static PlayerData? instanceJson => World.CurrentOrNull is { } world ? ProfileSlot.Of(world).live : null;
 
-    /// <summary>The profile of the binary file; the game never fills it.</summary>
-    public static PlayerData? instance => s_Instance;
+    /// <summary>The profile of the current world's binary file; the game never fills it.</summary>
+    public static PlayerData? instance => World.CurrentOrNull is { } world ? ProfileSlot.Of(world).binary : null;
 
     /// <summary>Makes the default live profile (starting the catalogue loads) unless one exists, and points it at the save file.</summary>
     public static void Create()
     {
-        if (s_InstanceJson == null)
+        var slot = ProfileSlot.Of(World.Current);
+        if (slot.live == null)
         {
-            s_InstanceJson = new PlayerData();
-            StartCatalogueLoad(CatalogueLoaders.Characters);
-            StartCatalogueLoad(CatalogueLoaders.Trainers);
-            StartCatalogueLoad(CatalogueLoaders.Themes);
+            slot.live = new PlayerData();
+            var loads = slot.catalogueLoads;
+            StartCatalogueLoad(loads.Characters);
+            StartCatalogueLoad(loads.Trainers);
+            StartCatalogueLoad(loads.Themes);
             NewSaveJson();
         }
-        s_InstanceJson!.saveFileJson = JsonSavePath;
+        slot.live!.saveFileJson = JsonSavePath;
     }
 
     static void StartCatalogueLoad(Func<System.Collections.IEnumerator>? loader)
@@ -87,16 +91,15 @@ public partial class PlayerData
         p.characters.Add("Tovi");
         p.trainers.Add("Classics");
         p.themes.Add("Duzirad");
-        s_InstanceJson = p;
+        ProfileSlot.Of(World.Current).live = p;
     }
 
     /// <summary>Where the JSON save file lives: the persistent data folder.</summary>
-    internal static string JsonSavePath => ChunkRunner.Engine.World.Current.DataFolder + "/DataFile.json";
+    internal static string JsonSavePath => World.Current.DataFolder + "/DataFile.json";
 
-    /// <summary>Forgets both profiles, as a fresh launch would.</summary>
+    /// <summary>Forgets the current world's two profiles, as a fresh launch would.</summary>
     internal static void ResetForTests()
     {
-        s_InstanceJson = null;
-        s_Instance = null;
+        if (World.CurrentOrNull is { } world) ProfileSlot.Of(world).Clear();
     }
 }

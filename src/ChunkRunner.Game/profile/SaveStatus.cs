@@ -8,26 +8,26 @@ namespace ChunkRunner.Game;
 /// </summary>
 public sealed class SaveStatus
 {
-    bool m_LocalFailed, m_UploadFailed;
+    SaveStatus() { }
 
-    /// <summary>The last write of the save file failed (full, read-only or locked disk).</summary>
-    public static bool LocalFailed { get => Here.m_LocalFailed; internal set => Here.m_LocalFailed = value; }
+    /// <summary>The world's save health, made on first use (nothing failed yet).</summary>
+    public static SaveStatus Of(World world) => world.Services.GetOrAdd(static _ => new SaveStatus());
 
-    /// <summary>The last upload of the profile to the cloud record failed; it is kept to be sent again.</summary>
-    public static bool UploadFailed { get => Here.m_UploadFailed; internal set => Here.m_UploadFailed = value; }
+    /// <summary>This world's last write of the save file failed (full, read-only or locked disk).</summary>
+    public bool localFailed { get; internal set; }
 
-    /// <summary>True while some progress is not yet stored where it belongs.</summary>
+    /// <summary>This world's last upload of the profile to the cloud record failed; it is kept to be sent again.</summary>
+    public bool uploadFailed { get; internal set; }
+
+    /// <summary>The current world's last write of the save file failed.</summary>
+    public static bool LocalFailed { get => Here.localFailed; internal set => Here.localFailed = value; }
+
+    /// <summary>The current world's last upload failed.</summary>
+    public static bool UploadFailed { get => Here.uploadFailed; internal set => Here.uploadFailed = value; }
+
+    /// <summary>True while some of the current world's progress is not yet stored where it belongs.</summary>
     public static bool Failing => LocalFailed || UploadFailed;
 
     // hot path: the notice reads this every frame; a dictionary lookup, no allocation once made.
-    static SaveStatus Here
-    {
-        get
-        {
-            var world = World.Current;
-            var status = world.Services.Get<SaveStatus>();
-            if (status == null) world.Services.Set(status = new SaveStatus());
-            return status;
-        }
-    }
+    static SaveStatus Here => Of(World.Current);
 }

@@ -25,9 +25,9 @@ public static class MainScene
         track.characterController = RunnerSceneParts.Build(scene, track);
         if (MusicPlayer.instance == null) TrackSceneParts.BuildMusicPlayer(world);
 
-        var loadout = new SceneObject("Loadout").AddComponent<LoadoutState>();
-        var run = new SceneObject("Game").AddComponent<GameState>();
-        var gameOver = new SceneObject("GameOver").AddComponent<GameOverState>();
+        var loadout = new SceneObject(LoadoutState.Name).AddComponent<LoadoutState>();
+        var run = new SceneObject(GameState.Name).AddComponent<GameState>();
+        var gameOver = new SceneObject(GameOverState.Name).AddComponent<GameOverState>();
 
         loadout.menuTheme = music.MenuTheme;
         loadout.m_GameState = run.Object;

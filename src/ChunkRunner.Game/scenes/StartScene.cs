@@ -62,8 +62,8 @@ public static class StartScene
         var quit = QuitPopup.Build(kit, popups);
         QuitPopup.BarButton(kit, canvas, Vector2.One, new Vector2(-24, -24), quit, MenuKit.SmallButton);
 
-        var services = new SceneObject("PlayGameServices").AddComponent<PlayGameServices>();
-        var mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
+        var services = new SceneObject(PlayGameServices.ObjectName).AddComponent<PlayGameServices>();
+        var mirror = new SceneObject(Fb_Database.ObjectName).AddComponent<Fb_Database>();
         services.fbDatabase = mirror;
         services.RetryPopup = retryPopup.Object;
         retryPopup.m_playGamesServices = services;

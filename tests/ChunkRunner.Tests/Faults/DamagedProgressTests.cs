@@ -224,6 +224,7 @@ public class DamagedProgressTests
     [InlineData(100, -40, 60)]
     public void ABalanceNearTheLargestNumberStopsThereInsteadOfWrapping(int balance, int credit, int expected)
     {
+        using var host = new HeadlessHost();
         var p = new PlayerData { coins = balance, premium = balance };
         int told = 0;
         void Count(string _, int chunks, int __) => told += chunks;

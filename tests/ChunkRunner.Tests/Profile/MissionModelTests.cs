@@ -99,6 +99,8 @@ public class MissionModelTests
     [Fact]
     public void TheSecondModelDrawsItsKindAndKeepsFixedValues()
     {
+        // The kind is drawn from the world's mission stream.
+        using var host = new HeadlessHost();
         var p = new PlayerData();
         for (int i = 0; i < 100; i++) p.AddMission_Rework();
 

@@ -7,13 +7,11 @@ namespace ChunkRunner.Tests.Profile;
 
 public class ProfileLifecycleTests : IDisposable
 {
-    readonly Func<IEnumerator>?[] m_Registered = [CatalogueLoaders.Characters, CatalogueLoaders.Trainers, CatalogueLoaders.Themes];
     readonly HeadlessHost m_Host = new();
     readonly List<string> m_Journal = new();
 
     public void Dispose()
     {
-        (CatalogueLoaders.Characters, CatalogueLoaders.Trainers, CatalogueLoaders.Themes) = (m_Registered[0], m_Registered[1], m_Registered[2]);
         PlayerData.ResetForTests();
         m_Host.Dispose();
     }
@@ -28,10 +26,11 @@ public class ProfileLifecycleTests : IDisposable
     [Fact]
     public void CreateMakesOneDefaultProfileAndStartsTheCatalogueLoadsInOrder()
     {
-        PlayerData.ResetForTests();
-        CatalogueLoaders.Characters = () => Load("characters");
-        CatalogueLoaders.Trainers = () => Load("trainers");
-        CatalogueLoaders.Themes = () => Load("themes");
+        // The loaders belong to this test's world only.
+        var loads = CatalogueLoaders.For(m_Host.World);
+        loads.Characters = () => Load("characters");
+        loads.Trainers = () => Load("trainers");
+        loads.Themes = () => Load("themes");
 
         PlayerData.Create();
         var first = PlayerData.instanceJson!;

@@ -34,7 +34,7 @@ public sealed class RunResult : Component
     void ShowAssisted()
     {
         if (assisted == null) return;
-        var run = GameManager.instance?.FindState("Game") as GameState;
+        var run = GameManager.instance?.FindState(GameState.Name) as GameState;
         bool on = run != null && run.runAssisted;
         // The label sits on a plate of its own, which shows with it.
         (assisted.Transform.Parent?.Object ?? assisted.Object).SetActive(on);

@@ -16,7 +16,7 @@ public static class TrackContent
     public static TrackLibrary Install(World world)
     {
         // A new profile starts the catalogue loads; the theme catalogue is one of them.
-        CatalogueLoaders.Themes = ThemeDatabase.LoadDatabase;
+        CatalogueLoaders.For(world).Themes = ThemeDatabase.LoadDatabase;
         var existing = TrackLibrary.Of(world);
         if (existing != null) return existing;
 
