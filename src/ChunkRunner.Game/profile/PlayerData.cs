@@ -96,10 +96,4 @@ public partial class PlayerData
 
     /// <summary>Where the JSON save file lives: the persistent data folder.</summary>
     internal static string JsonSavePath => World.Current.DataFolder + "/DataFile.json";
-
-    /// <summary>Forgets the current world's two profiles, as a fresh launch would.</summary>
-    internal static void ResetForTests()
-    {
-        if (World.CurrentOrNull is { } world) ProfileSlot.Of(world).Clear();
-    }
 }

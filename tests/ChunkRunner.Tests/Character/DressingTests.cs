@@ -11,7 +11,6 @@ public class DressingTests : IDisposable
 
     public DressingTests()
     {
-        PlayerData.ResetForTests();
         CharacterContent.Install(m_Host.World);
         PlayerData.Create();
         m_Character = m_Host.World.Templates.Instantiate("Tovi").GetComponent<Character>()!;
@@ -20,7 +19,6 @@ public class DressingTests : IDisposable
     public void Dispose()
     {
         m_Host.Dispose();
-        PlayerData.ResetForTests();
     }
 
     bool[] SkinsShown() => m_Character.skins.Select(s => s.SkinObject!.ActiveSelf).ToArray();

@@ -151,7 +151,6 @@ public class SeededAdRewardTests
     static List<string> Session(int seed)
     {
         var now = s_Start;
-        PlayerData.ResetForTests();
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         var host = new HeadlessHost(new WorldOptions { Seed = seed, Settings = settings, WallClock = () => now });
         try
@@ -184,7 +183,6 @@ public class SeededAdRewardTests
         }
         finally
         {
-            PlayerData.ResetForTests();
             host.Dispose();
             Directory.Delete(host.World.DataFolder, true);
         }

@@ -27,7 +27,6 @@ public sealed class OnlineFixture : IDisposable
         settings?.Invoke(s);
         Host = new HeadlessHost(new WorldOptions { DataFolder = DataFolder, Language = language, Dev = dev, Settings = s });
         Log = ChunkRunner.Engine.Log.Capture();
-        PlayerData.ResetForTests();
 
         var defaultRecord = File.ReadAllText(Path.Combine(World.ContentFolder, "online", "DefaultUser.json"));
         Cloud.Records["User/000_DEFAULT_USER"] = defaultRecord;
@@ -94,7 +93,6 @@ public sealed class OnlineFixture : IDisposable
 
     void Dispose(bool keepFolder)
     {
-        PlayerData.ResetForTests();
         Log.Dispose();
         Host.Dispose();
         if (!keepFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);

@@ -16,7 +16,6 @@ public sealed class MenuTextFitTests : IDisposable
     [InlineData("es")]
     public void LoadoutPopUpTextsFit(string language)
     {
-        PlayerData.ResetForTests();
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         m_Host = new HeadlessHost(new WorldOptions { Language = language, Settings = settings });
         var world = m_Host.World;
@@ -82,7 +81,6 @@ public sealed class MenuTextFitTests : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         if (m_Host == null) return;
         m_Host.Dispose();
         if (Directory.Exists(m_Host.World.DataFolder)) Directory.Delete(m_Host.World.DataFolder, true);

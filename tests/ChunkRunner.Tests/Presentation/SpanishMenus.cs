@@ -12,7 +12,6 @@ public sealed class SpanishMenus : IDisposable
 
     public SpanishMenus()
     {
-        PlayerData.ResetForTests();
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         Host = new HeadlessHost(new WorldOptions { Language = "es", Settings = settings });
         Log = ChunkRunner.Engine.Log.Capture();
@@ -69,7 +68,6 @@ public sealed class SpanishMenus : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         Log.Dispose();
         Host.Dispose();
         if (Directory.Exists(Host.World.DataFolder)) Directory.Delete(Host.World.DataFolder, true);

@@ -3,18 +3,18 @@ using ChunkRunner.Game;
 
 namespace ChunkRunner.Tests.Profile;
 
-/// <summary>A headless world in its own data folder with the live profile made as start-up makes it.</summary>
+/// <summary>A headless world in its own data folder with the live profile made as start-up makes it (or, without
+/// <paramref name="live"/>, a launch that has not made it yet).</summary>
 public sealed class ProfileFixture : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly LogCapture Log;
 
-    public ProfileFixture(string? language = "en")
+    public ProfileFixture(string? language = "en", bool live = true)
     {
         Host = new HeadlessHost(new WorldOptions { Language = language });
         Log = ChunkRunner.Engine.Log.Capture();
-        PlayerData.ResetForTests();
-        PlayerData.Create();
+        if (live) PlayerData.Create();
     }
 
     public static PlayerData Live => PlayerData.instanceJson!;
@@ -32,7 +32,6 @@ public sealed class ProfileFixture : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         Log.Dispose();
         Host.Dispose();
         if (Directory.Exists(Host.World.DataFolder)) Directory.Delete(Host.World.DataFolder, true);

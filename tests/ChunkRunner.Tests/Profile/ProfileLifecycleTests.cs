@@ -12,7 +12,6 @@ public class ProfileLifecycleTests : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         m_Host.Dispose();
     }
 
@@ -60,7 +59,6 @@ public class ProfileLifecycleTests : IDisposable
     public void CheckLicenseRaisesTheTermsOnlyUntilTheyAreAccepted(bool accepted, int shown)
     {
         using var log = Log.Capture();
-        PlayerData.ResetForTests();
         PlayerData.Create();
         var mirror = new SceneObject("Fb_Data").AddComponent<CloudMirrorTwin>();
         var p = PlayerData.instanceJson!;

@@ -71,7 +71,7 @@ public class ProfileMembersTests : IDisposable
         p.rank = 5 + seed;
     }
 
-    string Scrub(string text) => text.Replace(m_Fixture.Host.World.DataFolder, "<data>", StringComparison.Ordinal);
+    static string Scrub(string text, World world) => text.Replace(world.DataFolder, "<data>", StringComparison.Ordinal);
 
     [Fact]
     public void AFilledProfileSavesTheSameFileAndLeavesTheSameLiveProfile()
@@ -152,23 +152,24 @@ public class ProfileMembersTests : IDisposable
     [Fact]
     public void ADamagedRecordIsMendedFromTheOtherCopiesWithTheSameWarningsInTheSameOrder()
     {
+        // A launch that has no profile yet: the load makes it from the record and the local copies.
+        using var fixture = new ProfileFixture(live: false);
         var cloud = new MemoryCloudDatabase();
-        m_Fixture.Host.World.Services.Set<ICloudDatabase>(cloud);
+        fixture.Host.World.Services.Set<ICloudDatabase>(cloud);
         cloud.Records["User/user_id_test"] = k_DamagedRecord;
-        File.WriteAllText(m_Fixture.SavePath, k_SaveCopy);
-        File.WriteAllText(SafeFile.BackupPath(m_Fixture.SavePath), k_BackupCopy);
+        File.WriteAllText(fixture.SavePath, k_SaveCopy);
+        File.WriteAllText(SafeFile.BackupPath(fixture.SavePath), k_BackupCopy);
         var mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
-        m_Fixture.Host.Step();
-        int before = m_Fixture.Log.Lines.Count;
+        fixture.Host.Step();
+        int before = fixture.Log.Lines.Count;
 
-        PlayerData.ResetForTests();
         mirror.loadData();
-        m_Fixture.Host.Step(3);
+        fixture.Host.Step(3);
 
         var actual = new StringBuilder();
-        var lines = m_Fixture.Log.Lines;
+        var lines = fixture.Log.Lines;
         for (int i = before; i < lines.Count; i++)
-            if (lines[i].Level >= LogLevel.Warning) actual.Append(lines[i].Level).Append(": ").Append(Scrub(lines[i].Text)).Append('\n');
+            if (lines[i].Level >= LogLevel.Warning) actual.Append(lines[i].Level).Append(": ").Append(Scrub(lines[i].Text, fixture.Host.World)).Append('\n');
         actual.Append("--- the loaded profile\n").Append(PlayerJsonFormat.Write(ProfileFixture.Live)).Append('\n');
         Same("cloud", actual.ToString());
     }

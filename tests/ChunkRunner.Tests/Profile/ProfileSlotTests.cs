@@ -53,22 +53,6 @@ public class ProfileSlotTests
         Assert.Equal(7, heard);
     }
 
-    [Fact]
-    public void ResettingForgetsOnlyTheCurrentWorldsProfiles()
-    {
-        using var first = new HeadlessHost();
-        PlayerData.Create();
-        PlayerData.NewSave();
-        using var second = new HeadlessHost();
-        PlayerData.Create();
-
-        PlayerData.ResetForTests();
-
-        Assert.Null(PlayerData.instanceJson);
-        Assert.NotNull(ProfileSlot.Of(first.World).live);
-        Assert.NotNull(ProfileSlot.Of(first.World).binary);
-    }
-
     static string DrawMissions(int seed)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = seed });

@@ -17,7 +17,6 @@ public sealed class SeasonFixture : IDisposable
 
     public SeasonFixture(Action<PlayerData>? profile = null, string language = "en")
     {
-        PlayerData.ResetForTests();
         Host = new HeadlessHost(new WorldOptions { Language = language });
         Log = ChunkRunner.Engine.Log.Capture();
         var world = Host.World;
@@ -74,7 +73,6 @@ public sealed class SeasonFixture : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         Log.Dispose();
         Host.Dispose();
         if (Directory.Exists(World.DataFolder)) Directory.Delete(World.DataFolder, true);

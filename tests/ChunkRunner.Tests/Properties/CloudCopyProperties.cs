@@ -16,35 +16,29 @@ public class CloudCopyProperties : IDisposable
 {
     const string k_Record = "User/user_id_test";
 
-    readonly HeadlessHost m_Host = new();
     readonly LogCapture m_Log = Log.Capture();
-    readonly MemoryCloudDatabase m_Cloud = new();
-    readonly Fb_Database m_Mirror;
 
-    public CloudCopyProperties()
-    {
-        m_Host.World.Services.Set<ICloudDatabase>(m_Cloud);
-        m_Cloud.Records["User/000_DEFAULT_USER"] = "{\"coins\":7}";
-        m_Mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
-        m_Host.Step();
-    }
+    public void Dispose() => m_Log.Dispose();
 
-    public void Dispose()
+    /// <summary>A launch of its own for each case (a fresh world has no profile) that loads the profile from the
+    /// record, and what <paramref name="look"/> makes of that profile while the world is still there.</summary>
+    static T Load<T>(string? record, Func<PlayerData, T> look)
     {
-        PlayerData.ResetForTests();
-        m_Log.Dispose();
-        m_Host.Dispose();
-    }
-
-    PlayerData Load(string? record)
-    {
-        PlayerData.ResetForTests();
-        if (record == null) m_Cloud.Records.Remove(k_Record);
-        else m_Cloud.Records[k_Record] = record;
-        m_Mirror.loadData();
-        // The read and, for a new player, the default record's read each complete a frame later.
-        m_Host.Step(3);
-        return PlayerData.instanceJson!;
+        using var host = new HeadlessHost();
+        try
+        {
+            var cloud = new MemoryCloudDatabase();
+            host.World.Services.Set<ICloudDatabase>(cloud);
+            cloud.Records["User/000_DEFAULT_USER"] = "{\"coins\":7}";
+            if (record != null) cloud.Records[k_Record] = record;
+            var mirror = new SceneObject("Fb_Data").AddComponent<Fb_Database>();
+            host.Step();
+            mirror.loadData();
+            // The read and, for a new player, the default record's read each complete a frame later.
+            host.Step(3);
+            return look(PlayerData.instanceJson!);
+        }
+        finally { if (Directory.Exists(host.World.DataFolder)) Directory.Delete(host.World.DataFolder, true); }
     }
 
     static readonly string[] s_Members =
@@ -87,9 +81,8 @@ public class CloudCopyProperties : IDisposable
     public Property AnyRecordLoadsWithoutAFault() =>
         Prop.ForAll(Gen.OneOf(Object(3).Select(o => o!.ToJsonString()), ProfileGen.Text(30)).ToArbitrary(), record =>
         {
-            var p = Load(record);
             // The profile that came out must still save.
-            PlayerJsonFormat.Write(p);
+            Load(record, PlayerJsonFormat.Write);
         });
 
     [Property(MaxTest = 150)]
@@ -97,8 +90,7 @@ public class CloudCopyProperties : IDisposable
         Prop.ForAll(ProfileGen.Profile().ToArbitrary(), saved =>
         {
             Sound(saved);
-            var loaded = Load(PlayerJsonFormat.Write(saved));
-            return Loaded(loaded) == Loaded(saved);
+            return Load(PlayerJsonFormat.Write(saved), Loaded) == Loaded(saved);
         });
 
     // What the game itself saves: no negative balance, level or count, finite amounts, and a selection that points

@@ -16,7 +16,6 @@ public class ProfileJsonProperties : IDisposable
 
     public ProfileJsonProperties()
     {
-        PlayerData.ResetForTests();
         m_Default = DefaultProfileText.Read()!;
     }
 
@@ -24,7 +23,6 @@ public class ProfileJsonProperties : IDisposable
     {
         m_Log.Dispose();
         m_Host.Dispose();
-        PlayerData.ResetForTests();
         if (Directory.Exists(m_Host.World.DataFolder)) Directory.Delete(m_Host.World.DataFolder, true);
     }
 

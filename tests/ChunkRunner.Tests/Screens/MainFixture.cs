@@ -16,7 +16,6 @@ public sealed class MainFixture : IDisposable
     public MainFixture(Action<PlayerData>? profile = null, bool dev = false, int seed = 4321, Action<MainFixture>? beforeProfile = null,
         string language = "en")
     {
-        PlayerData.ResetForTests();
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         Host = new HeadlessHost(new WorldOptions { Seed = seed, Dev = dev, Language = language, Settings = settings });
         Log = ChunkRunner.Engine.Log.Capture();
@@ -93,7 +92,6 @@ public sealed class MainFixture : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         Log.Dispose();
         Host.Dispose();
         if (Directory.Exists(World.DataFolder)) Directory.Delete(World.DataFolder, true);

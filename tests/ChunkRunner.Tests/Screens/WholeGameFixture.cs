@@ -28,7 +28,6 @@ public sealed class WholeGameFixture : IDisposable
     public WholeGameFixture(string record, string? language = "en", int seed = 4321, InputDevice device = InputDevice.Keyboard)
     {
         Device = device;
-        PlayerData.ResetForTests();
         DataFolder = Path.Combine(Path.GetTempPath(), "cr-whole-" + Guid.NewGuid().ToString("N"));
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         Host = new HeadlessHost(new WorldOptions { DataFolder = DataFolder, Language = language, Seed = seed, Settings = settings });
@@ -146,7 +145,6 @@ public sealed class WholeGameFixture : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         Log.Dispose();
         Host.Dispose();
         if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);

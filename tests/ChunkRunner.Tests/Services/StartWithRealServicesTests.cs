@@ -19,7 +19,6 @@ public class StartWithRealServicesTests
             var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
             settings.Set("playerName", "Ana");
             Host = new HeadlessHost(new WorldOptions { DataFolder = folder, Settings = settings, Language = "en" });
-            PlayerData.ResetForTests();
             Services = ServiceSetup.InstallDefaults(Host.World);
             Host.World.Scenes.Define(StartScene.Name, StartScene.Build);
             Host.World.Scenes.LoadNow(StartScene.Name);
@@ -29,7 +28,6 @@ public class StartWithRealServicesTests
 
         public void Dispose()
         {
-            PlayerData.ResetForTests();
             Services.Dispose();
             Log.Dispose();
             Host.Dispose();

@@ -8,27 +8,34 @@ namespace ChunkRunner.Tests.Shop;
 /// whole catalogue, as it would over the loadout.</summary>
 public sealed class ScreenOnItsOwnTests : IDisposable
 {
+    readonly string m_Folder = Path.Combine(Path.GetTempPath(), "cr-screen-" + Guid.NewGuid().ToString("N"));
     readonly HeadlessHost m_Host;
 
     public ScreenOnItsOwnTests()
     {
-        PlayerData.ResetForTests();
-        m_Host = new HeadlessHost(new WorldOptions { Language = "en" });
+        // Last time's save, from an earlier launch: a second character, some Chunks and no Crystals, season level 3.
+        using (Launch())
+        {
+            PlayerData.Create();
+            var saved = PlayerData.instanceJson!;
+            saved.characters.Add("Rumba");
+            saved.coins = 1000;
+            saved.seasonLevel = 3;
+            saved.SaveToJson();
+        }
+        m_Host = Launch();
         var world = m_Host.World;
-        CharacterContent.Install(world);
-        TrackContent.Install(world);
         ShopScene.Define(world);
         HeadquartersScene.Define(world);
         SeasonPassScene.Define(world);
+    }
 
-        // Last time's save: a second character, some Chunks and no Crystals, season level 3.
-        PlayerData.Create();
-        var saved = PlayerData.instanceJson!;
-        saved.characters.Add("Rumba");
-        saved.coins = 1000;
-        saved.seasonLevel = 3;
-        saved.SaveToJson();
-        PlayerData.ResetForTests();
+    HeadlessHost Launch()
+    {
+        var host = new HeadlessHost(new WorldOptions { Language = "en", DataFolder = m_Folder });
+        CharacterContent.Install(host.World);
+        TrackContent.Install(host.World);
+        return host;
     }
 
     void Open(string scene, Func<bool> ready)
@@ -75,8 +82,7 @@ public sealed class ScreenOnItsOwnTests : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         m_Host.Dispose();
-        if (Directory.Exists(m_Host.World.DataFolder)) Directory.Delete(m_Host.World.DataFolder, true);
+        if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, true);
     }
 }

@@ -19,7 +19,6 @@ public sealed class ShopFixture : IDisposable
     {
         Host = new HeadlessHost(new WorldOptions { Language = language, Dev = dev });
         Log = ChunkRunner.Engine.Log.Capture();
-        PlayerData.ResetForTests();
         if (runnerContent) CharacterContent.Install(World);
         TrackContent.Install(World);
         content?.Invoke(World);
@@ -140,7 +139,6 @@ public sealed class ShopFixture : IDisposable
 
     public void Dispose()
     {
-        PlayerData.ResetForTests();
         Log.Dispose();
         Host.Dispose();
         if (Directory.Exists(World.DataFolder)) Directory.Delete(World.DataFolder, true);

@@ -23,7 +23,6 @@ public sealed class GameSession : IDisposable
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "cr-soak-" + Guid.NewGuid().ToString("N"));
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         settings.Set("autoplayOverlookChance", overlookChance.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        PlayerData.ResetForTests();
         Host = new HeadlessHost(new WorldOptions
         {
             DataFolder = DataFolder, Settings = settings, Language = "en", Seed = seed,
@@ -96,7 +95,6 @@ public sealed class GameSession : IDisposable
         Services.Dispose();
         Host.Dispose();
         Log.Dispose();
-        PlayerData.ResetForTests();
         if (m_OwnsFolder) DeleteFolder(DataFolder);
     }
 }

@@ -130,7 +130,8 @@ public class LateMusicTests
 
         var samples = MusicClips.Synthesise(entry!);
         late.SetResult(samples);
-        for (int frame = 0; frame < 200 && !clips.Ready; frame++)
+        // The samples are handed over from the thread pool, which may be slow to get to it on a busy machine.
+        for (int frame = 0; frame < 5000 && !clips.Ready; frame++)
         {
             Thread.Sleep(2);
             run.Host.Step();

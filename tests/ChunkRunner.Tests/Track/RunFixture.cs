@@ -17,7 +17,6 @@ sealed class RunFixture : IDisposable
     /// <param name="invincible">The runner passes through obstacles, so the track never stops on a hit.</param>
     public RunFixture(int? seed = 1234, bool invincible = true, bool music = false, Action<World>? beforeScene = null)
     {
-        PlayerData.ResetForTests();
         Host = new HeadlessHost(new WorldOptions { Seed = seed });
         var world = Host.World;
         TrackContent.Install(world);
@@ -132,7 +131,6 @@ sealed class RunFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        PlayerData.ResetForTests();
     }
 
     sealed class RunHost : Component { }
