@@ -5,6 +5,7 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;
 
+[Collection("Frame allocations")]
 public class DrawPlanTests
 {
     const float Aspect = 16f / 9f;

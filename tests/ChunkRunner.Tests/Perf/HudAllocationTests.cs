@@ -4,6 +4,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Perf;
 
 /// <summary>The run's HUD writes changing numbers every frame without allocating.</summary>
+[Collection("Frame allocations")]
 public class HudAllocationTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Perf;
 
 /// <summary>A run in full flow allocates nothing in the frames that build nothing: no segment, no copy, no new cloud.</summary>
+[Collection("Frame allocations")]
 public class RunFrameAllocationTests
 {
     const int k_Frames = 300;

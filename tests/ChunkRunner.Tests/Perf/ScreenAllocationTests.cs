@@ -4,6 +4,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Perf;
 
 /// <summary>A screen left open, once it has loaded what it shows, allocates nothing frame after frame.</summary>
+[Collection("Frame allocations")]
 public class ScreenAllocationTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Progression;
 
 /// <summary>The reward carousel and its tier buttons, driven by the pointer as a player drags and taps.</summary>
+[Collection("Frame allocations")]
 public class SeasonCarouselTests
 {
     static Swipe_SeasonPass Carousel(SeasonFixture f) => f.Season.BattlePassSlideScrollView!.GetComponentInChildren<Swipe_SeasonPass>()!;

@@ -4,6 +4,7 @@ using Xunit;
 namespace ChunkRunner.Tests.Soak;
 
 /// <summary>A run in full flow allocates nothing in the frames where nothing is spawned or released.</summary>
+[Collection("Frame allocations")]
 public class SteadyFrameTests
 {
     /// <summary>What one frame changed in the world's population: any change makes it a spawning frame.</summary>

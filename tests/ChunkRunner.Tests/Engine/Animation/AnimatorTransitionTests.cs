@@ -3,6 +3,7 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Engine.Animation;
 
+[Collection("Frame allocations")]
 public class AnimatorTransitionTests
 {
     static Animator RunningAnimator(AnimationFixture f)

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Engine.Audio;
 
+[Collection("Frame allocations")]
 public class AudioRenderTests
 {
     /// <summary>Peak of one channel, and its frequency from upward zero crossings.</summary>

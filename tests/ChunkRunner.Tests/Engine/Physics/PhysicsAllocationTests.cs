@@ -4,6 +4,7 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Engine;
 
+[Collection("Frame allocations")]
 public class PhysicsAllocationTests
 {
     /// <summary>Counts entries and hides what it touched, as a runner collecting coins does.</summary>

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Engine.UiWidgets;
 
+[Collection("Frame allocations")]
 public class LabelTests
 {
     const string Terms = "Read the <link=\"License\">terms</link> and <link=PrivacyPolicy><b>privacy</b></link>.";

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace ChunkRunner.Tests.Engine.UiWidgets;
 
+[Collection("Frame allocations")]
 public class UiFrameTests
 {
     [Fact]
