@@ -1,0 +1,28 @@
+using ChunkRunner.Engine;
+using ChunkRunner.Game;
+using ChunkRunner.Tests.Soak;
+using Xunit;
+
+namespace ChunkRunner.Tests.Flow;
+
+/// <summary>The end-of-session event tells a quit in the middle of a run from a quit in the menus.</summary>
+public class QuitDuringARunTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void QuittingSaysWhetherARunWasUnderWay(bool running)
+    {
+        using var s = new GameSession(seed: 31);
+        if (running) s.RunUntil(() => TrackManager.instance is { isMoving: true }, 30, "run started");
+        else s.RunUntil(() => GameManager.instance?.topState is LoadoutState, 30, "loadout shown");
+        var analytics = new MemoryAnalytics();
+        s.World.Services.Set<IAnalytics>(analytics);
+
+        s.World.Quit();
+        s.Step();
+
+        var (name, parameters) = Assert.Single(analytics.Events, e => e.Name == "user_end_session");
+        Assert.Equal(running, Assert.IsType<bool>(parameters["force_exit"]));
+    }
+}
