@@ -14,8 +14,9 @@ public class QuitDuringARunTests
     public void QuittingSaysWhetherARunWasUnderWay(bool running)
     {
         using var s = new GameSession(seed: 31);
-        if (running) s.RunUntil(() => TrackManager.instance is { isMoving: true }, 30, "run started");
-        else s.RunUntil(() => GameManager.instance?.topState is LoadoutState, 30, "loadout shown");
+        // The managers are looked up through this session's world: an earlier game's may still be about.
+        if (running) s.RunUntil(() => TrackManager.instance is { isMoving: true } t && t.World == s.World, 30, "run started");
+        else s.RunUntil(() => GameManager.instance is { topState: LoadoutState } m && m.World == s.World, 30, "loadout shown");
         var analytics = new MemoryAnalytics();
         s.World.Services.Set<IAnalytics>(analytics);
 
