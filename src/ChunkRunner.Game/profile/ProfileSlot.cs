@@ -26,11 +26,4 @@ public sealed class ProfileSlot
     public event Action<string, int, int>? BalanceChanged;
 
     internal void TellBalanceChanged(string reason, int coins, int premium) => BalanceChanged?.Invoke(reason, coins, premium);
-
-    /// <summary>Forgets both profiles, as a fresh launch would.</summary>
-    internal void Clear()
-    {
-        live = null;
-        binary = null;
-    }
 }
