@@ -1,5 +1,8 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Track;
 using ChunkRunner.Services;
 
 namespace ChunkRunner.Bench;

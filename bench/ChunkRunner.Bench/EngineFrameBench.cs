@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using ChunkRunner.Engine;
 
 namespace ChunkRunner.Bench;
 

@@ -1,6 +1,5 @@
+using ChunkRunner.Game.Presentation;
 using BenchmarkDotNet.Attributes;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
 
 namespace ChunkRunner.Bench;
 

@@ -1,5 +1,5 @@
+using ChunkRunner.Game.Track;
 using BenchmarkDotNet.Attributes;
-using ChunkRunner.Game;
 
 namespace ChunkRunner.Bench;
 

@@ -1,6 +1,6 @@
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Profile;
 using BenchmarkDotNet.Attributes;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
 
 namespace ChunkRunner.Bench;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChunkRunner.Desktop.Autoplay;
 
 namespace ChunkRunner.Desktop;
 

@@ -17,7 +17,7 @@ public static class JitWarmup
         // In the order start-up first needs them: the engine, the game's start screen and profile, the window side.
         var assemblies = new[]
         {
-            typeof(Engine.World).Assembly,
+            typeof(Engine.Core.World).Assembly,
             typeof(Game.GameSetup).Assembly,
             typeof(Newtonsoft.Json.JsonConvert).Assembly,
             typeof(JitWarmup).Assembly,

@@ -1,5 +1,8 @@
-using ChunkRunner.Engine;
+using ChunkRunner.Desktop.Autoplay;
+using ChunkRunner.Desktop.UI;
+using ChunkRunner.Desktop.Window;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Track;
 using ChunkRunner.Services;
 
 namespace ChunkRunner.Desktop;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using ChunkRunner.Engine;
+using ChunkRunner.Desktop.Autoplay;
 
 namespace ChunkRunner.Desktop;
 

@@ -1,4 +1,8 @@
-using ChunkRunner.Engine;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Music;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Track.Art;
 
 namespace ChunkRunner.Game;
 

@@ -1,3 +1,9 @@
+using ChunkRunner.Services.Ads;
+using ChunkRunner.Services.Analytics;
+using ChunkRunner.Services.Cloud;
+using ChunkRunner.Services.GameServices;
+using ChunkRunner.Services.Web;
+
 namespace ChunkRunner.Services;
 
 /// <summary>The real services of one world: the host draws the game-services overlay and the advertisement card from

@@ -1,4 +1,8 @@
-using ChunkRunner.Engine;
+using ChunkRunner.Services.Ads;
+using ChunkRunner.Services.Analytics;
+using ChunkRunner.Services.Cloud;
+using ChunkRunner.Services.GameServices;
+using ChunkRunner.Services.Web;
 
 namespace ChunkRunner.Services;
 

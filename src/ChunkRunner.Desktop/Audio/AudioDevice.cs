@@ -1,7 +1,6 @@
-using ChunkRunner.Engine;
 using Raylib_cs;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Audio;
 
 /// <summary>The sound card, fed with the game's mix from the frame thread; a machine without one runs silent.</summary>
 /// <remarks>

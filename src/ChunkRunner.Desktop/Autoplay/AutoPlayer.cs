@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
-using ChunkRunner.Services;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Online;
+using ChunkRunner.Game.Track;
+using ChunkRunner.Services.Ads;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// The built-in player: after every frame it looks at the screen that is up and at the track ahead, and answers with

@@ -1,7 +1,6 @@
 using System.Numerics;
-using ChunkRunner.Engine;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// The built-in player's hands: taps on widgets (finger down one frame, up the next) and swipes (down, then moved

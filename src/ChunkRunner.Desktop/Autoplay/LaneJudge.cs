@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// Turns what the view saw into the threats of each lane: for every obstacle, the time the runner (kept in that lane at

@@ -1,8 +1,7 @@
 using System.Text.Json.Nodes;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// Keeps account of Chunks and Crystals from the moment the profile is loaded: every change the game announces,

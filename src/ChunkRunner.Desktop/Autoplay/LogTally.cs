@@ -1,6 +1,4 @@
-using ChunkRunner.Engine;
-
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>Counts the warning and error lines of the session by distinct text, for the report; keeps no line itself.</summary>
 public sealed class LogTally : IDisposable

@@ -1,6 +1,6 @@
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// The host's garbage policy: a run never pays for a full collection. One is made when the menu is first ready

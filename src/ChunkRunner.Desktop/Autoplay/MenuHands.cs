@@ -1,7 +1,9 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes.Main;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// The loadout and game-over screens: takes a power-up from the stock along when there is one, presses run, and after

@@ -1,7 +1,9 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Scenes.Main;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>The missions panel of the loadout: opened when a mission is complete, every reward claimed, then closed.</summary>
 public sealed class MissionHands

@@ -1,7 +1,8 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Track;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// Watches the track from outside and keeps the report's figures of the runs: how many, how far, how long, the best

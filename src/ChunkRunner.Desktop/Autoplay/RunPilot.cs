@@ -1,7 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Track;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// Plays a run: each frame it looks ahead, judges every lane, and answers with at most one swipe: a jump or slide

@@ -1,7 +1,8 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Track;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// The run screen: resumes a paused game, answers the tutorial's hints, finishes the tutorial, uses the held power-up,

@@ -1,6 +1,6 @@
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// Developer stress of the save path: once the profile is loaded, every frame stamps the next version number into

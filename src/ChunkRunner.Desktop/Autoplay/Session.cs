@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Profile;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// The host's own work between frames: noticing the usable start button, keeping the ledger and the run log, the

@@ -1,6 +1,4 @@
-using ChunkRunner.Engine;
-
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>In a window the host's session work runs at the end of each frame from this keep-alive object.</summary>
 public sealed class SessionDriver : Component

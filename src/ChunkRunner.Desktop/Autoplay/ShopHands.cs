@@ -1,7 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// The shop, opened from the loadout: buys one power-up the player can afford (a different kind each visit when it

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>How well the built-in player plays: "novice", "good" (the player of a bare --autoplay) or "expert".</summary>
 public enum AutoplaySkill { Novice, Good, Expert }

@@ -1,7 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Scenes;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>The start screen: ticks and accepts the terms when they are shown, retries a failed sign-in, presses start.</summary>
 public sealed class StartScreenHands

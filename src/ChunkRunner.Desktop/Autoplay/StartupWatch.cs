@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>Notices the frame the start button becomes usable and how long that took since the process was launched.</summary>
 public sealed class StartupWatch

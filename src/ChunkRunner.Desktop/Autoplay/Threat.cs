@@ -1,4 +1,4 @@
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>How an obstacle can be passed in a lane: over, under, or only around it.</summary>
 public enum Passage { Over, Under, Around }

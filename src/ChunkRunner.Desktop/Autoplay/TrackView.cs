@@ -1,7 +1,7 @@
 using System.Numerics;
-using ChunkRunner.Engine;
+using ChunkRunner.Game.Track;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>
 /// What the built-in player sees of the track ahead: the obstacles, coins and power-ups in a box in front of the

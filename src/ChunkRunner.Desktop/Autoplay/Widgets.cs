@@ -1,6 +1,4 @@
-using ChunkRunner.Engine;
-
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Autoplay;
 
 /// <summary>Finding widgets on screen and tapping them only as a person could: shown, usable and not covered.</summary>
 public static class Widgets

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Track;
 using Raylib_cs;
 
 namespace ChunkRunner.Desktop.Render;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ChunkRunner.Engine;
+using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Desktop.Render;
 

@@ -1,5 +1,3 @@
-using ChunkRunner.Engine;
-
 namespace ChunkRunner.Desktop.Render;
 
 /// <summary>Objects that share a mesh and a way of drawing: one instanced draw call.</summary>

@@ -1,5 +1,3 @@
-using ChunkRunner.Engine;
-
 namespace ChunkRunner.Desktop.Render;
 
 /// <summary>Uploads each engine mesh once (again when its geometry changes) and keeps it by id.</summary>

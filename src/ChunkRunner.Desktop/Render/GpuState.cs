@@ -1,4 +1,3 @@
-using ChunkRunner.Engine;
 using Raylib_cs;
 
 namespace ChunkRunner.Desktop.Render;

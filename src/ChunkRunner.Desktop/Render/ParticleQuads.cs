@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChunkRunner.Engine;
 
 namespace ChunkRunner.Desktop.Render;
 

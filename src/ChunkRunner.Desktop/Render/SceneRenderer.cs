@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChunkRunner.Engine;
 using Raylib_cs;
 
 namespace ChunkRunner.Desktop.Render;
@@ -83,7 +82,7 @@ public sealed class SceneRenderer
     // The runner's chest while a run moves: what stands between it and the camera fades.
     static Vector3? RunnerInView()
     {
-        var track = Game.TrackManager.instance;
+        var track = Game.Track.TrackManager.instance;
         if (track is not { isMoving: true } || track.characterController?.characterCollider is not { IsDestroyed: false }) return null;
         return track.characterController.characterCollider.Transform.Position + new Vector3(0, 1f, 0);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using ChunkRunner.Engine;
 using Raylib_cs;
-using Mesh = ChunkRunner.Engine.Mesh;
+using Mesh = ChunkRunner.Engine.Rendering.Mesh;
 
 namespace ChunkRunner.Desktop.Render;
 

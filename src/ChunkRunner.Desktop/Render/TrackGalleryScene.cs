@@ -1,6 +1,7 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Track;
+using ChunkRunner.Game.Track.Art;
 
 namespace ChunkRunner.Desktop.Render;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Window;
 
 /// <summary>The version a build carries: the project's version and, when built from a checkout, its commit.</summary>
 internal static class AppVersion

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Window;
 
 /// <summary>Finds the system's sans-serif font and loads it with the Latin-1 glyphs Spanish needs.</summary>
 public static class FontLoader

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 using System.Text;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Window;
 
 /// <summary>On Windows the game is a windowed program with no console of its own; started from a console, it writes its
 /// help, version, report and errors to that one.</summary>

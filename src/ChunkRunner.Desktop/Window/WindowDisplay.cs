@@ -1,7 +1,6 @@
-using ChunkRunner.Engine;
 using Raylib_cs;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Window;
 
 /// <summary>Keeps the window in step with the player's display choices: window mode, frame-rate cap and the full-screen keys.</summary>
 /// <remarks>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using ChunkRunner.Desktop.Render;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Desktop.UI;
+using ChunkRunner.Game.Track;
 using Raylib_cs;
 
-namespace ChunkRunner.Desktop;
+namespace ChunkRunner.Desktop.Window;
 
 /// <summary>Runs the game in a Raylib window: frames, drawing, screenshots.</summary>
 public sealed class WindowHost

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>Advances every enabled animator and clip animation once a frame, after the routines, on scaled time.</summary>
 public sealed class AnimationSystem

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Animation;
 
 public sealed partial class Animator
 {

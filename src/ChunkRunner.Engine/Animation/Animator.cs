@@ -1,4 +1,7 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Logging;
+
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>Plays a controller on one object: its own parameter values, current state and normalised time.</summary>
 /// <remarks>Many animators may share one controller; each keeps its own values. State survives disabling.</remarks>

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>One test of a parameter that a transition needs.</summary>
 internal readonly record struct AnimatorCondition(string Parameter, int Hash, ConditionMode Mode, float Threshold)

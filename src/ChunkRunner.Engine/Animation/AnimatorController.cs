@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Logging;
+
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>A shared controller definition: parameters, states and transitions. Animators never change it.</summary>
 public sealed class AnimatorController

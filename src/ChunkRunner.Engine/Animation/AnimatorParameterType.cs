@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>The kinds of controller parameter; a trigger is a bool that the transition it fires clears.</summary>
 public enum AnimatorParameterType { Bool, Float, Int, Trigger }

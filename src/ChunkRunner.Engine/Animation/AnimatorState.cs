@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>One state of a controller: its clip length, looping, speed, transitions and behaviours.</summary>
 public sealed class AnimatorState

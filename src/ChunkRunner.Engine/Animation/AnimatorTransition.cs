@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>A transition between two states, taken when all its conditions hold (and its exit time has passed, if it has one).</summary>
 public sealed class AnimatorTransition

@@ -1,4 +1,7 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Logging;
+
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>Named clips for objects without a controller (an obstacle's wobble or fall).</summary>
 public sealed class ClipAnimation : Component, IAnimated

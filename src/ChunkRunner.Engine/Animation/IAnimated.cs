@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>Something the animation system advances once a frame while it is registered.</summary>
 internal interface IAnimated

@@ -1,4 +1,7 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Time;
+
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>The platform splash shown before the first scene: begin, draw every frame, finished.</summary>
 /// <remarks>It advances only while it is drawn, on real time, so a paused clock cannot hold it.</remarks>

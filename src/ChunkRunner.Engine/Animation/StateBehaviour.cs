@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Animation;
 
 /// <summary>Told when its state is entered or left on an animator, by a transition or by Play.</summary>
 /// <remarks>One instance serves every animator that plays the controller: keep per-animator data on the animator.</remarks>

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Audio;
 
 /// <summary>A sound made of generated samples (mono or interleaved stereo floats, -1..1).</summary>
 public sealed class AudioClip

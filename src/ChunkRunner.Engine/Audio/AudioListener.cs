@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Audio;
 
 /// <summary>The ears of the scene and the global audio pause.</summary>
 public sealed class AudioListener : Component

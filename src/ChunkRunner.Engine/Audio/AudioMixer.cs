@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Logging;
+
+namespace ChunkRunner.Engine.Audio;
 
 /// <summary>Named groups ("Master", "Master/Music", ...) and parameters exposed in decibels.</summary>
 public sealed class AudioMixer

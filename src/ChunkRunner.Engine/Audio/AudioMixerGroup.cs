@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Audio;
 
 /// <summary>A named output group of a mixer; its volume multiplies that of its parents.</summary>
 public sealed class AudioMixerGroup

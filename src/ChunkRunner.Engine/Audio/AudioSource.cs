@@ -1,4 +1,7 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Logging;
+
+namespace ChunkRunner.Engine.Audio;
 
 /// <summary>Plays a clip (looping or once), one-shots and delayed plays, through an output group.</summary>
 /// <remarks>Disabling the source (or its object) silences everything it plays.</remarks>

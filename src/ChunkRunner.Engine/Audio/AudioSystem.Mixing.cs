@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Audio;
 
 public sealed partial class AudioSystem
 {

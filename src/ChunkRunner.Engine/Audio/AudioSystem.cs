@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Audio;
 
 /// <summary>All sources and the mixer of a world; the host plays what it describes.</summary>
 /// <remarks>Playback positions advance on real time here, so a headless run knows when each clip ends just as a window does.</remarks>

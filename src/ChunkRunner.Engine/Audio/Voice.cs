@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Audio;
 
 /// <summary>One clip sounding on a source: its main clip or a one-shot. Pooled by the audio system.</summary>
 internal sealed class Voice

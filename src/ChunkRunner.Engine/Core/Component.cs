@@ -1,6 +1,9 @@
 using System.Collections;
+using ChunkRunner.Engine.Collision;
+using ChunkRunner.Engine.Routines;
+using ChunkRunner.Engine.Time;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>A piece of behaviour on a scene object; the engine calls its hooks.</summary>
 public abstract class Component

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>Which per-frame hooks a component type overrides, found once per type by each world.</summary>
 /// <remarks>Each world keeps its own (on its game thread, so without a lock): the answer is cheap to find again.</remarks>

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Collision;
+
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>Calls component hooks at the right moments and keeps the per-frame lists.</summary>
 internal sealed class Lifecycle

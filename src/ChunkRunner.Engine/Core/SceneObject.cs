@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>Builds a template's tree under the root it is given.</summary>
 public delegate void Recipe(SceneObject root);

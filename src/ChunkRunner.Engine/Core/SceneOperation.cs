@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Routines;
+
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>A scene load or unload that completes on a later frame.</summary>
 public sealed class SceneOperation : IYieldable

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Logging;
+
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>How a scene load treats the scenes already loaded.</summary>
 public enum LoadMode { Replace, Additive }

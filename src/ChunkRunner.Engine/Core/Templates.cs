@@ -1,6 +1,7 @@
 using System.Numerics;
+using ChunkRunner.Engine.UI;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>Inactive template trees built from recipes; copies run the recipe again.</summary>
 public sealed class Templates

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Logging;
+
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>What one thread is working in: its current world and its own log scope.</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>Placement of a scene object: local position, rotation and scale under its parent.</summary>
 public class Transform

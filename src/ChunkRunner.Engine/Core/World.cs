@@ -1,6 +1,18 @@
 using System.Collections.Concurrent;
+using ChunkRunner.Engine.Animation;
+using ChunkRunner.Engine.Audio;
+using ChunkRunner.Engine.Collision;
+using ChunkRunner.Engine.Controls;
+using ChunkRunner.Engine.Data;
+using ChunkRunner.Engine.Loading;
+using ChunkRunner.Engine.Logging;
+using ChunkRunner.Engine.Rendering;
+using ChunkRunner.Engine.Routines;
+using ChunkRunner.Engine.Services;
+using ChunkRunner.Engine.Time;
+using ChunkRunner.Engine.UI;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>Everything one running game owns: scenes, time, routines, assets and the platform modules.</summary>
 public sealed class World

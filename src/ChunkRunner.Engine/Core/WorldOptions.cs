@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Data;
+
+namespace ChunkRunner.Engine.Core;
 
 /// <summary>What a host tells the world it builds: folders, settings and command-line choices.</summary>
 public sealed class WorldOptions

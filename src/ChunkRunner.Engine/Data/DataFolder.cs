@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Data;
 
 /// <summary>The persistent data folder: the --data argument, else the user's data directory.</summary>
 public static class DataFolder

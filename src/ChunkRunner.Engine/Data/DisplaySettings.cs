@@ -1,4 +1,7 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Logging;
+using ChunkRunner.Engine.Services;
+
+namespace ChunkRunner.Engine.Data;
 
 /// <summary>How the window shows the game.</summary>
 public enum DisplayMode { Windowed, Borderless }

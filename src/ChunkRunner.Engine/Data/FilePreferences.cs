@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using ChunkRunner.Engine.Logging;
+using ChunkRunner.Engine.Services;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Data;
 
 /// <summary>Preferences kept as a JSON object in a file of the data folder, written atomically.</summary>
 public sealed class FilePreferences : IPreferences

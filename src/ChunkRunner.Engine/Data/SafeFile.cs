@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Logging;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Data;
 
 /// <summary>Atomic, durable writes of player files: temporary file, flush, backup, rename.</summary>
 public static class SafeFile

@@ -1,8 +1,10 @@
 using System.Collections.Frozen;
 using System.Globalization;
 using System.Text.Json;
+using ChunkRunner.Engine.Logging;
+using ChunkRunner.Engine.Services;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Data;
 
 /// <summary>Deployment settings from content/settings.json, each overridable with --set key=value.</summary>
 public sealed class Settings

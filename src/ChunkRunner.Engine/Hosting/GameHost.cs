@@ -1,4 +1,7 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Time;
+
+namespace ChunkRunner.Engine.Hosting;
 
 /// <summary>Builds a world and runs its frames; hosts differ only in where time and input come from.</summary>
 public class GameHost : IDisposable

@@ -1,6 +1,9 @@
 using System.Numerics;
+using ChunkRunner.Engine.Controls;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.UI;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Hosting;
 
 /// <summary>Input helpers for tests: each queues what a player would do and runs the frames it takes.</summary>
 public sealed partial class HeadlessHost

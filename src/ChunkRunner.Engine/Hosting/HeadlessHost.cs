@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Hosting;
 
 /// <summary>The frame loop on a manual clock: fixed 1/30 s frames, as fast as the machine goes.</summary>
 public sealed partial class HeadlessHost : GameHost

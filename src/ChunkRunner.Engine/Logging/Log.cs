@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Logging;
 
 /// <summary>The three log levels the game writes to.</summary>
 public enum LogLevel { Debug, Warning, Error }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Data;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Logging;
 
 /// <summary>
 /// One place log lines go: its console options, an optional file, its listeners and captures, and the last lines for

@@ -1,6 +1,8 @@
 using System.Numerics;
+using ChunkRunner.Engine.Collision;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>A point of view the host draws the world through: looks along its object's forward (+z) axis.</summary>
 public sealed class Camera : Component

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>What a camera wipes before it draws.</summary>
 public enum CameraClear

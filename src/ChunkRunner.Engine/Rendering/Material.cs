@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>A colour and named float/colour properties; shared definitions, per-renderer instances.</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>What a material looks like once its parents and the global shader values are taken into account.</summary>
 public readonly record struct MaterialValues(

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>The procedural shapes a mesh can be.</summary>
 public enum MeshShape { Box, Sphere, Cylinder, Capsule, Plane, Custom, Cone, Disc }

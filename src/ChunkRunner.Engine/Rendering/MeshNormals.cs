@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>Normals and bounds computed from vertices and triangles.</summary>
 internal static class MeshNormals

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>Geometry of the unit shapes, with normals pointing out and triangles wound to match.</summary>
 internal static class MeshShapes

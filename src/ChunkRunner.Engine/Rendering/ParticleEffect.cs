@@ -1,6 +1,8 @@
 using System.Numerics;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Time;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>A burst or stream of glowing dots, simulated on scaled time so a headless run knows when it ends.</summary>
 /// <remarks>

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>What a world has to draw: its active renderers, cameras and particle effects, and the draw-call count.</summary>
 public sealed class RenderList

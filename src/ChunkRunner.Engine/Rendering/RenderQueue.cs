@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>When and how a material is drawn within a camera's picture.</summary>
 public enum RenderQueue

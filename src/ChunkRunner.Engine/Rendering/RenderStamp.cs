@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>Counts changes to materials and global shader values, so resolved values are recomputed only after one.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>Draw calls counted by the host: this frame, the last one, and over the whole session.</summary>
 public sealed class RenderStats

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>Anything the host draws for a scene object; drawn on its object's layer.</summary>
 /// <remarks>Active, enabled renderers are listed in their world's <see cref="RenderList"/>; the host draws that list.</remarks>

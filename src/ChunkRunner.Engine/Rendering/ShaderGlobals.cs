@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>Global shader values ("_CurveStrength", "_BlinkingValue", ...) that every material sees.</summary>
 /// <remarks>A material's own value of the same name wins over the global one.</remarks>

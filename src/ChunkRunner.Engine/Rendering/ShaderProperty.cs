@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>Numbers for shader value names, so per-frame code looks values up without hashing strings.</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>Collects vertices and triangles while a unit shape is generated.</summary>
 internal sealed class ShapeBuilder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Rendering;
 
 /// <summary>How the world shader bends what it draws; the simulation never sees it.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Routines;
 
 /// <summary>Anything a routine can wait on until it reports done (asset handles, scene operations).</summary>
 public interface IYieldable

@@ -1,6 +1,7 @@
 using System.Collections;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Routines;
 
 /// <summary>A running routine: a stack of enumerators and what the top one waits for.</summary>
 public sealed class Routine : IYieldable

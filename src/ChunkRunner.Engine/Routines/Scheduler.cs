@@ -1,6 +1,9 @@
 using System.Collections;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Logging;
+using ChunkRunner.Engine.Time;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Routines;
 
 /// <summary>Resumes routines once their waits are over.</summary>
 internal sealed class Scheduler

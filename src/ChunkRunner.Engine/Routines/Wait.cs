@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Routines;
 
 /// <summary>What a routine can yield besides null, an IYieldable, a Routine or a nested IEnumerator.</summary>
 public abstract class Wait

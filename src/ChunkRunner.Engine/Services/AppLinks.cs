@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>The one rule every link opener shares: only absolute http and https addresses leave the game.</summary>
 public static class AppLinks

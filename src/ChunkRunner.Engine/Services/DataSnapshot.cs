@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using ChunkRunner.Engine.Controls;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>A read-only copy of a database node: children in key order, lists as "0", "1", ...,
 /// empty lists and nulls absent, leaves as text.</summary>

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>How a shown advertisement ended.</summary>
 public enum ShowResult { Finished, Skipped, Failed }

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>Which currency an item-acquired event speaks of.</summary>
 public enum CurrencyKind { Soft, Premium }

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>Opens web addresses outside the game (terms, privacy, credits links).</summary>
 public interface IAppLink

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>The cloud realtime database: records by "/"-separated path, read as snapshots, written as raw JSON.
 /// Completions are handed to the game thread.</summary>

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>The signed-in player as the game-services client knows them.</summary>
 public sealed record PlayerIdentity(string Id, string DisplayName, string Email);

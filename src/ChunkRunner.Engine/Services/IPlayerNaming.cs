@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>A game-services client whose player can choose the display name other players see.</summary>
 public interface IPlayerNaming

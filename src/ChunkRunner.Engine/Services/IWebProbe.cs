@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>A web GET used to tell whether the network is there.</summary>
 public interface IWebProbe

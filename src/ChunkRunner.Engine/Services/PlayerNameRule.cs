@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>Why a display name was refused; <see cref="PlayerNameVerdict.Accepted"/> when it was not.</summary>
 public enum PlayerNameVerdict { Accepted, Empty, TooLong, NotPrintable }

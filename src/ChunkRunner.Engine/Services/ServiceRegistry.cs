@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Services;
 
 /// <summary>The services and per-world state this world owns, one of each type.</summary>
 public sealed class ServiceRegistry

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Time;
 
 /// <summary>Frame time, scaled and real, and the fixed physics step.</summary>
 public sealed class Clock

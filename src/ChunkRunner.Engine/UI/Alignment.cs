@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Where text sits in its label, or a layout group's children in the group.</summary>
 public enum Alignment

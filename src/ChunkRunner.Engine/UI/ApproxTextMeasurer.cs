@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Width estimates of a plain sans-serif font, for hosts that draw no text (headless runs and tests).</summary>
 internal sealed class ApproxTextMeasurer : ITextMeasurer

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A button: a click (or Enter while focused) calls its listeners when it is interactable.</summary>
 public class Button : Selectable, IPointerClickHandler

@@ -1,7 +1,8 @@
 using System.Drawing;
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>The root of a widget tree, drawn at a reference size scaled to the window.</summary>
 /// <remarks>

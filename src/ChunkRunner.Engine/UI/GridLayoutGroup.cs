@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Children in cells of one size, filling rows left to right, top to bottom.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

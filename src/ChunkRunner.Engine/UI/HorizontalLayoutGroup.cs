@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Children in a row, left to right in sibling order.</summary>
 public sealed class HorizontalLayoutGroup : LinearLayoutGroup

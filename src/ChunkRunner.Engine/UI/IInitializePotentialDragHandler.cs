@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Hears a press that may become a drag (sent at the press, to the drag handler).</summary>
 /// <remarks>Events go to the first component on the hit widget's object or its ancestors that handles them.</remarks>

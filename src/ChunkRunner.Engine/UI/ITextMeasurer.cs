@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Measures how wide a run of text is drawn; labels lay out and wrap their text with it.</summary>
 /// <remarks>The window host installs one that asks its font, so links and wrapping match what is drawn.</remarks>

@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A sprite (or a plain rectangle) drawn in its rectangle, optionally only partly filled.</summary>
 public class Image : Widget

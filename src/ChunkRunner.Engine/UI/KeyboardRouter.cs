@@ -1,6 +1,8 @@
 using System.Numerics;
+using ChunkRunner.Engine.Controls;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Keyboard use of the widgets: typing into a text field, arrow keys moving the focus, Enter pressing.</summary>
 /// <remarks>

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A text widget (plain or rich text with bold, italic, colours and links), laid out in its rectangle.</summary>
 public class Label : Widget

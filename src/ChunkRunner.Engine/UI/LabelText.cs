@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A label's plain characters with their style spans and link ids; reused as the text changes.</summary>
 internal sealed class LabelText

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Places the active children of its object in a row, a column or a grid, in sibling order.</summary>
 /// <remarks>

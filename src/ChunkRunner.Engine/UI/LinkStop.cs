@@ -1,6 +1,7 @@
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>
 /// One link of a rich-text label as a control of its own: it lies over the link's words, so the arrow keys and the pad

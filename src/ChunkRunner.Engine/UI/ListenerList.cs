@@ -1,6 +1,8 @@
 using System.Buffers;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Logging;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>The listeners of one widget event; invoking copies them into a pooled buffer so listeners may add or remove listeners.</summary>
 internal sealed class ListenerList<TDelegate> where TDelegate : Delegate

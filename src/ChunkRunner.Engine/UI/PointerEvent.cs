@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>What a widget hears about one finger (or the mouse): where it is, where it went down, how it moved.</summary>
 /// <remarks>One object per finger, reused for every event of that finger; read it during the call, do not keep it.</remarks>

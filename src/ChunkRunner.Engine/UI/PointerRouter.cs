@@ -1,6 +1,8 @@
 using System.Numerics;
+using ChunkRunner.Engine.Controls;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Turns each finger's touches into widget events: down, up, click, and the four drag events.</summary>
 internal sealed class PointerRouter

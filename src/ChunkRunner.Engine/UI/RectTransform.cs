@@ -1,7 +1,8 @@
 using System.Drawing;
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Placement of a UI object: anchors in its parent's rectangle, a pivot, a size and an offset.</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Reads rich text: &lt;b&gt;, &lt;i&gt;, &lt;color=#hex|name&gt;, &lt;link="id"&gt; and their closing tags.</summary>
 /// <remarks>A tag it does not know, or a stray "&lt;", stays in the text as written, so a typo shows instead of vanishing.</remarks>

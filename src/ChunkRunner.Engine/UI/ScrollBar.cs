@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A bar with a handle: its value (0..1) says where a scroll view's content is, and moving it scrolls.</summary>
 public class ScrollBar : Selectable, IPointerDownHandler, IDragHandler
@@ -27,10 +29,10 @@ public class ScrollBar : Selectable, IPointerDownHandler, IDragHandler
     public virtual void OnPointerDown(PointerEvent e)
     {
         if (!IsInteractable || Transform is not RectTransform rt) return;
-        var p = Track.ToCanvas(rt, e.Position);
+        var p = SliderTrack.ToCanvas(rt, e.Position);
         if (m_Handle != null && UiGeometry.Contains(m_Handle.Rect, p)) return;
         float free = 1 - m_Size;
-        Value = free > 0 ? (Track.Along(rt.Rect, p, m_Direction) - m_Size * 0.5f) / free : 0;
+        Value = free > 0 ? (SliderTrack.Along(rt.Rect, p, m_Direction) - m_Size * 0.5f) / free : 0;
     }
 
     public virtual void OnDrag(PointerEvent e)
@@ -38,7 +40,7 @@ public class ScrollBar : Selectable, IPointerDownHandler, IDragHandler
         if (!IsInteractable || Transform is not RectTransform rt) return;
         float free = 1 - m_Size;
         if (free <= 0) return;
-        Value = m_Value + Track.Fraction(rt.Rect, e.CanvasDelta, m_Direction) / free;
+        Value = m_Value + SliderTrack.Fraction(rt.Rect, e.CanvasDelta, m_Direction) / free;
     }
 
     void Set(float value, bool notify)
@@ -53,6 +55,6 @@ public class ScrollBar : Selectable, IPointerDownHandler, IDragHandler
     void ShowValue()
     {
         float start = m_Value * (1 - m_Size);
-        Track.Span(m_Handle, m_Direction, start, start + m_Size);
+        SliderTrack.Span(m_Handle, m_Direction, start, start + m_Size);
     }
 }

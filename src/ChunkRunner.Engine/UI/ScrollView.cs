@@ -1,6 +1,8 @@
 using System.Numerics;
+using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Time;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A viewport onto larger content, scrolled by dragging, the mouse wheel or linked scroll bars.</summary>
 /// <remarks>

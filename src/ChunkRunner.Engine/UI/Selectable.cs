@@ -1,6 +1,7 @@
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A widget a player can use: interactable or not, with normal, pressed, focused and disabled looks.</summary>
 /// <remarks>The looks are colours laid over the target graphic (by default the widget on the same object).</remarks>

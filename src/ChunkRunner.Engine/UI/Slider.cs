@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along the slider.</summary>
 public class Slider : Selectable, IPointerDownHandler, IDragHandler
@@ -35,7 +37,7 @@ public class Slider : Selectable, IPointerDownHandler, IDragHandler
     public float KeyStep { get; set; }
 
     /// <summary>True when the value runs left to right (or right to left), so the left and right keys change it.</summary>
-    public bool Horizontal => !Track.Vertical(m_Direction);
+    public bool Horizontal => !SliderTrack.Vertical(m_Direction);
 
     /// <summary>Moves the value by a number of key steps towards the maximum (negative: towards the minimum), as the
     /// keyboard and the pad do; a reversed slider steps the other way, so a key always moves the knob its way.</summary>
@@ -43,7 +45,7 @@ public class Slider : Selectable, IPointerDownHandler, IDragHandler
     {
         if (!IsInteractable || steps == 0) return;
         float step = KeyStep > 0 ? KeyStep : m_WholeNumbers ? 1f : MathF.Abs(m_Max - m_Min) / 10f;
-        if (Track.Reversed(m_Direction)) steps = -steps;
+        if (SliderTrack.Reversed(m_Direction)) steps = -steps;
         Value = m_Value + steps * step * MathF.Sign(m_Max - m_Min);
     }
 
@@ -55,7 +57,7 @@ public class Slider : Selectable, IPointerDownHandler, IDragHandler
     void FollowPointer(PointerEvent e)
     {
         if (!IsInteractable || Transform is not RectTransform rt) return;
-        NormalizedValue = Track.Along(rt.Rect, Track.ToCanvas(rt, e.Position), m_Direction);
+        NormalizedValue = SliderTrack.Along(rt.Rect, SliderTrack.ToCanvas(rt, e.Position), m_Direction);
     }
 
     void Set(float value, bool notify)
@@ -72,7 +74,7 @@ public class Slider : Selectable, IPointerDownHandler, IDragHandler
     void ShowValue()
     {
         float n = NormalizedValue;
-        Track.Span(m_Fill, m_Direction, 0, n);
-        Track.Span(m_Handle, m_Direction, n, n);
+        SliderTrack.Span(m_Fill, m_Direction, 0, n);
+        SliderTrack.Span(m_Handle, m_Direction, n, n);
     }
 }

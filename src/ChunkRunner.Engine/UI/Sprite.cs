@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A picture for an image, described by its shape and colours; the window host draws it.</summary>
 /// <remarks>Sprites are shared definitions (a catalogue's icons); build a new one rather than change one in use.</remarks>

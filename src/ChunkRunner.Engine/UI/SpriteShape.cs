@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>What a sprite looks like: a plain shape, or one of the game's icons drawn from simple shapes.</summary>
 public enum SpriteShape

@@ -1,4 +1,7 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Controls;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A one-line text box: a click starts typing, Enter submits, Escape or a press elsewhere stops.</summary>
 public class TextField : Selectable, IPointerClickHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Breaks a label's text into lines (at line feeds, and at spaces when wrapping) and styled pieces.</summary>
 internal sealed class TextLayout

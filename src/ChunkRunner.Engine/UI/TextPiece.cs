@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>One run of a label's laid-out text with a single style, on one line.</summary>
 /// <remarks>

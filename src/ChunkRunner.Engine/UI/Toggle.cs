@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A check box: a click flips it; in a group, turning one on turns the others off.</summary>
 public class Toggle : Selectable, IPointerClickHandler

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Toggles of which at most one is on at a time.</summary>
 public sealed class ToggleGroup : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Makes UI objects: scene objects whose transform is a <see cref="RectTransform"/>.</summary>
 public static class Ui

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Colours for widgets: from 8-bit channels, from "#rrggbb[aa]" or from a few names.</summary>
 public static class UiColors

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Which way a slider or scroll bar grows from its minimum to its maximum.</summary>
 public enum UiDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

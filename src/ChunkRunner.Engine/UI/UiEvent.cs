@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A widget event with listeners that can be added, removed one by one, or all at once.</summary>
 public sealed class UiEvent

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>A widget event carrying a value (a slider's value, a toggle's state, a text field's text).</summary>
 public sealed class UiEvent<T>

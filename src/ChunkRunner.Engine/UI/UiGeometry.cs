@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Small rectangle helpers shared by layout, hit tests and widgets (canvas space, y up).</summary>
 internal static class UiGeometry

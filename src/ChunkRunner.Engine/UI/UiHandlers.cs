@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Finds the component that handles an event on an object or its ancestors, and hands drag events on.</summary>
 public static class UiHandlers

@@ -1,7 +1,8 @@
 using System.Drawing;
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>The layout pass: walks every canvas top-down, computing rectangles, clips and the draw lists.</summary>
 internal sealed class UiLayout

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Routes pointer and keyboard input to the widgets of every canvas, and keeps their layout current.</summary>
 public sealed class UiSystem

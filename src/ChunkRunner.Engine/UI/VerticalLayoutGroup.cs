@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Children in a column, top to bottom in sibling order.</summary>
 public sealed class VerticalLayoutGroup : LinearLayoutGroup

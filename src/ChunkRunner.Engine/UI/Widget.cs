@@ -1,7 +1,8 @@
 using System.Drawing;
 using System.Numerics;
+using ChunkRunner.Engine.Core;
 
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.UI;
 
 /// <summary>Something drawn in a canvas: a colour, a rectangle, and whether it takes the pointer.</summary>
 public abstract class Widget : Component

@@ -1,4 +1,4 @@
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Ads;
 
 /// <summary>What the screen shows while a house advertisement runs: a full-screen card, its countdown and a skip button.</summary>
 public sealed class HouseAdCard

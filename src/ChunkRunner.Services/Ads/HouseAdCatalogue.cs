@@ -1,7 +1,6 @@
 using System.Text.Json;
-using ChunkRunner.Engine;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Ads;
 
 /// <summary>The house advertisements: how long each placement runs and the cards shown in turn (content/online/HouseAds.json).</summary>
 public sealed class HouseAdCatalogue

@@ -1,6 +1,4 @@
-using ChunkRunner.Engine;
-
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Ads;
 
 /// <summary>
 /// Advertisements made by the house: a full-screen card with a countdown on real time and a skip button.

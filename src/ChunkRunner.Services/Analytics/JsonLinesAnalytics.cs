@@ -1,8 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using ChunkRunner.Engine;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Analytics;
 
 /// <summary>Analytics kept on the player's machine: one JSON object per line, appended to a file in the data folder.</summary>
 public sealed class JsonLinesAnalytics : IAnalytics

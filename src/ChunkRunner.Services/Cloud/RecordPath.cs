@@ -1,4 +1,4 @@
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Cloud;
 
 /// <summary>The rule for database paths: "/"-separated names, none empty, none "." or "..", no control characters and
 /// none of the characters a realtime database reserves, so that no text can reach a record other than the one named.</summary>

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using ChunkRunner.Engine;
+using ChunkRunner.Services.Storage;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Cloud;
 
 /// <summary>
 /// The cloud database as a local SQLite file: one JSON record per path ("User/&lt;id&gt;"). A write replaces the record

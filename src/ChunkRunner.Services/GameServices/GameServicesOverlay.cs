@@ -1,4 +1,4 @@
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.GameServices;
 
 /// <summary>Which of the client's own screens is open.</summary>
 public enum OverlayKind { Leaderboard, Achievements }

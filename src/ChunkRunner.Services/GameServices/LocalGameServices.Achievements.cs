@@ -1,7 +1,6 @@
 using System.Globalization;
-using ChunkRunner.Engine;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.GameServices;
 
 // The achievements screen and the saved games of the local player.
 public sealed partial class LocalGameServices

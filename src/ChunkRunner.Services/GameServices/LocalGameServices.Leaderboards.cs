@@ -1,7 +1,6 @@
 using System.Globalization;
-using ChunkRunner.Engine;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.GameServices;
 
 // Leaderboards keep each player's best score; places follow the score, and an equal score reached earlier ranks first.
 public sealed partial class LocalGameServices

@@ -1,6 +1,6 @@
-using ChunkRunner.Engine;
+using ChunkRunner.Services.Storage;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.GameServices;
 
 /// <summary>
 /// Game services on the player's own machine: the local player signs in (answered on a later frame), scores, achievements
@@ -80,7 +80,7 @@ public sealed partial class LocalGameServices : IGameServices, IDisposable
             return false;
         }
         if (IsSignedIn) return true;
-        m_Player = ChunkRunner.Services.LocalPlayer.LoadOrCreate(m_IdentityPath, m_ConfiguredName, m_ConfiguredEmail);
+        m_Player = ChunkRunner.Services.GameServices.LocalPlayer.LoadOrCreate(m_IdentityPath, m_ConfiguredName, m_ConfiguredEmail);
         bool stored = m_Store.TryRun("record the player", () =>
         {
             using var cmd = m_Store.Command(

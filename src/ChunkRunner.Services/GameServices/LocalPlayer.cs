@@ -1,8 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
-using ChunkRunner.Engine;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.GameServices;
 
 /// <summary>The player of this machine: an id made once and kept in the data folder, with a display name and an e-mail.</summary>
 public static class LocalPlayer

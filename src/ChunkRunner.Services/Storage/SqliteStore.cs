@@ -1,7 +1,6 @@
-using ChunkRunner.Engine;
 using Microsoft.Data.Sqlite;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Storage;
 
 /// <summary>
 /// One SQLite file in write-ahead-log mode, checked when it opens. A file SQLite finds damaged ("not a database",

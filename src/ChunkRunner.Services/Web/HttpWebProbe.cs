@@ -1,6 +1,4 @@
-using ChunkRunner.Engine;
-
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Web;
 
 /// <summary>Tells whether the network is there by fetching the configured address; no address means online.</summary>
 public sealed class HttpWebProbe : IWebProbe, IDisposable

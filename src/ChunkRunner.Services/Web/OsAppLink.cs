@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using ChunkRunner.Engine;
 
-namespace ChunkRunner.Services;
+namespace ChunkRunner.Services.Web;
 
 /// <summary>Opens web addresses in the system's browser through its opener program, started without a shell and
 /// given the address as one argument, so nothing in the address is interpreted.</summary>

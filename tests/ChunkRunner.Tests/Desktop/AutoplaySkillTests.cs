@@ -1,7 +1,8 @@
 using System.Text.Json;
 using ChunkRunner.Desktop;
-using ChunkRunner.Tests.Support;
+using ChunkRunner.Desktop.Autoplay;
 using ChunkRunner.Tests.Soak;
+using ChunkRunner.Tests.Support;
 using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ChunkRunner.Desktop.Render;
-using ChunkRunner.Engine;
 using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;

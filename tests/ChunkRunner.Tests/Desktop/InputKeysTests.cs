@@ -1,6 +1,5 @@
 using System.Numerics;
-using ChunkRunner.Desktop;
-using ChunkRunner.Engine;
+using ChunkRunner.Desktop.Controls;
 using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;

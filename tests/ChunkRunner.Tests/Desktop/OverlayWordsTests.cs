@@ -1,6 +1,7 @@
-using ChunkRunner.Desktop;
-using ChunkRunner.Engine;
+using ChunkRunner.Desktop.UI;
 using ChunkRunner.Services;
+using ChunkRunner.Services.Ads;
+using ChunkRunner.Services.GameServices;
 using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using ChunkRunner.Desktop;
-using ChunkRunner.Engine;
+using ChunkRunner.Game.Track;
 using ChunkRunner.Tests.Support;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ChunkRunner.Desktop.Render;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Track.Art;
 using Xunit;
 
 namespace ChunkRunner.Tests.Desktop;

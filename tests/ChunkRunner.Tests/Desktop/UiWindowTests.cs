@@ -52,7 +52,7 @@ public class UiWindowTests
         var reason = DesktopProcess.NoDisplayReason();
         Skip.If(reason != null, reason);
         var png = Shot(1f, "--lang", "es");
-        var cells = ChunkRunner.Desktop.UiDemo.GlyphCells;
+        var cells = ChunkRunner.Desktop.UI.UiDemo.GlyphCells;
         var n = Cell(png, cells[0]);
         var tilde = Cell(png, cells[1]);
         var box = Cell(png, cells[2]);
@@ -120,8 +120,8 @@ public class UiWindowTests
     {
         var reason = DesktopProcess.NoDisplayReason();
         Skip.If(reason != null, reason);
-        var png = Shot(ChunkRunner.Desktop.UiDemo.EdgesSceneName, 1f);
-        var (x, y, w, h) = ChunkRunner.Desktop.UiDemo.FadeWindow;
+        var png = Shot(ChunkRunner.Desktop.UI.UiDemo.EdgesSceneName, 1f);
+        var (x, y, w, h) = ChunkRunner.Desktop.UI.UiDemo.FadeWindow;
         // The brightest pixel of a strip of the window (clear of its rounded corners): the ink of the line that crosses it.
         int Brightest(float from, float to)
         {
@@ -147,9 +147,9 @@ public class UiWindowTests
     {
         var reason = DesktopProcess.NoDisplayReason();
         Skip.If(reason != null, reason);
-        var png = Shot(ChunkRunner.Desktop.UiDemo.EdgesSceneName, 1f);
-        var (x, y, w, h) = ChunkRunner.Desktop.UiDemo.RimPanel;
-        int rim = (int)(ChunkRunner.Desktop.UiDemo.RimWidth / 2);
+        var png = Shot(ChunkRunner.Desktop.UI.UiDemo.EdgesSceneName, 1f);
+        var (x, y, w, h) = ChunkRunner.Desktop.UI.UiDemo.RimPanel;
+        int rim = (int)(ChunkRunner.Desktop.UI.UiDemo.RimWidth / 2);
         int Bright((int x, int y) p) { var (r, g, b) = png.Pixel(p.x, p.y); return (r + g + b) / 3; }
 
         // The middle of each side, just inside the edge, then well inside the panel.

@@ -1,5 +1,4 @@
 using System.Collections;
-using ChunkRunner.Engine;
 using Xunit;
 
 namespace ChunkRunner.Tests.Engine;

@@ -1,8 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using ChunkRunner.Engine;
-using ChunkRunner.Services;
+using ChunkRunner.Services.Web;
 using Xunit;
 
 namespace ChunkRunner.Tests.Engine;

@@ -1,8 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
 using Xunit;
 
 namespace ChunkRunner.Tests.Engine;

@@ -1,5 +1,4 @@
 using System.Collections;
-using ChunkRunner.Engine;
 
 namespace ChunkRunner.Tests.Engine;
 

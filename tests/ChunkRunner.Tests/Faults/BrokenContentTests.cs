@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Scenes;
 using ChunkRunner.Tests.Soak;
 using Xunit;
 

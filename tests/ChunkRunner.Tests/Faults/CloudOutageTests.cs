@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Services.Cloud;
 using ChunkRunner.Tests.Soak;
 using Xunit;
 

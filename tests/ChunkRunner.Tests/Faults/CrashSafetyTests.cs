@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 using ChunkRunner.Tests.Support;
 using Xunit;
 

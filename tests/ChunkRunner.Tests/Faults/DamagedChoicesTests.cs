@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Profile;
 using ChunkRunner.Tests.Soak;
 using ChunkRunner.Tests.Support;
 using Microsoft.Data.Sqlite;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 using ChunkRunner.Tests.Soak;
 using Microsoft.Data.Sqlite;
 using Xunit;

@@ -1,4 +1,3 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Tests.Support;
 using Xunit;
 

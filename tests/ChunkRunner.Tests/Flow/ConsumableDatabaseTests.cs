@@ -1,7 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
 using Xunit;
-using Kind = ChunkRunner.Game.Consumable.ConsumableType;
+using Kind = ChunkRunner.Game.Characters.Consumable.ConsumableType;
 
 namespace ChunkRunner.Tests.Flow;
 

@@ -1,4 +1,3 @@
-using ChunkRunner.Engine;
 using Xunit;
 
 namespace ChunkRunner.Tests.Flow;
@@ -9,7 +8,7 @@ public class GameManagerTests
     public void BecomingActiveEntersTheFirstStateFromNothing()
     {
         using var f = new FlowFixture();
-        Assert.Same(f.Manager, ChunkRunner.Game.GameManager.instance);
+        Assert.Same(f.Manager, ChunkRunner.Game.Flow.GameManager.instance);
         Assert.Equal(new[] { "Loadout.Enter(null) top=none" }, f.Journal);
         Assert.Equal("Loadout", f.Manager.topState!.GetName());
     }
@@ -88,16 +87,16 @@ public class GameManagerTests
         using var host = new HeadlessHost();
         var obj = new SceneObject("GameManager");
         obj.SetActive(false);
-        var manager = obj.AddComponent<ChunkRunner.Game.GameManager>();
-        manager.m_ConsumableDatabase = new ChunkRunner.Game.ConsumableDatabase();
+        var manager = obj.AddComponent<ChunkRunner.Game.Flow.GameManager>();
+        manager.m_ConsumableDatabase = new ChunkRunner.Game.Characters.ConsumableDatabase();
         obj.SetActive(true);
 
         host.Step(2);
 
         Assert.Null(manager.topState);
-        Assert.Same(manager, ChunkRunner.Game.GameManager.instance);
+        Assert.Same(manager, ChunkRunner.Game.Flow.GameManager.instance);
         SceneObject.DestroyImmediate(obj);
-        Assert.Null(ChunkRunner.Game.GameManager.instance);
+        Assert.Null(ChunkRunner.Game.Flow.GameManager.instance);
     }
 
     [Fact]
@@ -106,7 +105,7 @@ public class GameManagerTests
         using var host = new HeadlessHost { ThrowOnFault = false };
         var obj = new SceneObject("GameManager");
         obj.SetActive(false);
-        var manager = obj.AddComponent<ChunkRunner.Game.GameManager>();
+        var manager = obj.AddComponent<ChunkRunner.Game.Flow.GameManager>();
         manager.states = [new SceneObject("a").AddComponent<MenuState>(), new SceneObject("b").AddComponent<MenuState>()];
         obj.SetActive(true);
 

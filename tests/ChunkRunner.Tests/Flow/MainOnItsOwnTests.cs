@@ -1,5 +1,7 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Scenes;
 using Xunit;
 
 namespace ChunkRunner.Tests.Flow;

@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Music;
+using ChunkRunner.Game.Online;
 using Xunit;
 
 namespace ChunkRunner.Tests.Flow;

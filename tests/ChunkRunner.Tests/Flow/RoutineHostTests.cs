@@ -1,6 +1,5 @@
 using System.Collections;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
 using Xunit;
 
 namespace ChunkRunner.Tests.Flow;

@@ -1,8 +1,13 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Shop;
+using ChunkRunner.Game.Track;
+using ChunkRunner.Game.Track.Art;
 using Xunit;
-using Kind = ChunkRunner.Game.Consumable.ConsumableType;
+using Kind = ChunkRunner.Game.Characters.Consumable.ConsumableType;
 
 namespace ChunkRunner.Tests.Flow;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Online;
 using Xunit;
 
 namespace ChunkRunner.Tests.Online;

@@ -1,5 +1,9 @@
-using ChunkRunner.Engine;
+using ChunkRunner.Desktop.Autoplay;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Online;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Track;
 using Xunit;
 
 namespace ChunkRunner.Tests.Online;

@@ -1,6 +1,5 @@
 using System.Text.Json;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 using Xunit;
 
 namespace ChunkRunner.Tests.Online;

@@ -1,8 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
-using ChunkRunner.Services;
+using ChunkRunner.Game.Online;
+using ChunkRunner.Services.GameServices;
 
-namespace ChunkRunner.Tests;
+namespace ChunkRunner.Tests.Online;
 
 /// <summary>The machine's own game services (SQLite and the identity file in the world's data folder), signed in, with
 /// the services' component the profile takes its user name from.</summary>

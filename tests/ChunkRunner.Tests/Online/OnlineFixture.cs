@@ -1,5 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Online;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes;
 using Xunit;
 
 namespace ChunkRunner.Tests.Online;
@@ -26,7 +28,7 @@ public sealed class OnlineFixture : IDisposable
         var s = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         settings?.Invoke(s);
         Host = new HeadlessHost(new WorldOptions { DataFolder = DataFolder, Language = language, Dev = dev, Settings = s });
-        Log = ChunkRunner.Engine.Log.Capture();
+        Log = ChunkRunner.Engine.Logging.Log.Capture();
 
         var defaultRecord = File.ReadAllText(Path.Combine(World.ContentFolder, "online", "DefaultUser.json"));
         Cloud.Records["User/000_DEFAULT_USER"] = defaultRecord;

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
-using ChunkRunner.Services;
+using ChunkRunner.Game.Online;
+using ChunkRunner.Game.Presentation;
 using ChunkRunner.Tests.Presentation;
 using ChunkRunner.Tests.Screens;
 using Xunit;

@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Desktop;
+using ChunkRunner.Game.Track;
 using ChunkRunner.Tests.Screens;
 
 namespace ChunkRunner.Tests.Perf;

@@ -1,5 +1,4 @@
 using System.Collections;
-using ChunkRunner.Engine;
 using ChunkRunner.Tests.Engine;
 using Xunit;
 

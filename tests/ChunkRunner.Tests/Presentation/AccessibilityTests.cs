@@ -1,6 +1,10 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes.Main;
+using ChunkRunner.Game.Track;
+using ChunkRunner.Game.Track.Art;
 using ChunkRunner.Tests.Screens;
 using ChunkRunner.Tests.Shop;
 using Newtonsoft.Json.Linq;

@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Scenes;
 using Xunit;
 
 namespace ChunkRunner.Tests.Presentation;

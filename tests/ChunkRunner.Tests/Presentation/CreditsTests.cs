@@ -1,6 +1,5 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
 using Xunit;
 
 namespace ChunkRunner.Tests.Presentation;

@@ -1,8 +1,8 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes.Main;
 using ChunkRunner.Tests.Screens;
 using Xunit;
-using Type = ChunkRunner.Game.Consumable.ConsumableType;
+using Type = ChunkRunner.Game.Characters.Consumable.ConsumableType;
 
 namespace ChunkRunner.Tests.Presentation;
 

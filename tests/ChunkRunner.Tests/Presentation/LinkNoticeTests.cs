@@ -1,7 +1,6 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
-using ChunkRunner.Services;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Services.Web;
 using Xunit;
 
 namespace ChunkRunner.Tests.Presentation;

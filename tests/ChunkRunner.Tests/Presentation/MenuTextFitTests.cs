@@ -1,5 +1,10 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Progression.SeasonPass;
+using ChunkRunner.Game.Scenes;
 using ChunkRunner.Tests.Shop;
 using Xunit;
 

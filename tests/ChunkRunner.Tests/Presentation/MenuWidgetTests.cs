@@ -1,8 +1,7 @@
 using System.Drawing;
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
-using ChunkRunner.Tests.Engine.UiWidgets;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Tests.Engine.UI;
 using Xunit;
 
 namespace ChunkRunner.Tests.Presentation;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Profile;
 using Xunit;
 
 namespace ChunkRunner.Tests.Presentation;

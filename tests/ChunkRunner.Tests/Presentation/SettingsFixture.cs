@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Profile;
 using ChunkRunner.Tests.Screens;
 
 namespace ChunkRunner.Tests.Presentation;

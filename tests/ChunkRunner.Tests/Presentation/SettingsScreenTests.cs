@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Tests.Online;
 using Xunit;
 
 namespace ChunkRunner.Tests.Presentation;
@@ -189,7 +190,7 @@ public class SettingsScreenTests
         while (queue.Count > 0)
         {
             var from = queue.Dequeue();
-            foreach (var key in new[] { ChunkRunner.Engine.Key.Left, ChunkRunner.Engine.Key.Right, ChunkRunner.Engine.Key.Up, ChunkRunner.Engine.Key.Down })
+            foreach (var key in new[] { ChunkRunner.Engine.Controls.Key.Left, ChunkRunner.Engine.Controls.Key.Right, ChunkRunner.Engine.Controls.Key.Up, ChunkRunner.Engine.Controls.Key.Down })
             {
                 f.World.Ui.Focused = from;
                 f.Host.Key(key);

@@ -1,5 +1,8 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes;
 
 namespace ChunkRunner.Tests.Presentation;
 
@@ -14,7 +17,7 @@ public sealed class SpanishMenus : IDisposable
     {
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         Host = new HeadlessHost(new WorldOptions { Language = "es", Settings = settings });
-        Log = ChunkRunner.Engine.Log.Capture();
+        Log = ChunkRunner.Engine.Logging.Log.Capture();
         var world = Host.World;
         world.Services.Set<IAnalytics>(new MemoryAnalytics());
         world.Services.Set<IAdvertising>(new MemoryAdvertising());

@@ -1,4 +1,4 @@
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 using Xunit;
 
 namespace ChunkRunner.Tests.Profile;

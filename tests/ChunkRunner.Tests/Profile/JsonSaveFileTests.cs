@@ -1,7 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
 using Xunit;
-using static ChunkRunner.Game.Consumable;
+using static ChunkRunner.Game.Characters.Consumable;
 
 namespace ChunkRunner.Tests.Profile;
 

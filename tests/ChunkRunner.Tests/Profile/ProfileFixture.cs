@@ -1,5 +1,4 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 
 namespace ChunkRunner.Tests.Profile;
 
@@ -13,7 +12,7 @@ public sealed class ProfileFixture : IDisposable
     public ProfileFixture(string? language = "en", bool live = true)
     {
         Host = new HeadlessHost(new WorldOptions { Language = language });
-        Log = ChunkRunner.Engine.Log.Capture();
+        Log = ChunkRunner.Engine.Logging.Log.Capture();
         if (live) PlayerData.Create();
     }
 

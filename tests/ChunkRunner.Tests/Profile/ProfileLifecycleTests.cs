@@ -1,6 +1,6 @@
 using System.Collections;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Profile;
 using Xunit;
 
 namespace ChunkRunner.Tests.Profile;

@@ -1,10 +1,10 @@
 using System.Reflection;
 using System.Text;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
 using Newtonsoft.Json;
 using Xunit;
-using static ChunkRunner.Game.Consumable;
+using static ChunkRunner.Game.Characters.Consumable;
 
 namespace ChunkRunner.Tests.Profile;
 

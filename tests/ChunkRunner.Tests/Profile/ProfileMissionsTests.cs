@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
 using Xunit;
 
 namespace ChunkRunner.Tests.Profile;

@@ -1,7 +1,6 @@
 using System.Collections;
-using ChunkRunner.Desktop;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Desktop.Autoplay;
+using ChunkRunner.Game.Profile;
 using Xunit;
 
 namespace ChunkRunner.Tests.Profile;

@@ -1,7 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 using Xunit;
-using static ChunkRunner.Game.Consumable;
+using static ChunkRunner.Game.Characters.Consumable;
 
 namespace ChunkRunner.Tests.Profile;
 

@@ -1,5 +1,3 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
 using Xunit;
 
 namespace ChunkRunner.Tests.Profile;

@@ -1,5 +1,8 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Progression.SeasonPass;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
 using ChunkRunner.Tests.Screens;
 using Xunit;
 

@@ -1,5 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Progression.SeasonPass;
 using ChunkRunner.Tests.Screens;
 using Newtonsoft.Json.Linq;
 using Xunit;

@@ -1,5 +1,4 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Progression;
 using Xunit;
 
 namespace ChunkRunner.Tests.Progression;

@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression.SeasonPass;
 using ChunkRunner.Tests.Profile;
 using Xunit;
 

@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression.Screens;
 using Xunit;
 
 namespace ChunkRunner.Tests.Progression;

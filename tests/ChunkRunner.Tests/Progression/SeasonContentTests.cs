@@ -1,5 +1,8 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Progression.SeasonPass;
+using ChunkRunner.Game.Track.Art;
 using Xunit;
 
 namespace ChunkRunner.Tests.Progression;

@@ -1,5 +1,10 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Progression.SeasonPass;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
 using ChunkRunner.Tests.Profile;
 
 namespace ChunkRunner.Tests.Progression;
@@ -18,7 +23,7 @@ public sealed class SeasonFixture : IDisposable
     public SeasonFixture(Action<PlayerData>? profile = null, string language = "en")
     {
         Host = new HeadlessHost(new WorldOptions { Language = language });
-        Log = ChunkRunner.Engine.Log.Capture();
+        Log = ChunkRunner.Engine.Logging.Log.Capture();
         var world = Host.World;
         CharacterContent.Install(world);
         SeasonPassScene.Define(world);

@@ -1,6 +1,5 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Progression.SeasonPass;
 using Xunit;
 
 namespace ChunkRunner.Tests.Progression;

@@ -1,4 +1,7 @@
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Progression.SeasonPass;
 
 namespace ChunkRunner.Tests.Progression;
 

@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Progression.SeasonPass;
 using Xunit;
 
 namespace ChunkRunner.Tests.Progression;

@@ -1,5 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression.SeasonPass;
+using ChunkRunner.Game.Scenes;
 using Xunit;
 
 namespace ChunkRunner.Tests.Progression;

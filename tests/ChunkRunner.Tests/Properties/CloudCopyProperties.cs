@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;

@@ -1,7 +1,8 @@
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
 using FsCheck;
 using FsCheck.Fluent;
-using static ChunkRunner.Game.Consumable;
+using static ChunkRunner.Game.Characters.Consumable;
 
 namespace ChunkRunner.Tests.Properties;
 

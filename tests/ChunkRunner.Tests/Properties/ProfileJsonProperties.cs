@@ -1,5 +1,4 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
 using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;

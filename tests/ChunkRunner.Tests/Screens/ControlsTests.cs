@@ -1,7 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Scenes.Main;
 using Xunit;
-using Type = ChunkRunner.Game.Consumable.ConsumableType;
+using Type = ChunkRunner.Game.Characters.Consumable.ConsumableType;
 
 namespace ChunkRunner.Tests.Screens;
 

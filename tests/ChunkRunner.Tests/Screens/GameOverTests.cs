@@ -1,5 +1,4 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Online;
 using Newtonsoft.Json.Linq;
 using Xunit;
 

@@ -1,7 +1,11 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Flow.Modifiers;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Scenes.Main;
+using ChunkRunner.Game.Track;
 using Xunit;
-using Type = ChunkRunner.Game.Consumable.ConsumableType;
+using Type = ChunkRunner.Game.Characters.Consumable.ConsumableType;
 
 namespace ChunkRunner.Tests.Screens;
 

@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Scenes;
 using Xunit;
 
 namespace ChunkRunner.Tests.Screens;

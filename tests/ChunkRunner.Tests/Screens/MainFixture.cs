@@ -1,5 +1,9 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Tests.Screens;
 
@@ -18,7 +22,7 @@ public sealed class MainFixture : IDisposable
     {
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         Host = new HeadlessHost(new WorldOptions { Seed = seed, Dev = dev, Language = language, Settings = settings });
-        Log = ChunkRunner.Engine.Log.Capture();
+        Log = ChunkRunner.Engine.Logging.Log.Capture();
         var world = Host.World;
         world.Services.Set<IAnalytics>(Analytics);
         world.Services.Set<IAdvertising>(Ads);

@@ -1,4 +1,5 @@
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Flow.Modifiers;
 using Xunit;
 
 namespace ChunkRunner.Tests.Screens;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Scenes.Main;
 using Xunit;
 
 namespace ChunkRunner.Tests.Screens;
@@ -31,7 +32,7 @@ public class PedestalTests
         // Dragging right turns the character towards the right (a negative turn about the vertical axis).
         Assert.True(MathF.Sign(turned) == -MathF.Sign(dx), "turned " + turned);
         f.Host.RunFor(4);
-        var body = pedestal.Object.GetComponent<ChunkRunner.Engine.Body>()!;
+        var body = pedestal.Object.GetComponent<ChunkRunner.Engine.Collision.Body>()!;
         Assert.True(body.AngularVelocity.Length() < 0.05f);
     }
 

@@ -1,5 +1,9 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Progression.SeasonPass;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Scenes.Main;
+using ChunkRunner.Game.Shop;
 using ChunkRunner.Tests.Progression;
 using Xunit;
 

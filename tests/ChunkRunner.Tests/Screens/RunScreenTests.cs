@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Scenes.Main;
 using Xunit;
 
 namespace ChunkRunner.Tests.Screens;

@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Scenes.Main;
 using ChunkRunner.Tests.Online;
 using ChunkRunner.Tests.Shop;
 using Xunit;

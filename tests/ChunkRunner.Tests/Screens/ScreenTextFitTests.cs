@@ -1,5 +1,4 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
 using ChunkRunner.Tests.Online;
 using Xunit;
 

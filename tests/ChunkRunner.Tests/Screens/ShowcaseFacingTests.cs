@@ -1,6 +1,7 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Progression.Screens;
+using ChunkRunner.Game.Scenes;
 using ChunkRunner.Tests.Progression;
 using ChunkRunner.Tests.Shop;
 using Xunit;

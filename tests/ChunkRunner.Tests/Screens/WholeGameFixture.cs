@@ -1,6 +1,8 @@
 using System.Numerics;
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Tests.Screens;
 
@@ -31,7 +33,7 @@ public sealed class WholeGameFixture : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "cr-whole-" + Guid.NewGuid().ToString("N"));
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         Host = new HeadlessHost(new WorldOptions { DataFolder = DataFolder, Language = language, Seed = seed, Settings = settings });
-        Log = ChunkRunner.Engine.Log.Capture();
+        Log = ChunkRunner.Engine.Logging.Log.Capture();
         if (language == null) World.Input.DeviceLanguage = "en_US.UTF-8";
         var defaults = File.ReadAllText(Path.Combine(World.ContentFolder, "online", "DefaultUser.json"));
         Cloud.Records["User/000_DEFAULT_USER"] = defaults;

@@ -1,5 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Scenes.Main;
 using Xunit;
 using Xunit.Abstractions;
 

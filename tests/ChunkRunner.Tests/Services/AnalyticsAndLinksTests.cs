@@ -2,8 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
-using ChunkRunner.Engine;
-using ChunkRunner.Services;
+using ChunkRunner.Services.Analytics;
+using ChunkRunner.Services.Web;
 using Xunit;
 
 namespace ChunkRunner.Tests.Services;

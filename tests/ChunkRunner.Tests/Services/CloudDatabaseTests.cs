@@ -1,5 +1,4 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Services;
+using ChunkRunner.Services.Cloud;
 using Xunit;
 
 namespace ChunkRunner.Tests.Services;

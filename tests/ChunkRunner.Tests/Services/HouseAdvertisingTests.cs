@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Services;
+using ChunkRunner.Services.Ads;
 using Xunit;
 
 namespace ChunkRunner.Tests.Services;

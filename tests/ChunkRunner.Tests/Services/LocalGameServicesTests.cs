@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Services;
+using ChunkRunner.Desktop;
+using ChunkRunner.Services.GameServices;
 using Xunit;
 
 namespace ChunkRunner.Tests.Services;

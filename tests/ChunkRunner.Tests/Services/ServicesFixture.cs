@@ -1,4 +1,3 @@
-using ChunkRunner.Engine;
 using Xunit;
 
 namespace ChunkRunner.Tests.Services;
@@ -13,7 +12,7 @@ public sealed class ServicesFixture : IDisposable
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "cr-services-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new WorldOptions { DataFolder = DataFolder, Settings = settings ?? new Settings() });
-        Log = ChunkRunner.Engine.Log.Capture();
+        Log = ChunkRunner.Engine.Logging.Log.Capture();
     }
 
     public string DataFolder { get; }

@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes;
 using ChunkRunner.Services;
 using Xunit;
 
@@ -12,7 +13,7 @@ public class StartWithRealServicesTests
     {
         public readonly HeadlessHost Host;
         public readonly InstalledServices Services;
-        public readonly LogCapture Log = ChunkRunner.Engine.Log.Capture();
+        public readonly LogCapture Log = ChunkRunner.Engine.Logging.Log.Capture();
 
         public Launch(string folder)
         {

@@ -1,5 +1,8 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
 using Xunit;
 
 namespace ChunkRunner.Tests.Shop;

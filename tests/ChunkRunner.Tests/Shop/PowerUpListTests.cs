@@ -1,5 +1,7 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
 using Newtonsoft.Json.Linq;
 using Xunit;
 

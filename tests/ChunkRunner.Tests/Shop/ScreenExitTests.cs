@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
 using ChunkRunner.Tests.Screens;
 using Xunit;
 

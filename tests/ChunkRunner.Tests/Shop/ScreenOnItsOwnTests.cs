@@ -1,5 +1,10 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Progression;
+using ChunkRunner.Game.Progression.SeasonPass;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
+using ChunkRunner.Game.Track.Art;
 using Xunit;
 
 namespace ChunkRunner.Tests.Shop;

@@ -1,5 +1,11 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
+using ChunkRunner.Game.Track;
+using ChunkRunner.Game.Track.Art;
 
 namespace ChunkRunner.Tests.Shop;
 
@@ -18,7 +24,7 @@ public sealed class ShopFixture : IDisposable
     public ShopFixture(bool runnerContent = true, Action<World>? content = null, bool dev = false, string language = "en")
     {
         Host = new HeadlessHost(new WorldOptions { Language = language, Dev = dev });
-        Log = ChunkRunner.Engine.Log.Capture();
+        Log = ChunkRunner.Engine.Logging.Log.Capture();
         if (runnerContent) CharacterContent.Install(World);
         TrackContent.Install(World);
         content?.Invoke(World);

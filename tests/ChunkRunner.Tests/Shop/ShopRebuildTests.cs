@@ -1,5 +1,5 @@
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
 using Xunit;
 
 namespace ChunkRunner.Tests.Shop;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Scenes;
+using ChunkRunner.Game.Shop;
 using Newtonsoft.Json.Linq;
 using Xunit;
 

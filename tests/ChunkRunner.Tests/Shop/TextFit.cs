@@ -1,5 +1,3 @@
-using ChunkRunner.Engine;
-
 namespace ChunkRunner.Tests.Shop;
 
 /// <summary>Finds the texts on screen that do not fit the box they are drawn in.</summary>

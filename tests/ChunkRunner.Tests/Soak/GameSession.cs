@@ -1,5 +1,5 @@
 using ChunkRunner.Desktop;
-using ChunkRunner.Engine;
+using ChunkRunner.Desktop.Autoplay;
 using ChunkRunner.Game;
 using ChunkRunner.Services;
 
@@ -14,7 +14,7 @@ public sealed class GameSession : IDisposable
     public readonly HeadlessHost Host;
     public readonly InstalledServices Services;
     public readonly Session Session;
-    public readonly LogCapture Log = ChunkRunner.Engine.Log.Capture();
+    public readonly LogCapture Log = ChunkRunner.Engine.Logging.Log.Capture();
 
     public GameSession(string? dataFolder = null, float overlookChance = 0.03f, int seed = 4242, bool autoplay = true,
         AutoplaySkill skill = AutoplaySkill.Good, string? contentFolder = null, Func<DateTime>? wallClock = null)

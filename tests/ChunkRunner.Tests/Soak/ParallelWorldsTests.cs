@@ -1,4 +1,5 @@
 using ChunkRunner.Desktop;
+using ChunkRunner.Desktop.Autoplay;
 using Xunit;
 
 namespace ChunkRunner.Tests.Soak;

@@ -1,4 +1,4 @@
-using ChunkRunner.Game;
+using ChunkRunner.Game.Track;
 using Xunit;
 
 namespace ChunkRunner.Tests.Soak;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Tests.Support;
 

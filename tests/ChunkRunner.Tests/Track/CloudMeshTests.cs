@@ -1,6 +1,6 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Track;
+using ChunkRunner.Game.Track.Art;
 using Xunit;
 
 namespace ChunkRunner.Tests.Track;

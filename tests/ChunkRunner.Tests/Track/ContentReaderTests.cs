@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization.Metadata;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Presentation;
+using ChunkRunner.Game.Track.Art;
 using Newtonsoft.Json;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Track;
 using Xunit;
 
 namespace ChunkRunner.Tests.Track;

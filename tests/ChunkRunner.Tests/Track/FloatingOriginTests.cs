@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChunkRunner.Engine;
 using Xunit;
 
 namespace ChunkRunner.Tests.Track;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Tests.Track;
 

@@ -1,5 +1,6 @@
-using ChunkRunner.Engine;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Music;
+using ChunkRunner.Game.Track;
 using Xunit;
 
 namespace ChunkRunner.Tests.Track;

@@ -1,4 +1,3 @@
-using ChunkRunner.Game;
 using Xunit;
 
 namespace ChunkRunner.Tests.Track;

@@ -1,6 +1,11 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Characters.Art;
+using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Music;
+using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Track;
+using ChunkRunner.Game.Track.Art;
 
 namespace ChunkRunner.Tests.Track;
 
@@ -25,7 +30,7 @@ sealed class RunFixture : IDisposable
         var consumables = CharacterContent.CreateConsumableDatabase(world);
         world.Scenes.Define("main", scene =>
         {
-            Camera = new SceneObject("Main Camera") { Tag = ChunkRunner.Engine.Camera.MainCameraTag };
+            Camera = new SceneObject("Main Camera") { Tag = ChunkRunner.Engine.Rendering.Camera.MainCameraTag };
             Camera.AddComponent<Camera>();
             Camera.Transform.Position = new Vector3(0, 3, -5);
             TrackSceneParts.AddCameraParts(Camera);

@@ -1,5 +1,7 @@
 using System.Numerics;
-using ChunkRunner.Game;
+using ChunkRunner.Game.Characters;
+using ChunkRunner.Game.Track;
+using ChunkRunner.Tests.Characters.Fairness;
 
 namespace ChunkRunner.Tests.Track;
 
@@ -9,7 +11,7 @@ sealed record RunnerModel(float LaneChangeSpeed, float JumpLength, float JumpHei
 {
     public static RunnerModel Of(CharacterInputController runner, TrackManager track)
     {
-        var box = runner.characterCollider.Object.GetComponent<ChunkRunner.Engine.BoxCollider>()!;
+        var box = runner.characterCollider.Object.GetComponent<ChunkRunner.Engine.Collision.BoxCollider>()!;
         return new RunnerModel(runner.laneChangeSpeed, runner.jumpLength, runner.jumpHeight, runner.slideLength,
             box.Size, box.Center, track.laneOffset);
     }

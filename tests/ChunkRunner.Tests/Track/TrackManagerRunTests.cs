@@ -1,6 +1,4 @@
 using System.Numerics;
-using ChunkRunner.Engine;
-using ChunkRunner.Game;
 using Xunit;
 
 namespace ChunkRunner.Tests.Track;

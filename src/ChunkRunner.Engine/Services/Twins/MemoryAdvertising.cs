@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Services.Twins;
 
 /// <summary>Advertisements that finish (or skip, or fail) on the next frame, as the test decides.</summary>
 public sealed class MemoryAdvertising : IAdvertising

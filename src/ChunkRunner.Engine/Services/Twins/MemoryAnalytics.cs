@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services.Twins;
 
 /// <summary>Keeps analytics events in memory, for tests and headless runs.</summary>
 public sealed class MemoryAnalytics : IAnalytics

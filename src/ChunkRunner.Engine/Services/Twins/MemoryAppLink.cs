@@ -1,4 +1,4 @@
-namespace ChunkRunner.Engine;
+namespace ChunkRunner.Engine.Services.Twins;
 
 /// <summary>Records the addresses the game asked to open; refuses anything but http(s).</summary>
 public sealed class MemoryAppLink : IAppLink

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Services.Twins;
 
 /// <summary>Records by path in memory; can be told to fail, to exercise the game's retry paths.</summary>
 public sealed class MemoryCloudDatabase : ICloudDatabase

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Services.Twins;
 
 /// <summary>Game services in memory: a local player, leaderboards and achievements, answers on a later frame.</summary>
 public sealed class MemoryGameServices : IGameServices

@@ -1,4 +1,6 @@
-namespace ChunkRunner.Engine;
+using ChunkRunner.Engine.Core;
+
+namespace ChunkRunner.Engine.Services.Twins;
 
 /// <summary>A network probe whose answer the test decides.</summary>
 public sealed class MemoryWebProbe : IWebProbe

@@ -1,5 +1,3 @@
-using ChunkRunner.Engine;
-
 namespace ChunkRunner.Tests.Engine.Animation;
 
 /// <summary>A headless world with a small runner-like controller and a journal of state entries and exits.</summary>

@@ -1,4 +1,3 @@
-using ChunkRunner.Engine;
 using Xunit;
 
 namespace ChunkRunner.Tests.Engine.Animation;

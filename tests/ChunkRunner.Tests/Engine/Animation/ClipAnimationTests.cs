@@ -1,4 +1,4 @@
-using ChunkRunner.Engine;
+using ChunkRunner.Game.Track;
 using Xunit;
 
 namespace ChunkRunner.Tests.Engine.Animation;

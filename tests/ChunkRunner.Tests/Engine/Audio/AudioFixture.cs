@@ -1,5 +1,3 @@
-using ChunkRunner.Engine;
-
 namespace ChunkRunner.Tests.Engine.Audio;
 
 /// <summary>A headless world, a source on an active object and clips made of known tones.</summary>

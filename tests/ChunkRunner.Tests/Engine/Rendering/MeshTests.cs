@@ -1,5 +1,5 @@
 using System.Numerics;
-using ChunkRunner.Engine;
+using ChunkRunner.Game.Track.Art;
 using Xunit;
 
 namespace ChunkRunner.Tests.Engine.Rendering;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using ChunkRunner.Desktop.Render;
-using ChunkRunner.Engine;
 using ChunkRunner.Tests.Support;
 using Xunit;
 

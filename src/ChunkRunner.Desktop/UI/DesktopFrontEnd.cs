@@ -1,0 +1,71 @@
+using ChunkRunner.Desktop.Audio;
+using ChunkRunner.Desktop.Controls;
+using Raylib_cs;
+
+namespace ChunkRunner.Desktop.UI;
+
+/// <summary>The player's side of the window: input in before a frame, widgets, overlays and splash drawn after it,
+/// and sound out. Made once the window is open, disposed before it closes.</summary>
+public sealed class DesktopFrontEnd : IDisposable
+{
+    readonly World m_World;
+    readonly UiFonts m_Fonts;
+    readonly UiPainter m_Painter;
+    readonly Overlays m_Overlays;
+    readonly OverlayPainter m_OverlayPainter;
+    readonly SplashPainter m_Splash;
+    readonly DesktopInput m_Input;
+    readonly AudioDevice m_Audio;
+
+    public DesktopFrontEnd(World world)
+    {
+        m_World = world;
+        m_Fonts = new UiFonts();
+        m_Painter = new UiPainter(world, m_Fonts);
+        m_Overlays = new Overlays(world);
+        m_OverlayPainter = new OverlayPainter(m_Overlays, m_Fonts);
+        m_Splash = new SplashPainter(m_Fonts);
+        m_Input = new DesktopInput(world);
+        m_Audio = AudioDevice.Open(world);
+    }
+
+    /// <summary>Queues this poll's mouse, touches, keys and gamepads (and focus and window size).</summary>
+    public void BeforeFrame() => m_Input.Poll(m_Overlays);
+
+    /// <summary>Feeds the sound device what the frame's mixer now plays, and lays the screens out for drawing.</summary>
+    public void AfterFrame()
+    {
+        m_Audio.Pump();
+        m_World.Ui.Refresh();
+    }
+
+    /// <summary>Canvases meant to sit behind the 3D view.</summary>
+    public void DrawUnderWorld()
+    {
+        Flat();
+        m_Painter.Draw(onTop: false);
+    }
+
+    /// <summary>Menus and HUD canvases, then the services' screens, then the splash above all.</summary>
+    public void DrawOverWorld()
+    {
+        Flat();
+        m_Painter.Draw(onTop: true);
+        m_OverlayPainter.Draw();
+        m_Splash.Draw(m_World.Splash);
+    }
+
+    /// <summary>Screens are painted in order, never depth-tested, whatever state the 3D pass left: raylib's depth steps
+    /// restart at every batch flush, so a depth test could hide later widgets behind earlier ones.</summary>
+    static void Flat()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        m_Audio.Dispose();
+        m_Fonts.Dispose();
+    }
+}

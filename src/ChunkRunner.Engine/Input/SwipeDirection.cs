@@ -1,4 +1,0 @@
-namespace ChunkRunner.Engine;
-
-/// <summary>Direction of a swipe made from a key press.</summary>
-public enum SwipeDirection { Left, Right, Up, Down }

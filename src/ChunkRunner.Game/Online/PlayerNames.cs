@@ -1,0 +1,48 @@
+using ChunkRunner.Game.Profile;
+
+namespace ChunkRunner.Game.Online;
+
+/// <summary>The display name other players see: shown and changed through the game-services client, and copied to the
+/// profile's user name on its next save.</summary>
+internal static class PlayerNames
+{
+    public const string SavedKey = "ID_Name_Saved";
+    public const string OfflineKey = "ID_Name_Offline";
+
+    static IGameServices? Client(World world) => PlayGameServices.platform ?? world.Services.Get<IGameServices>();
+
+    /// <summary>The client when its player is signed in and can be renamed.</summary>
+    static IPlayerNaming? Naming(World world) => Client(world) is { IsSignedIn: true } client ? client as IPlayerNaming : null;
+
+    public static bool CanRename(World world) => Naming(world) != null;
+
+    /// <summary>The name the leaderboards show for this player (empty before sign-in).</summary>
+    public static string Current(World world) => Client(world) is { IsSignedIn: true } client ? client.LocalPlayer.DisplayName : "";
+
+    /// <summary>True while the signed-in player has never chosen a name.</summary>
+    public static bool NotChosenYet(World world) => Naming(world) is { NameChosen: false };
+
+    /// <summary>Tries the typed name; the key of the message to show, and whether it was kept.</summary>
+    public static string Choose(World world, string typed, out bool kept)
+    {
+        kept = false;
+        var naming = Naming(world);
+        if (naming == null) return OfflineKey;
+        var verdict = naming.Rename(typed);
+        if (verdict != PlayerNameVerdict.Accepted) return MessageKey(verdict);
+        kept = true;
+        // The profile takes its user name from the services' component on every save; this save carries the new one.
+        var component = world.Find(PlayGameServices.ObjectName)?.GetComponent<PlayGameServices>();
+        if (component != null) component.UserName = Current(world);
+        PlayerData.instanceJson?.SaveToJson();
+        return SavedKey;
+    }
+
+    public static string MessageKey(PlayerNameVerdict verdict) => verdict switch
+    {
+        PlayerNameVerdict.Empty => "ID_Name_Empty",
+        PlayerNameVerdict.TooLong => "ID_Name_TooLong",
+        PlayerNameVerdict.NotPrintable => "ID_Name_NotPrintable",
+        _ => SavedKey,
+    };
+}

@@ -1,6 +1,0 @@
-namespace ChunkRunner.Game;
-
-/// <summary>The run state under another class name; the tutorial itself lives in <see cref="GameState"/>.</summary>
-public class TutorialState : GameState
-{
-}

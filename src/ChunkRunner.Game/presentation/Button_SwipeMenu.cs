@@ -1,9 +1,0 @@
-using ChunkRunner.Engine;
-
-namespace ChunkRunner.Game;
-
-/// <summary>Marks a tab button of a strip as the highlighted one.</summary>
-public class Button_SwipeMenu : Component
-{
-    public bool isHighlighted;
-}

@@ -1,4 +1,0 @@
-namespace ChunkRunner.Game;
-
-/// <summary>Which way up the screen is held; auto-rotation until the screen has been looked at.</summary>
-public enum ScreenOrientation { AutoRotation, Portrait, Landscape }

@@ -1,7 +1,0 @@
-namespace ChunkRunner.Game;
-
-/// <summary>The descriptions of one tier's free rewards.</summary>
-public class classOfLists
-{
-    public List<string> freeRewardNames = new();
-}
