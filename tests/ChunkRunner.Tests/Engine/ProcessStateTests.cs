@@ -18,15 +18,15 @@ public class ProcessStateTests
     // Declaring type (full name) and field: the process-wide state that is safe to share, and why.
     static readonly (string Type, string Field, string Why)[] s_Writable =
     [
-        ("ChunkRunner.Engine.ThreadContext", "t_Context", "each thread's own current world and log scope"),
-        ("ChunkRunner.Engine.Mesh", "s_NextId", "mesh ids handed out with Interlocked"),
-        ("ChunkRunner.Engine.RenderStamp", "s_Value", "change stamps handed out with Interlocked"),
+        ("ChunkRunner.Engine.Core.ThreadContext", "t_Context", "each thread's own current world and log scope"),
+        ("ChunkRunner.Engine.Rendering.Mesh", "s_NextId", "mesh ids handed out with Interlocked"),
+        ("ChunkRunner.Engine.Rendering.RenderStamp", "s_Value", "change stamps handed out with Interlocked"),
     ];
 
     static readonly (string Type, string Field, string Why)[] s_Containers =
     [
-        ("ChunkRunner.Engine.ShaderProperty", "s_Ids", "shader property ids handed out under a lock"),
-        ("ChunkRunner.Engine.ShaderProperty", "s_Names", "shader property ids handed out under a lock"),
+        ("ChunkRunner.Engine.Rendering.ShaderProperty", "s_Ids", "shader property ids handed out under a lock"),
+        ("ChunkRunner.Engine.Rendering.ShaderProperty", "s_Names", "shader property ids handed out under a lock"),
     ];
 
     // Containers whose contents anyone holding the field can change.
