@@ -132,7 +132,8 @@ public class LateMusicTests
         var samples = MusicClips.Synthesise(entry!);
         late.SetResult(samples);
         // The samples are handed over from the thread pool, which may be slow to get to it on a busy machine.
-        for (int frame = 0; frame < 5000 && !clips.Ready; frame++)
+        int waited = 0;
+        for (; waited < 5000 && !clips.Ready; waited++)
         {
             Thread.Sleep(2);
             run.Host.Step();
@@ -145,8 +146,10 @@ public class LateMusicTests
             Assert.Equal(samples[i], all[i].Samples);
         }
         // The layers kept their places: none restarted when its samples arrived, so they stay in phase.
+        // A long wait may wrap the 8 s loop, so the theme's place is checked against where the loop should be.
         float t0 = music.stems[0].source!.Time;
-        Assert.True(t0 > before, "the theme restarted when the music arrived");
+        float expected = (before + waited * HeadlessHost.FrameSeconds) % 8f;
+        Assert.True(MathF.Abs(t0 - expected) < 0.05f, $"the theme is at {t0} s, not at {expected} s: it restarted when the music arrived");
         Assert.All(music.stems, s => Assert.Equal(t0, s.source!.Time, 1e-3f));
         Assert.Empty(run.World.Exceptions);
     }
