@@ -27,6 +27,8 @@ public sealed class CommandLine
     public string? Report { get; private set; }
     /// <summary>Window size of a render measurement (WIDTHxHEIGHT): the run's frames and empty frames in one window.</summary>
     public (int Width, int Height)? Bench { get; private set; }
+    /// <summary>With --dev, each frame's measured time is stretched or shrunk by up to this fraction (seeded).</summary>
+    public float Jitter { get; private set; }
     public List<string> Sets { get; } = new();
     public List<string> Errors { get; } = new();
 
@@ -69,6 +71,7 @@ public sealed class CommandLine
                 case "--report": c.Report = Next(); break;
                 case "--set": if (Next() is { } s) c.Sets.Add(s); break;
                 case "--bench": c.Bench = ParseSize(c, a, Next()); break;
+                case "--jitter": c.Jitter = ParseFloat(c, a, Next()) ?? 0f; break;
                 default: c.Errors.Add("unknown option " + a); break;
             }
         }
@@ -78,6 +81,8 @@ public sealed class CommandLine
         if (c.Screenshot != null && c.Headless) c.Errors.Add("--screenshot needs the window, and --headless has none");
         if (c.SaveLoop && !c.Dev) c.Errors.Add("--save-loop is a developer option: it needs --dev");
         if (c.SaveLoop && c.Report == "-") c.Errors.Add("--save-loop prints to standard output, so --report - cannot: give --report a file");
+        if (c.Jitter > 0.9f) c.Errors.Add("--jitter takes a fraction from 0 to 0.9, not " + c.Jitter.ToString(CultureInfo.InvariantCulture));
+        if (c.Jitter > 0f && !c.Dev) c.Errors.Add("--jitter is a developer option: it needs --dev");
         if (c.Fps is < 0) c.Errors.Add("--fps takes 0 (uncapped) or a positive whole number, not " + c.Fps);
         if (c.Data is { } data && string.IsNullOrWhiteSpace(data)) c.Errors.Add("--data needs a folder, not an empty name");
         if (c.Report is { } report && string.IsNullOrWhiteSpace(report)) c.Errors.Add("--report needs a file name or -");
@@ -115,7 +120,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
         "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-]\n" +
-        "       [--bench WIDTHxHEIGHT] [--version] [--help]";
+        "       [--bench WIDTHxHEIGHT] [--jitter F] [--version] [--help]";
 
     /// <summary>What --help prints: the usage, then one line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -129,12 +134,13 @@ public sealed class CommandLine
         "  --screenshot FILE   save a picture of the window as FILE (PNG), at --at S seconds (3 by default)\n" +
         "  --at S              when the screenshot is taken, in seconds of game time\n" +
         "  --every S           with --screenshot, a numbered picture every S seconds from --at on\n" +
-        "  --fps N             hold the window at N frames a second (0: no limit)\n" +
+        "  --fps N             draw at most N frames a second (0: no limit); the game always steps 30 ticks a second\n" +
         "  --dev               developer buttons and keys (the shop's cheat, the online panel, I for invincibility)\n" +
         "  --save-loop         with --dev, save the profile every frame and print \"saved N\" (a stress of the save files)\n" +
         "  --set KEY=VALUE     override one setting of content/settings.json (an unknown key or bad value stops the game)\n" +
         "  --report FILE|-     write a JSON report of figures at exit, to FILE or (with -) to standard output\n" +
         "  --bench WxH         open the window at that size and report its run frames against empty frames\n" +
+        "  --jitter F          with --dev, each frame's measured time made up to F longer or shorter (0.3: ±30 %), from --seed\n" +
         "  --help, -h          print this help\n" +
         "  --version           print the build's version and commit\n\n" +
         "A bad option or setting, a second copy on the same data folder or no display for the window exits with status 2.";

@@ -115,14 +115,14 @@ public static class Program
         if (window == null) RunHeadless(host, cl, logic, session);
         else
         {
-            SessionDriver.Attach(host.World, session);
-            render = window.Run();
+            // The session's work follows every tick, exactly as it follows every headless frame.
+            render = window.Run(session.AfterFrame);
             bench = window.Bench;
         }
         session.Finish();
 
         host.Stop();
-        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render, session, bench));
+        if (cl.Report != null) Report.Write(cl.Report, Report.Build(logic, render, session, bench, window?.Ticks));
         Log.SetFile(null);
         return 0;
     }

@@ -10,7 +10,8 @@ public static class Report
 {
     const double k_MB = 1024.0 * 1024.0;
 
-    public static JsonObject Build(FrameStats logic, FrameStats? render, Session? session = null, Render.BenchFrames? bench = null)
+    public static JsonObject Build(FrameStats logic, FrameStats? render, Session? session = null, Render.BenchFrames? bench = null,
+        Engine.Time.TickLoop? ticks = null)
     {
         var o = new JsonObject
         {
@@ -49,8 +50,18 @@ public static class Report
                 o["drawCallsPerFrameMax"] = draws.MaxDrawCalls;
             }
         }
+        if (ticks != null) AddTicks(o, ticks);
         if (bench != null) o["bench"] = BenchJson(bench);
         return o;
+    }
+
+    // How the window's ticks kept up with its display: 30 a second unless the machine fell behind.
+    static void AddTicks(JsonObject o, Engine.Time.TickLoop ticks)
+    {
+        o["ticksPerSecond"] = ticks.RealSeconds > 0 ? Math.Round(ticks.Ticks / ticks.RealSeconds, 2) : null;
+        o["catchUpTicks"] = ticks.CatchUpTicks;
+        o["slowedFrames"] = ticks.SlowedFrames;
+        o["droppedSeconds"] = Math.Round(ticks.DroppedSeconds, 3);
     }
 
     static JsonObject BenchJson(Render.BenchFrames bench)

@@ -61,9 +61,7 @@ public sealed class DrawPlan
         foreach (var b in m_Batches) b.Clear();
         m_Batches.Clear();
         InstanceCount = 0;
-        m_View = camera.ViewMatrix;
-        m_CameraPosition = camera.Transform.Position;
-        m_CameraForward = camera.Transform.Forward;
+        (m_View, m_CameraPosition, m_CameraForward) = camera.World.Poses.Eye(camera);
         m_Near = camera.Near;
         m_Far = camera.Far;
         m_Curve = globals.TryGetFloat(ShaderProperty.CurveStrength, out float curve) ? curve : 0f;
@@ -75,7 +73,7 @@ public sealed class DrawPlan
         m_WorldSeen = false;
         m_HasFocus = SightFocus.HasValue;
         m_Focus = SightFocus ?? default;
-        m_FadeStep = FadeSpeed * MathF.Min(camera.Clock.RealDelta, 0.1f);
+        m_FadeStep = FadeSpeed * MathF.Min(camera.World.Poses.DrawSeconds(camera.Clock), 0.1f);
         m_Build++;
 
         var renderers = list.Renderers;
@@ -119,7 +117,7 @@ public sealed class DrawPlan
             sky.Add(data);
             return;
         }
-        data.Model = renderer.Transform.LocalToWorld;
+        data.Model = renderer.World.Poses.WorldMatrix(renderer.Transform);
         var (centre, half) = WorldBox(mesh, data.Model);
         if (!Visible(centre, half.Length(), data.Bend, out float ahead)) return;
         // Something larger than the view (the ground under the fog) is a backdrop: drawn after the rest, so only what

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChunkRunner.Desktop.Render;
 using ChunkRunner.Desktop.UI;
+using ChunkRunner.Engine.Time;
 using ChunkRunner.Game.Track;
 using Raylib_cs;
 
@@ -15,6 +16,8 @@ public sealed class WindowHost
     readonly FrameStats m_Render = new();
     readonly SceneRenderer m_Scene = new();
     readonly WindowDisplay m_Display;
+    readonly TickLoop m_Ticks = new();
+    readonly FrameClock m_FrameTime;
     DesktopFrontEnd? m_Front;
 
     /// <summary>The side-by-side render figures of --bench; null without it.</summary>
@@ -26,6 +29,7 @@ public sealed class WindowHost
         m_Cl = cl;
         m_Logic = logic;
         m_Display = new WindowDisplay(host.World.Display, cl.Fps);
+        m_FrameTime = new FrameClock(cl.Jitter, cl.Seed ?? 1);
         RenderDemoScene.Define(host.World);
         if (cl.Bench != null)
         {
@@ -55,27 +59,37 @@ public sealed class WindowHost
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
-    public FrameStats Run()
+    /// <summary>The ticks the window ran and how it kept up with the display.</summary>
+    public TickLoop Ticks => m_Ticks;
+
+    /// <summary>Opens the window if need be and runs the game until it quits, the window closes or --seconds pass;
+    /// afterTick runs after every tick, as the headless loop runs it after every frame.</summary>
+    public FrameStats Run(Action? afterTick = null)
     {
         if (!Raylib.IsWindowReady()) Open(m_Cl, m_Host.World.Settings.GetBool("msaa", false));
         m_Display.Opened();
         m_Front = new DesktopFrontEnd(m_Host.World);
         StartupTimeline.Mark("fonts, input and sound open");
+        var world = m_Host.World;
+        var poses = world.Poses;
         bool shot = false;
         int shotIndex = 0;
         double nextShot = m_Cl.ScreenshotAt;
+        // The same count of ticks as the headless loop runs for --seconds, so both end on the same game.
+        long tickLimit = m_Cl.Seconds is { } seconds ? (long)Math.Ceiling(seconds / TickLoop.TickSeconds - 1e-4) : long.MaxValue;
         try
         {
             while (!Raylib.WindowShouldClose())
             {
                 m_Display.Update();
+                // Input read now waits in the world's queues for the next tick, whenever that comes.
                 m_Front.BeforeFrame();
-                float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
-                if (m_Logic.Frames == 0) dt = 1f / 30f;
-                m_Logic.Begin();
-                bool running = m_Host.Frame(dt);
-                m_Logic.End();
-                if (StartupTimeline.Enabled && m_Logic.Frames <= 12) StartupTimeline.Mark("frame " + m_Logic.Frames + " logic");
+                float frame = m_FrameTime.Next(m_Ticks.Frames == 0);
+                int due = m_Ticks.Advance(frame);
+                bool running = true;
+                for (int i = 0; i < due && running && m_Logic.Frames < tickLimit; i++) running = Tick(afterTick);
+                poses.Alpha = m_Ticks.Alpha;
+                poses.SetDrawSeconds(frame);
                 m_Front.AfterFrame();
                 if (!running) break;
                 bool inRun = Bench != null && BenchFrames.InRun();
@@ -86,7 +100,7 @@ public sealed class WindowHost
                 PassClock.EndFrame();
                 if (inRun) Bench!.EndRunFrame();
                 m_Render.End();
-                if (StartupTimeline.Enabled && m_Logic.Frames <= 12) StartupTimeline.Mark("frame " + m_Logic.Frames + " drawn");
+                if (StartupTimeline.Enabled && m_Render.Frames <= 12) StartupTimeline.Mark("frame " + m_Render.Frames + " drawn");
                 double gameTime = m_Host.Clock.RealTime;
                 if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
                 {
@@ -99,7 +113,7 @@ public sealed class WindowHost
                     shot = true;
                     if (!m_Cl.Seconds.HasValue || m_Cl.Seconds.Value <= gameTime) break;
                 }
-                if (m_Cl.Seconds.HasValue && gameTime >= m_Cl.Seconds.Value) break;
+                if (m_Logic.Frames >= tickLimit) break;
                 // After any screenshot, which reads the frame just shown.
                 if (inRun) Bench!.AfterRunFrame();
             }
@@ -113,6 +127,18 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return m_Render;
+    }
+
+    // One tick of the world: the poses it starts from are kept first, for drawing between it and the next.
+    bool Tick(Action? afterTick)
+    {
+        m_Host.World.Poses.Capture(m_Host.World.Render);
+        m_Logic.Begin();
+        bool running = m_Host.Frame(TickLoop.TickSeconds);
+        m_Logic.End();
+        if (StartupTimeline.Enabled && m_Logic.Frames <= 12) StartupTimeline.Mark("frame " + m_Logic.Frames + " logic");
+        if (running) afterTick?.Invoke();
+        return running;
     }
 
     void Draw()

@@ -12,6 +12,9 @@ public class Transform
     Matrix4x4 m_World = Matrix4x4.Identity;
     bool m_Dirty = true;
 
+    // Where the world's tick poses keep this transform's pose of the last tick boundary, and at which boundary.
+    internal int m_PoseSlot, m_PoseStamp;
+
     internal Transform(SceneObject owner) { Object = owner; }
 
     public SceneObject Object { get; }
@@ -88,6 +91,8 @@ public class Transform
         Parent = parent;
         parent?.m_Children.Add(this);
         MarkDirty();
+        // A new parent means a new place: drawing must not glide there from the old one.
+        m_PoseStamp = 0;
         if (worldPositionStays)
         {
             Position = pos; Rotation = rot;

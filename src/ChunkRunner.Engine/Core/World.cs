@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>What this world draws, and the material of a renderer given none.</summary>
     public RenderList Render { get; } = new();
 
+    /// <summary>Where drawing stood at the last tick boundary, for a display that draws between ticks.</summary>
+    public TickPoses Poses { get; } = new();
+
     public WorldOptions Options { get; }
     public Settings Settings => Options.Settings;
     public string DataFolder => Options.DataFolder;
