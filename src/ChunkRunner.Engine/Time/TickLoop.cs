@@ -61,9 +61,9 @@ public sealed class TickLoop
         if (due > MaxTicksPerFrame)
         {
             SlowedFrames++;
-            double kept = m_Owed - MaxTicksPerFrame * k_Tick;
-            // What is left over stays below one tick, so the next frame starts fresh rather than owing more.
-            double drop = kept - (kept % k_Tick);
+            // Whole ticks past the bound are let go; the part of a tick left over stays owed, so the next frame
+            // starts fresh rather than owing more.
+            double drop = (due - MaxTicksPerFrame) * k_Tick;
             DroppedSeconds += drop;
             m_Owed -= drop;
             due = MaxTicksPerFrame;
