@@ -88,8 +88,7 @@ public sealed class WindowHost
                 int due = m_Ticks.Advance(frame);
                 bool running = true;
                 for (int i = 0; i < due && running && m_Logic.Frames < tickLimit; i++) running = Tick(afterTick);
-                poses.Alpha = m_Ticks.Alpha;
-                poses.SetDrawSeconds(frame);
+                poses.BeginDraw(world.Render, m_Ticks.Alpha, frame);
                 m_Front.AfterFrame();
                 if (!running) break;
                 bool inRun = Bench != null && BenchFrames.InRun();

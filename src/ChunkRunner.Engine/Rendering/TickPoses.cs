@@ -21,6 +21,8 @@ public sealed class TickPoses
     int m_Stamp;
     float m_Alpha = 1f;
     float m_DrawSeconds = -1f;
+    Vector3 m_Shift;
+    bool m_Shifted;
 
     internal TickPoses() { }
 
@@ -30,6 +32,35 @@ public sealed class TickPoses
     {
         get => m_Alpha;
         set => m_Alpha = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Readies a display frame: how far it stands between the ticks and how long it took. When the main camera
+    /// jumped with everything it shows (the track moved back to the origin), the jump is taken as a shift of the whole
+    /// world: whatever shifted with it still blends, so the picture neither smears nor stalls for a frame.</summary>
+    public void BeginDraw(RenderList list, float alpha, float drawSeconds)
+    {
+        Alpha = alpha;
+        SetDrawSeconds(drawSeconds);
+        m_Shifted = false;
+        if (MainCamera(list) is not { } camera || m_Alpha >= 1f) return;
+        var t = camera.Transform;
+        if (m_Stamp == 0 || t.m_PoseStamp != m_Stamp) return;
+        var shift = t.LocalToWorld.Translation - m_Poses[t.m_PoseSlot].Translation;
+        if (shift.LengthSquared() <= SnapDistance * SnapDistance) return;
+        m_Shift = shift;
+        m_Shifted = true;
+    }
+
+    static Camera? MainCamera(RenderList list)
+    {
+        var cameras = list.Cameras;
+        Camera? first = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].Object.Tag == Camera.MainCameraTag) return cameras[i];
+            first ??= cameras[i];
+        }
+        return first;
     }
 
     /// <summary>Poses kept at the last capture.</summary>
@@ -47,6 +78,7 @@ public sealed class TickPoses
     // hot path: once a tick in a window; the array only grows, to the most things ever drawn at once.
     public void Capture(RenderList list)
     {
+        m_Shifted = false;
         // Slot stamps start at 0 (never kept); a wrap after two years of ticks starts the count again above it.
         m_Stamp = m_Stamp == int.MaxValue ? 1 : m_Stamp + 1;
         m_Count = 0;
@@ -96,6 +128,9 @@ public sealed class TickPoses
         before = default;
         if (m_Alpha >= 1f || m_Stamp == 0 || t.m_PoseStamp != m_Stamp) return false;
         before = m_Poses[t.m_PoseSlot];
+        if (!Jumped(before, now)) return true;
+        if (!m_Shifted) return false;
+        before.Translation += m_Shift;
         return !Jumped(before, now);
     }
 

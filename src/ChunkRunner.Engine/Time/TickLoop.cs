@@ -73,7 +73,4 @@ public sealed class TickLoop
         Ticks += due;
         return due;
     }
-
-    /// <summary>Forgets the time owed (after a stall the game chose to wait through, such as loading a window).</summary>
-    public void Reset() => m_Owed = 0;
 }

@@ -86,18 +86,35 @@ public class TickPosesTests
     }
 
     [Fact]
-    public void TheTrackMovedBackToTheOriginSnapsTheCameraWithTheThingsItShows()
+    public void WhenTheTrackMovesBackToTheOriginWhatMovedWithTheCameraStillBlendsAndTheRestSnaps()
     {
         using var host = new HeadlessHost();
         var poses = host.World.Poses;
         var camera = Eye(new Vector3(0, 2, 95));
-        var thing = Thing(new Vector3(0, 0, 100));
+        var track = Thing(new Vector3(0, 0, 100));
+        var thrown = Thing(new Vector3(0, 0, 120));
+        var standing = Thing(new Vector3(5, 0, 10));
         poses.Capture(host.World.Render);
-        camera.Transform.Position -= new Vector3(0, 0, 100);
-        thing.Transform.Position -= new Vector3(0, 0, 100);
-        poses.Alpha = 0.5f;
-        Assert.Equal(camera.ViewMatrix, poses.Eye(camera).View);
-        Assert.Equal(thing.Transform.LocalToWorld, poses.WorldMatrix(thing.Transform));
+        // The camera runs on 0.3 m in the tick, then everything that belongs to the track moves back 100 m with it.
+        var back = new Vector3(0, 0, -100);
+        camera.Transform.Position += new Vector3(0, 0, 0.3f) + back;
+        track.Transform.Position += back;
+        thrown.Transform.Position = new Vector3(0, 0, 60);
+        standing.Transform.Position += new Vector3(0.2f, 0, 0);
+
+        poses.BeginDraw(host.World.Render, 0.5f, 1 / 60f);
+        // Seen from the camera, the track stands where the blend of the two ticks puts it, not a tick ahead.
+        var eye = poses.Eye(camera).Position;
+        Assert.Equal(100f - 95.15f, poses.WorldMatrix(track.Transform).Translation.Z - eye.Z, 4);
+        // What jumped on its own is drawn where it is; what stayed out of the shift blends as ever.
+        Assert.Equal(thrown.Transform.LocalToWorld, poses.WorldMatrix(thrown.Transform));
+        Assert.Equal(5.1f, poses.WorldMatrix(standing.Transform).Translation.X, 4);
+
+        // Without the camera's jump the same far move of the track is a jump of its own.
+        poses.Capture(host.World.Render);
+        track.Transform.Position += back;
+        poses.BeginDraw(host.World.Render, 0.5f, 1 / 60f);
+        Assert.Equal(track.Transform.LocalToWorld, poses.WorldMatrix(track.Transform));
     }
 
     [Fact]
