@@ -68,6 +68,7 @@ public sealed class CommandLine
                 case "--save-loop": c.SaveLoop = true; break;
                 case "--report": c.Report = Next(); break;
                 case "--set": if (Next() is { } s) c.Sets.Add(s); break;
+                case "--server": if (Next() is { } url) c.Sets.Add("serverUrl=" + url); break;
                 case "--bench": c.Bench = ParseSize(c, a, Next()); break;
                 default: c.Errors.Add("unknown option " + a); break;
             }
