@@ -134,6 +134,7 @@ public sealed class CommandLine
         "  --dev               developer buttons and keys (the shop's cheat, the online panel, I for invincibility)\n" +
         "  --save-loop         with --dev, save the profile every frame and print \"saved N\" (a stress of the save files)\n" +
         "  --set KEY=VALUE     override one setting of content/settings.json (an unknown key or bad value stops the game)\n" +
+        "  --server URL        play against the game server at URL (https, or http on this computer only)\n" +
         "  --report FILE|-     write a JSON report of figures at exit, to FILE or (with -) to standard output\n" +
         "  --bench WxH         open the window at that size and report its run frames against empty frames\n" +
         "  --help, -h          print this help\n" +
