@@ -16,7 +16,8 @@ public static class ServerAddress
         }
         if (!string.IsNullOrEmpty(uri.UserInfo) || !string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
         {
-            refusal = "the server address \"" + uri.GetLeftPart(UriPartial.Path) + "\" carries a user, query or fragment";
+            // Said without the part after the host: a user and password there are not for the log.
+            refusal = "the server address for " + uri.Host + " carries a user, query or fragment";
             return null;
         }
         // Without TLS the player's token and saves would cross the network in the clear.
