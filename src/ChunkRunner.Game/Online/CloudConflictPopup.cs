@@ -28,6 +28,7 @@ public sealed class CloudConflictPopup : Component
     int m_Language = -1;
     bool m_Choosing;
     readonly Label[] m_Local = new Label[4], m_Cloud = new Label[4];
+    readonly NumberFormatInfo m_SpanishNumbers = new() { NumberGroupSeparator = ".", NumberDecimalSeparator = "," };
 
     /// <summary>The "This computer" and "Cloud" buttons.</summary>
     public Button? KeepLocalButton { get; private set; }
@@ -111,14 +112,15 @@ public sealed class CloudConflictPopup : Component
         if (!m_Root.ActiveSelf) m_Root.SetActive(true);
     }
 
-    static void Fill(Label[] lines, RecordSummary s, int language)
+    void Fill(Label[] lines, RecordSummary s, int language)
     {
         string T(string key) => LocalizationSystemLanguage.GetTextFromId(key, language);
-        var culture = language == 1 ? CultureInfo.GetCultureInfo("es-ES") : CultureInfo.GetCultureInfo("en-GB");
-        lines[0].Text = T(LevelKey) + " " + s.Level.ToString(culture);
-        lines[1].Text = T(ChunksKey) + " " + s.Chunks.ToString("N0", culture);
-        lines[2].Text = T(CrystalsKey) + " " + s.Crystals.ToString("N0", culture);
-        lines[3].Text = T(PlayedKey) + " " + (s.LastPlayedUtc is { } t ? t.ToLocalTime().ToString("g", culture) : T(UnknownKey));
+        // The game runs without culture data: the thousands mark is the language's own, the time reads the same in both.
+        var numbers = language == 1 ? m_SpanishNumbers : NumberFormatInfo.InvariantInfo;
+        lines[0].Text = T(LevelKey) + " " + s.Level.ToString(CultureInfo.InvariantCulture);
+        lines[1].Text = T(ChunksKey) + " " + s.Chunks.ToString("#,0", numbers);
+        lines[2].Text = T(CrystalsKey) + " " + s.Crystals.ToString("#,0", numbers);
+        lines[3].Text = T(PlayedKey) + " " + (s.LastPlayedUtc is { } t ? t.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : T(UnknownKey));
     }
 
     public void KeepLocal() => Choose(ConflictChoice.ThisComputer);
