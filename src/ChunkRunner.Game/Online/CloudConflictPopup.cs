@@ -67,11 +67,12 @@ public sealed class CloudConflictPopup : Component
         // The local copy is the safe default: Enter at once keeps what this computer has.
         KeepLocalButton = Side(look, panel, "ThisComputer", LocalKey, -230, SpriteShape.House, m_Local, KeepLocal);
         KeepLocalButton.DefaultFocus = true;
-        KeepCloudButton = Side(look, panel, "Cloud", CloudKey, 230, SpriteShape.Globe, m_Cloud, KeepCloud);
+        KeepCloudButton = Side(look, panel, "Cloud", CloudKey, 230, SpriteShape.Globe, m_Cloud, KeepCloud, look.Accent);
         root.SetActive(false);
     }
 
-    Button Side(PanelLook look, Transform panel, string name, string key, float x, SpriteShape shape, Label[] lines, Action choose)
+    Button Side(PanelLook look, Transform panel, string name, string key, float x, SpriteShape shape, Label[] lines, Action choose,
+        Vector4? iconColor = null)
     {
         var kit = look.Kit;
         var cardSize = new Vector2(420, 330);
@@ -85,9 +86,12 @@ public sealed class CloudConflictPopup : Component
             lines[i] = kit.Label(card.Transform, name + "Line" + i, null, 26, Alignment.MiddleLeft, new Vector2(0.5f, 1), new Vector2(360, 40), new Vector2(0, -22 - i * 46));
             lines[i].Color = colors[i];
             lines[i].Bold = i < 3;
+            // One line each: a longer translation shrinks rather than wrapping into the next.
+            lines[i].WordWrap = false;
+            MenuKit.Fit(lines[i], 26);
         }
         return look.Button(card.Transform, name + "Button", key, new Vector2(0.5f, 0), new Vector2(360, 76), new Vector2(0, 20),
-            kit.Style.Color("button"), choose, MenuKit.Shape(shape, kit.Text), 26);
+            kit.Style.Color("button"), choose, MenuKit.Shape(shape, iconColor ?? kit.Text), 26);
     }
 
     // hot path: a field read per frame; texts are made only when a conflict appears or the language changes.
