@@ -26,7 +26,7 @@ internal static class PopupParts
             look.Danger, confirm.Confirm, MenuKit.Shape(SpriteShape.Cross, kit.Text), 25);
         // Offered only while the game plays against a server; the panel grows to make room for it.
         confirm.deleteAccountButton = look.Button(panel, "DeleteAccountButton", "ID_Settings_DeleteAccount", Bottom, new Vector2(570, 68),
-            new Vector2(0, 116), look.Danger, confirm.ConfirmWithAccount, MenuKit.Shape(SpriteShape.Globe, kit.Text), 24);
+            new Vector2(0, 116), look.Danger, confirm.ConfirmWithAccount, MenuKit.Shape(SpriteShape.Person, kit.Text), 24);
         confirm.deleteAccountButton.Object.SetActive(false);
         confirm.panel = (RectTransform)panel;
         confirm.message = (RectTransform)text.Transform;

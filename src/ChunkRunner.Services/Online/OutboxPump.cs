@@ -36,7 +36,7 @@ public sealed class OutboxPump
     /// <summary>Sends the next waiting item, unless one is on its way or there is no account yet.</summary>
     public void Pump()
     {
-        if (m_Sending || m_Server.Account == null) return;
+        if (m_Sending || m_Server.Account == null || m_Server.IsClosed) return;
         var item = m_Outbox.Next();
         if (item == null) return;
         m_Sending = true;

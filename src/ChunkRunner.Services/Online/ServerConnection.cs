@@ -36,6 +36,9 @@ public sealed class ServerConnection : IDisposable
     /// <summary>The account this computer uses on the server, once it has one.</summary>
     public ServerAccount? Account { get; private set; }
 
+    /// <summary>Whether the game is closing: nothing more is sent.</summary>
+    public bool IsClosed => m_Closing.IsCancellationRequested;
+
     /// <summary>Whether the last request got an answer from the server.</summary>
     public bool Answered { get; private set; }
 
@@ -108,6 +111,5 @@ public sealed class ServerConnection : IDisposable
     {
         m_Closing.Cancel();
         m_Http.Dispose();
-        m_Closing.Dispose();
     }
 }
