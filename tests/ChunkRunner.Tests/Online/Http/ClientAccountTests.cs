@@ -51,7 +51,6 @@ public class ClientAccountTests
         }));
         Assert.Equal(gameThread, answeredOn);
         Assert.Contains("chunkrunner_first_run", server.State.Only(game.Games.LocalPlayer.Id)!.Achievements.Keys);
-        ServerGame.DeleteFolder(game.DataFolder);
     }
 
     [Fact]
@@ -64,7 +63,33 @@ public class ClientAccountTests
         game.Games.Activate(debugLogging: false);
         Assert.Equal(SignInStatus.NetworkError, game.Await<SignInStatus>(game.Games.SignInWithPrompt));
         Assert.True(game.Logged(LogLevel.Error, "could not make an account: the server could not be reached"));
-        ServerGame.DeleteFolder(game.DataFolder);
+    }
+
+    [Theory]
+    [InlineData("{\"playerId\": 42}")]
+    [InlineData("<html>gateway</html>")]
+    public async Task AMalformedSignInAnswerIsLoggedAndFailsTheSignInWithoutKeepingAnything(string broken)
+    {
+        await using var server = await ContractServer.StartAsync();
+        server.State.Broken["POST /v1/players"] = broken;
+        using var game = new ServerGame(server.Url);
+        game.Games.Activate(debugLogging: false);
+        Assert.Equal(SignInStatus.InternalError, game.Await<SignInStatus>(game.Games.SignInWithPrompt));
+        Assert.True(game.Logged(LogLevel.Error, "could not make an account: the server's answer could not be read (status 200)."));
+        Assert.False(game.Games.IsSignedIn);
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, ServerAccount.FileName)));
+    }
+
+    [Fact]
+    public async Task AMalformedBoardAnswerIsLoggedAndShowsNoRows()
+    {
+        await using var server = await ContractServer.StartAsync();
+        using var game = new ServerGame(server.Url);
+        game.SignIn();
+        server.State.Broken["GET /v1/boards/alltime/top"] = "[{\"rank\": \"first\"}]";
+        var rows = game.Await<IReadOnlyList<LeaderboardScore>>(done => game.Games.LoadScores("chunkrunner_best_score", LeaderboardStart.TopScores, 10, done));
+        Assert.Empty(rows);
+        Assert.True(game.Logged(LogLevel.Warning, "the board could not be loaded: the server's answer is not a list of rows"));
     }
 
     [Fact]
@@ -79,7 +104,6 @@ public class ClientAccountTests
         Assert.Empty(server.State.ByTokenHash);
         Assert.False(File.Exists(Path.Combine(game.DataFolder, ServerAccount.FileName)));
         Assert.False(account.IsOnline);
-        ServerGame.DeleteFolder(game.DataFolder);
     }
 
     [Theory]
@@ -102,6 +126,5 @@ public class ClientAccountTests
         if (url.StartsWith("http://10.", StringComparison.Ordinal))
             Assert.True(game.Logged(LogLevel.Error, "uses plain http, which is allowed only for this computer (localhost); use https"));
         Assert.False(game.Log.Contains("secret"));
-        ServerGame.DeleteFolder(game.DataFolder);
     }
 }

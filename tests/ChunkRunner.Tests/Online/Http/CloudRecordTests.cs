@@ -91,7 +91,7 @@ public class CloudRecordTests
         game.Await<bool>(done => game.Cloud.WriteRawJson(game.RecordPath, k_Text, done));
         game.Until(() => game.Online.Outbox.Count == 0, "the save reached the server");
 
-        server.State.BrokenRecordReply = broken;
+        server.State.Broken["GET /v1/records/me"] = broken;
         var read = game.Await<DataSnapshot>(done => game.Cloud.Read(game.RecordPath, done));
         Assert.Equal("120", read.Child("coins").Value);
         Assert.True(game.Logged(LogLevel.Error, "could not be read (no version or not JSON); the last copy the server confirmed is used."));

@@ -57,7 +57,6 @@ public class ConflictChoiceTests
         game.Host.Step(3);
         Assert.Equal("Chunks 75", popup.LocalLines[1]);
         Assert.Equal(k_Other, server.State.Only(game.Games.LocalPlayer.Id)!.Record);
-        ServerGame.DeleteFolder(game.DataFolder);
     }
 
     [Theory]
@@ -82,7 +81,6 @@ public class ConflictChoiceTests
         game.Until(() => game.Online.Outbox.Count == 0 && Coins(player.Record) == coins + 1, "the next save went up");
         Assert.False(game.ConflictPopup!.Showing);
         Assert.Equal(coins + 1, Coins(File.ReadAllText(Path.Combine(game.DataFolder, "DataFile.json"))));
-        ServerGame.DeleteFolder(game.DataFolder);
     }
 
     [Fact]
@@ -92,6 +90,5 @@ public class ConflictChoiceTests
         await using var _ = server;
         using var __ = game;
         Assert.Equal(["Nivel 7", "Chunks 5.000", "Cristales 42"], game.ConflictPopup!.CloudLines.Take(3));
-        ServerGame.DeleteFolder(game.DataFolder);
     }
 }

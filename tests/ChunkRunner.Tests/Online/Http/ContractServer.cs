@@ -84,6 +84,12 @@ public sealed class ContractServer : IAsyncDisposable
         app.Use(async (http, next) =>
         {
             Interlocked.Increment(ref State.Requests);
+            if (State.Broken.TryGetValue(http.Request.Method + " " + http.Request.Path, out var broken))
+            {
+                http.Response.ContentType = "application/json";
+                await http.Response.WriteAsync(broken);
+                return;
+            }
             await next(http);
         });
         app.MapPost("/v1/players", async (HttpContext http) =>
@@ -105,7 +111,6 @@ public sealed class ContractServer : IAsyncDisposable
         app.MapGet("/v1/records/me", (HttpContext http) =>
         {
             if (Caller(http) is not { } p) return Error(401, "unknown token");
-            if (State.BrokenRecordReply is { } broken) return Results.Text(broken, "application/json");
             lock (State.Gate)
             {
                 if (p.Record == null) return Error(404, "no record");

@@ -23,8 +23,8 @@ public sealed class ContractState
     public readonly Dictionary<string, Player> ByTokenHash = new(StringComparer.Ordinal);
     public int Requests;
 
-    /// <summary>When set, the next record GET answers this text instead of the contract's (a faulty server).</summary>
-    public string? BrokenRecordReply;
+    /// <summary>Answers a faulty server gives instead of the contract's, by "METHOD /path" (status 200).</summary>
+    public readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> Broken = new(StringComparer.Ordinal);
 
     public static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 

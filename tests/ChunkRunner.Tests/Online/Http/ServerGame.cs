@@ -19,6 +19,7 @@ public sealed class ServerGame : IDisposable
 
     public ServerGame(string serverUrl, string? dataFolder = null, string language = "en", bool withStartScene = false)
     {
+        m_OwnsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "cr-server-" + Guid.NewGuid().ToString("N"));
         var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
         settings.Set("serverUrl", serverUrl);
@@ -30,6 +31,8 @@ public sealed class ServerGame : IDisposable
         World.Scenes.Define("main", _ => { });
         World.Scenes.LoadNow(StartScene.Name);
     }
+
+    readonly bool m_OwnsFolder;
 
     public World World => Host.World;
     public string DataFolder { get; }
@@ -86,6 +89,7 @@ public sealed class ServerGame : IDisposable
         Services.Dispose();
         Host.Dispose();
         Log.Dispose();
+        if (m_OwnsFolder) DeleteFolder(DataFolder);
     }
 
     public static void DeleteFolder(string folder)
