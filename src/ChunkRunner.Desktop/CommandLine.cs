@@ -70,6 +70,7 @@ public sealed class CommandLine
                 case "--save-loop": c.SaveLoop = true; break;
                 case "--report": c.Report = Next(); break;
                 case "--set": if (Next() is { } s) c.Sets.Add(s); break;
+                case "--server": if (Next() is { } url) c.Sets.Add("serverUrl=" + url); break;
                 case "--bench": c.Bench = ParseSize(c, a, Next()); break;
                 case "--jitter": c.Jitter = ParseFloat(c, a, Next()) ?? 0f; break;
                 default: c.Errors.Add("unknown option " + a); break;
@@ -138,6 +139,7 @@ public sealed class CommandLine
         "  --dev               developer buttons and keys (the shop's cheat, the online panel, I for invincibility)\n" +
         "  --save-loop         with --dev, save the profile every frame and print \"saved N\" (a stress of the save files)\n" +
         "  --set KEY=VALUE     override one setting of content/settings.json (an unknown key or bad value stops the game)\n" +
+        "  --server URL        play against the game server at URL (https, or http on this computer only)\n" +
         "  --report FILE|-     write a JSON report of figures at exit, to FILE or (with -) to standard output\n" +
         "  --bench WxH         open the window at that size and report its run frames against empty frames\n" +
         "  --jitter F          with --dev, each frame's measured time made up to F longer or shorter (0.3: ±30 %), from --seed\n" +

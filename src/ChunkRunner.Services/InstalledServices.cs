@@ -2,6 +2,7 @@ using ChunkRunner.Services.Ads;
 using ChunkRunner.Services.Analytics;
 using ChunkRunner.Services.Cloud;
 using ChunkRunner.Services.GameServices;
+using ChunkRunner.Services.Online;
 using ChunkRunner.Services.Web;
 
 namespace ChunkRunner.Services;
@@ -16,8 +17,12 @@ public sealed record InstalledServices(
     HttpWebProbe WebProbe,
     OsAppLink AppLink) : IDisposable
 {
+    /// <summary>The game-server services in use instead of the local game services and cloud database, if any.</summary>
+    public OnlineServices? Online { get; init; }
+
     public void Dispose()
     {
+        Online?.Dispose();
         GameServices.Dispose();
         CloudDatabase.Dispose();
         WebProbe.Dispose();

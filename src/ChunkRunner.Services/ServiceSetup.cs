@@ -2,6 +2,7 @@ using ChunkRunner.Services.Ads;
 using ChunkRunner.Services.Analytics;
 using ChunkRunner.Services.Cloud;
 using ChunkRunner.Services.GameServices;
+using ChunkRunner.Services.Online;
 using ChunkRunner.Services.Web;
 
 namespace ChunkRunner.Services;
@@ -43,7 +44,26 @@ public static class ServiceSetup
         world.Services.Set<IAnalytics>(analytics);
         world.Services.Set<IWebProbe>(probe);
         world.Services.Set<IAppLink>(links);
-        return new InstalledServices(games, cloud, ads, analytics, probe, links);
+        var online = Online(world, games, cloud);
+        online?.Register(world);
+        return new InstalledServices(games, cloud, ads, analytics, probe, links) { Online = online };
+    }
+
+    /// <summary>
+    /// The game-server services when the "serverUrl" setting names a server the game may use; without one, or with an
+    /// address it refuses, the local services stay.
+    /// </summary>
+    static OnlineServices? Online(World world, LocalGameServices games, SqliteCloudDatabase cloud)
+    {
+        string url = world.Settings.GetString("serverUrl");
+        if (string.IsNullOrWhiteSpace(url)) return null;
+        if (ServerAddress.Parse(url, out var refusal) is not { } server)
+        {
+            Log.Error("Not using the game server: " + refusal + ". The game plays with its local services.");
+            return null;
+        }
+        Log.Debug("Playing against the game server " + server.GetLeftPart(UriPartial.Authority) + ".");
+        return new OnlineServices(world, server, games, cloud, Path.Combine(world.DataFolder, "online.db"));
     }
 
     /// <summary>Writes the content's default record into the database when it is missing or differs.</summary>

@@ -22,7 +22,7 @@ internal sealed class Overlays
     public Overlays(World world) { m_World = world; }
 
     public HouseAdCard? Card => (m_World.Services.Get<IAdvertising>() as HouseAdvertising)?.Card;
-    LocalGameServices? GameServices => m_World.Services.Get<IGameServices>() as LocalGameServices;
+    IServiceScreens? GameServices => m_World.Services.Get<IGameServices>() as IServiceScreens;
     public GameServicesOverlay? List => GameServices?.Overlay;
 
     /// <summary>Rows the list is scrolled down by.</summary>

@@ -65,6 +65,7 @@ public sealed class Settings
         ["achievementId"] = new(Kind.Text),
         ["adsGameId"] = new(Kind.Text),
         ["probeUrl"] = new(Kind.Text),
+        ["serverUrl"] = new(Kind.Text),
         ["probeTimeoutSeconds"] = new(Kind.Number, 0.001, MaxProbeTimeoutSeconds),
         ["databasePath"] = new(Kind.DataFile),
         ["gameServicesPath"] = new(Kind.DataFile),

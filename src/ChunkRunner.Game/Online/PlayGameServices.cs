@@ -56,7 +56,12 @@ public partial class PlayGameServices : Component, IPlayerIdentity
 
     protected override void OnCreated() => Object.KeepAlive();
 
-    protected override void OnFirstFrame() => InitNetworkCheck();
+    protected override void OnFirstFrame()
+    {
+        // A game that plays against a server asks here which save to keep when two computers' saves differ.
+        CloudConflictPopup.Ensure(World);
+        InitNetworkCheck();
+    }
 
     public void InitNetworkCheck() => StartRoutine(NetworkCheck());
 

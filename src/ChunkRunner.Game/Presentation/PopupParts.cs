@@ -24,6 +24,12 @@ internal static class PopupParts
             kit.Style.Color("button"), confirm.Deny, MenuKit.Shape(SpriteShape.Check, kit.Text), 25).DefaultFocus = true;
         look.Button(panel, "ConfirmButton", "ID_Settings_DeleteConfirm", Bottom, new Vector2(270, 76), new Vector2(150, 28),
             look.Danger, confirm.Confirm, MenuKit.Shape(SpriteShape.Cross, kit.Text), 25);
+        // Offered only while the game plays against a server; the panel grows to make room for it.
+        confirm.deleteAccountButton = look.Button(panel, "DeleteAccountButton", "ID_Settings_DeleteAccount", Bottom, new Vector2(570, 68),
+            new Vector2(0, 116), look.Danger, confirm.ConfirmWithAccount, MenuKit.Shape(SpriteShape.Person, kit.Text), 24);
+        confirm.deleteAccountButton.Object.SetActive(false);
+        confirm.panel = (RectTransform)panel;
+        confirm.message = (RectTransform)text.Transform;
         root.SetActive(false);
         return confirm;
     }

@@ -6,7 +6,7 @@ namespace ChunkRunner.Services.GameServices;
 /// Game services on the player's own machine: the local player signs in (answered on a later frame), scores, achievements
 /// and saved games live in SQLite, and the client's own screens are overlays the window draws.
 /// </summary>
-public sealed partial class LocalGameServices : IGameServices, IDisposable
+public sealed partial class LocalGameServices : IGameServices, IServiceScreens, IDisposable
 {
     const string k_Schema = """
         CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY NOT NULL, name TEXT NOT NULL, email TEXT NOT NULL);
