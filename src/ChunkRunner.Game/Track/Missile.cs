@@ -78,7 +78,7 @@ public sealed class Missile : Obstacle
             animator?.SetTrigger(s_RunHash);
             if (m_Audio != null && movingSound.Length > 0)
             {
-                m_Audio.Clip = movingSound[GameRandom.Range(0, movingSound.Length)];
+                m_Audio.Clip = movingSound[World.Random(CosmeticStream.Sounds).Next(0, movingSound.Length)];
                 m_Audio.Play();
                 m_Audio.Loop = true;
             }

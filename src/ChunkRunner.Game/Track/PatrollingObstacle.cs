@@ -48,7 +48,7 @@ public sealed class PatrollingObstacle : Obstacle
         if (m_Audio != null && patrollingSound.Length > 0)
         {
             m_Audio.Loop = true;
-            m_Audio.Clip = patrollingSound[GameRandom.Range(0, patrollingSound.Length)];
+            m_Audio.Clip = patrollingSound[World.Random(CosmeticStream.Sounds).Next(0, patrollingSound.Length)];
             m_Audio.Play();
         }
 

@@ -90,7 +90,7 @@ public sealed class SceneMasterCurvedController : Component
             }
             if (next == SwingNext.Random)
             {
-                bool right = GameRandom.Range(0, 2) == 1;
+                bool right = World.Random(CosmeticStream.Bend).Next(0, 2) == 1;
                 endValue = right ? rightTargetValue : leftTargetValue;
                 duration = k_SwingInTime;
                 next = right ? SwingNext.RightOut : SwingNext.LeftOut;
