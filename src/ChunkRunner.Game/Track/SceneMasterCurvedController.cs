@@ -27,6 +27,8 @@ public sealed class SceneMasterCurvedController : Component
     protected override void OnFirstFrame()
     {
         m_Access = AccessibilityOptions.For(World);
+        // Made now, so that the first swing's draw allocates nothing.
+        World.Random(CosmeticStream.Bend);
         for (int i = 0; i < materialsToLoad.Length; i++)
             World.Assets.LoadAll<Material>(materialsToLoad[i].Key, materials.Add);
     }
