@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Game.Characters;
 
@@ -14,7 +15,7 @@ public static class RunnerMotion
         (distance - start) / MoveLength(length, speedRatio);
 
     /// <summary>Height of the jump arc: a half sine, 0 at take-off and landing, height at mid-jump.</summary>
-    public static float ArcHeight(float ratio, float height) => MathF.Sin(ratio * MathF.PI) * height;
+    public static float ArcHeight(float ratio, float height) => DetMath.Sin(ratio * MathF.PI) * height;
 
     /// <summary>The local x of a lane's centre (lanes 0, 1, 2 around the centre line).</summary>
     public static Vector3 LaneTarget(int lane, float laneOffset) => new((lane - 1) * laneOffset, 0, 0);

@@ -1,6 +1,6 @@
 namespace ChunkRunner.Game.Track;
 
-/// <summary>The game's one shared random generator; a run seeds it so that a seed replays the same track.</summary>
+/// <summary>The run's gameplay generator; a run seeds it so that a seed replays the same track.</summary>
 public static class GameRandom
 {
     /// <summary>Restarts the sequence from a seed.</summary>
@@ -17,8 +17,9 @@ public static class GameRandom
 }
 
 /// <summary>
-/// A world's one track stream. The menu's curve swings draw from it too, between runs, so it stays one stream: a
-/// seeded run replays the same track only because everything draws from it in the same order.
+/// A world's gameplay stream: segments, obstacles, pickups, patrollers, missiles and the power-up chances, and nothing
+/// else. Clouds, the bend, sounds, idle animations and UI effects draw from their own world streams
+/// (<see cref="CosmeticStream"/>), so new art or audio never changes the track a seed gives.
 /// </summary>
 public sealed class TrackRandom
 {
@@ -38,4 +39,12 @@ public sealed class TrackRandom
 
     /// <summary>A uniform float in [0, 1].</summary>
     public float value => (float)m_Random.NextDouble();
+}
+
+/// <summary>The names of the world streams that only change how a run looks and sounds.</summary>
+public static class CosmeticStream
+{
+    public const string Clouds = "clouds";
+    public const string Bend = "bend";
+    public const string Sounds = "sounds";
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Game.Track;
 
@@ -38,9 +39,9 @@ public sealed class Missile : Obstacle
         if (copy == null) yield break;
         var obj = copy.Transform;
         obj.SetParent(segment.objectRoot, true);
-        obj.Position += obj.Right * lane * segment.manager!.laneOffset;
+        obj.Position += DetMath.Rotate(Vector3.UnitX, obj.Rotation) * lane * segment.manager!.laneOffset;
         // Turned around so that it faces the runner coming down the track.
-        obj.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * obj.Rotation);
+        obj.Rotation = DetMath.Normalize(DetMath.Multiply(DetMath.AxisAngle(Vector3.UnitY, MathF.PI), obj.Rotation));
         var missile = copy.GetComponent<Missile>()!;
         missile.m_OwnSegement = segment;
         missile.Setup();
@@ -68,7 +69,7 @@ public sealed class Missile : Obstacle
 
         if (m_IsMoving)
         {
-            Transform.Position += Transform.Forward * k_Speed * Clock.Delta;
+            Transform.Position += DetMath.Rotate(Vector3.UnitZ, Transform.Rotation) * k_Speed * Clock.Delta;
             return;
         }
 
@@ -78,7 +79,7 @@ public sealed class Missile : Obstacle
             animator?.SetTrigger(s_RunHash);
             if (m_Audio != null && movingSound.Length > 0)
             {
-                m_Audio.Clip = movingSound[GameRandom.Range(0, movingSound.Length)];
+                m_Audio.Clip = movingSound[World.Random(CosmeticStream.Sounds).Next(0, movingSound.Length)];
                 m_Audio.Play();
                 m_Audio.Loop = true;
             }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Game.Track;
 
@@ -48,12 +49,12 @@ public sealed class PatrollingObstacle : Obstacle
         if (m_Audio != null && patrollingSound.Length > 0)
         {
             m_Audio.Loop = true;
-            m_Audio.Clip = patrollingSound[GameRandom.Range(0, patrollingSound.Length)];
+            m_Audio.Clip = patrollingSound[World.Random(CosmeticStream.Sounds).Next(0, patrollingSound.Length)];
             m_Audio.Play();
         }
 
         float laneOffset = m_Segement!.manager!.laneOffset;
-        m_OriginalPosition = Transform.LocalPosition + Transform.Right * laneOffset;
+        m_OriginalPosition = Transform.LocalPosition + DetMath.Rotate(Vector3.UnitX, Transform.Rotation) * laneOffset;
         Transform.LocalPosition = m_OriginalPosition;
 
         float actualTime = GameRandom.Range(minTime, maxTime);
@@ -88,7 +89,7 @@ public sealed class PatrollingObstacle : Obstacle
         if (!m_isMoving) return;
         m_CurrentPos += Clock.Delta * m_MaxSpeed;
         float width = m_Segement!.manager!.laneOffset * k_LaneOffsetToFullWidth;
-        Transform.LocalPosition = m_OriginalPosition - Transform.Right * PingPong(m_CurrentPos, width);
+        Transform.LocalPosition = m_OriginalPosition - DetMath.Rotate(Vector3.UnitX, Transform.Rotation) * PingPong(m_CurrentPos, width);
     }
 
     /// <summary>Triangle wave: rises from 0 to length, falls back to 0, period 2 × length.</summary>

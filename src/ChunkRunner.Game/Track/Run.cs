@@ -16,10 +16,12 @@ public sealed class Run
     /// <summary>The tutorial's obstacle was hit since its lesson last looked; such a hit costs no life.</summary>
     public bool tutorialHit;
     public CharacterCollider.DeathEvent death;
+    /// <summary>The seed the gameplay stream started from; a recording stores it, and it replays the same track.</summary>
+    public int seed;
 
     internal Run(TrackManager track) => m_Track = track;
 
-    /// <summary>The world's track stream: segments, obstacles, coins and clouds are all drawn from it.</summary>
+    /// <summary>The world's gameplay stream: segments, obstacles, pickups, patrollers and missiles are drawn from it.</summary>
     public TrackRandom random => TrackRandom.Of(m_Track.World);
 
     /// <summary>No life is left: the run state ends the run on its next look.</summary>

@@ -27,6 +27,8 @@ public sealed class SceneMasterCurvedController : Component
     protected override void OnFirstFrame()
     {
         m_Access = AccessibilityOptions.For(World);
+        // Made now, so that the first swing's draw allocates nothing.
+        World.Random(CosmeticStream.Bend);
         for (int i = 0; i < materialsToLoad.Length; i++)
             World.Assets.LoadAll<Material>(materialsToLoad[i].Key, materials.Add);
     }
@@ -90,7 +92,7 @@ public sealed class SceneMasterCurvedController : Component
             }
             if (next == SwingNext.Random)
             {
-                bool right = GameRandom.Range(0, 2) == 1;
+                bool right = World.Random(CosmeticStream.Bend).Next(0, 2) == 1;
                 endValue = right ? rightTargetValue : leftTargetValue;
                 duration = k_SwingInTime;
                 next = right ? SwingNext.RightOut : SwingNext.LeftOut;

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Game.Track;
 
@@ -30,7 +32,7 @@ public sealed class SimpleBarricade : Obstacle
             var copy = Arrived(op);
             if (copy == null) yield break;
             var obj = copy.Transform;
-            obj.Position += obj.Right * lane * segment.manager!.laneOffset;
+            obj.Position += DetMath.Rotate(Vector3.UnitX, obj.Rotation) * lane * segment.manager!.laneOffset;
             obj.SetParent(segment.objectRoot, true);
         }
     }

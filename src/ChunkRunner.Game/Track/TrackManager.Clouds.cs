@@ -15,17 +15,19 @@ public sealed partial class TrackManager
         {
             float lastZ = root.ChildCount == 0 ? 0 : root.GetChild(root.ChildCount - 1).Position.Z + theme.cloudMinimumDistance.Z;
 
+            // Clouds draw from their own stream: how many there are never moves the track.
+            var rng = World.Random(CosmeticStream.Clouds);
             SceneObject? template = null;
-            while (template == null) template = theme.cloudTemplates[GameRandom.Range(0, theme.cloudTemplates.Length)];
+            while (template == null) template = theme.cloudTemplates[rng.Next(0, theme.cloudTemplates.Length)];
 
             var cloud = TakeCloud(template, root).Transform;
-            float r1 = GameRandom.value, r2 = GameRandom.value, r3 = GameRandom.value;
+            float r1 = rng.NextSingle(), r2 = rng.NextSingle(), r3 = rng.NextSingle();
             cloud.LocalPosition = new Vector3(
                 theme.cloudMinimumDistance.X + (r3 - 0.5f) * theme.cloudSpread.X,
                 theme.cloudMinimumDistance.Y + (r1 - 0.5f) * theme.cloudSpread.Y,
                 lastZ + (r2 - 0.5f) * theme.cloudSpread.Z);
-            cloud.LocalScale = cloud.LocalScale * (1f + (GameRandom.value - 0.5f) * 0.5f);
-            cloud.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, GameRandom.value * MathF.Tau);
+            cloud.LocalScale = cloud.LocalScale * (1f + (rng.NextSingle() - 0.5f) * 0.5f);
+            cloud.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau);
             _parallaxRootChildren++;
         }
     }

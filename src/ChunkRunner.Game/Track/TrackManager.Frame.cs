@@ -6,9 +6,6 @@ namespace ChunkRunner.Game.Track;
 
 public sealed partial class TrackManager
 {
-    MultiplierModifier? m_CachedModifiers;
-    Delegate[] m_ModifierList = [];
-
     // hot path: runs every frame of a run; no allocation outside segment and cloud spawning.
     protected override void OnFrame()
     {
@@ -113,16 +110,9 @@ public sealed partial class TrackManager
 
     void ApplyModifiers()
     {
-        var chain = modifyMultiply;
-        if (chain == null) return;
-        // Delegates never change in place, so the invocation list is taken again only when the chain was replaced.
-        if (!ReferenceEquals(chain, m_CachedModifiers))
-        {
-            m_CachedModifiers = chain;
-            m_ModifierList = chain.GetInvocationList();
-        }
-        for (int i = 0; i < m_ModifierList.Length; i++)
-            m_Multiplier = ((MultiplierModifier)m_ModifierList[i])(m_Multiplier);
+        // Each modifier takes the one before's result; walking the chain this way allocates nothing, even in the
+        // frame a power-up joins it.
+        foreach (var modifier in Delegate.EnumerateInvocationList(modifyMultiply)) m_Multiplier = modifier(m_Multiplier);
     }
 
     void RunFrameHooks()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Security.Cryptography;
 using ChunkRunner.Game.Characters;
 using ChunkRunner.Game.Profile;
 
@@ -29,8 +30,10 @@ public sealed partial class TrackManager
             var camera = MainCamera();
             m_CameraOriginalPos = camera != null ? camera.Position : Vector3.Zero;
 
-            // A fixed seed replays the same track; otherwise the clock decides.
-            run.random.InitState(m_TrackSeed != -1 ? m_TrackSeed : unchecked((int)World.Options.WallClock().Ticks));
+            // A fixed seed replays the same track; otherwise a secure source picks one (never the -1 that means none),
+            // so two runs started in the same instant still differ, and the run keeps it for its recording.
+            run.seed = m_TrackSeed != -1 ? m_TrackSeed : RandomNumberGenerator.GetInt32(0, int.MaxValue);
+            run.random.InitState(run.seed);
 
             // A new run starts its own count of requests and of moving time; loads of earlier runs no longer count.
             m_RunGeneration++;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Game.Track;
 
@@ -109,7 +110,7 @@ public sealed partial class TrackManager
         while (currentWorldPos < segment.worldLength)
         {
             segment.GetPointAtInWorldUnit(currentWorldPos, out var pos, out var rot);
-            var right = Vector3.Transform(Vector3.UnitX, rot);
+            var right = DetMath.Rotate(Vector3.UnitX, rot);
 
             bool laneValid = true;
             int testedLane = currentLane;

@@ -114,6 +114,10 @@ public sealed partial class TrackManager : Component
     protected override void OnCreated()
     {
         m_ScoreAccum = 0f;
+        // The cosmetic streams are made now, so that no frame of a run allocates one on its first draw.
+        World.Random(CosmeticStream.Clouds);
+        World.Random(CosmeticStream.Sounds);
+        World.Random(CosmeticStream.Bend);
         // Not cleared when destroyed: a lookup after the run scene has gone still finds the last manager.
         World.Services.Set(this);
     }

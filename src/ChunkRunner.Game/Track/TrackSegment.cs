@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Game.Track;
 
@@ -71,8 +72,9 @@ public sealed class TrackSegment : Component
         float f = Math.Clamp(s - i, 0f, 1f);
         var a = path.GetChild(i);
         var b = path.GetChild(i + 1);
-        pos = Vector3.Lerp(a.Position, b.Position, f);
-        rot = Quaternion.Lerp(a.Rotation, b.Rotation, f);
+        // The runner's place comes from here: the blend must give the same bits on every machine.
+        pos = DetMath.Lerp(a.Position, b.Position, f);
+        rot = DetMath.Nlerp(a.Rotation, b.Rotation, f);
     }
 
     public void UpdateWorldLength()

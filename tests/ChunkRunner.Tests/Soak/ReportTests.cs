@@ -25,7 +25,8 @@ public class ReportTests
         try
         {
             var report = Path.Combine(data, "report.json");
-            var (code, _, stderr) = DesktopProcess.Run(120, "--headless", "--autoplay", "--seconds", "300", "--seed", "5",
+            // A seed whose first run ends inside the five minutes, so the figures cover a finished run.
+            var (code, _, stderr) = DesktopProcess.Run(120, "--headless", "--autoplay", "--seconds", "300", "--seed", "4",
                 "--set", "autoplayOverlookChance=0.2", "--data", data, "--report", report);
             Assert.True(code == 0, stderr);
             using var doc = JsonDocument.Parse(File.ReadAllText(report));

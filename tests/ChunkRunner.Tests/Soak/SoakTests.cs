@@ -24,8 +24,9 @@ public class SoakTests
     [Fact]
     public void TenMinutesOfAutoplayKeepTheBooksBalancedAndTheLogClean()
     {
-        // A clumsier player than the default, so that ten minutes hold several runs, second chances and game overs.
-        using var game = new GameSession(overlookChance: 0.15f);
+        // A clumsier player than the default, so that ten minutes hold several runs, second chances and game overs
+        // (at this seed's track: the default one's first run alone outlasts most of the ten minutes).
+        using var game = new GameSession(overlookChance: 0.15f, seed: 42);
         game.RunFor(600);
 
         var unexpected = game.Log.Lines.Where(l => l.Level != LogLevel.Debug && !Expected(l.Text)).Select(l => l.Text).ToList();

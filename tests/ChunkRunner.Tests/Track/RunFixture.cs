@@ -20,9 +20,11 @@ sealed class RunFixture : IDisposable
     RunHost m_Driver = null!;
 
     /// <param name="invincible">The runner passes through obstacles, so the track never stops on a hit.</param>
-    public RunFixture(int? seed = 1234, bool invincible = true, bool music = false, Action<World>? beforeScene = null)
+    /// <param name="wallClock">The world's clock (the real one when null).</param>
+    public RunFixture(int? seed = 1234, bool invincible = true, bool music = false, Action<World>? beforeScene = null,
+        Func<DateTime>? wallClock = null)
     {
-        Host = new HeadlessHost(new WorldOptions { Seed = seed });
+        Host = new HeadlessHost(wallClock == null ? new WorldOptions { Seed = seed } : new WorldOptions { Seed = seed, WallClock = wallClock });
         var world = Host.World;
         TrackContent.Install(world);
         CharacterContent.Install(world);
