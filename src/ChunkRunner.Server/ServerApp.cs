@@ -5,6 +5,7 @@ using ChunkRunner.Server.Data;
 using ChunkRunner.Server.Http;
 using ChunkRunner.Server.Records;
 using Microsoft.AspNetCore.Authentication;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Npgsql;
 
 namespace ChunkRunner.Server;
@@ -18,6 +19,9 @@ public static class ServerApp
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
+        // Logs are JSON lines; request lines carry method, path, status and time, never a header or a body.
+        builder.Logging.ClearProviders();
+        builder.Logging.AddJsonConsole();
         configure?.Invoke(builder);
         var config = builder.Configuration;
         var settings = new ServerSettings();
@@ -32,12 +36,8 @@ public static class ServerApp
         var postgres = config.GetConnectionString("Postgres")
             ?? throw new InvalidOperationException("Set ConnectionStrings:Postgres (environment ConnectionStrings__Postgres) to the database to use");
         builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(postgres));
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<DocumentStore>();
-
-        // Logs are JSON lines; request lines carry method, path, status and time, never a header or a body.
-        builder.Logging.ClearProviders();
-        builder.Logging.AddJsonConsole();
 
         // A backstop above every endpoint's own limit, so no request streams an unbounded body.
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(settings.DocumentBytes, settings.SmallBodyBytes) + 64 * 1024);
