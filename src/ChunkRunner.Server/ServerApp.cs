@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Threading.RateLimiting;
 using ChunkRunner.Server.Accounts;
+using ChunkRunner.Server.Boards;
 using ChunkRunner.Server.Data;
 using ChunkRunner.Server.Http;
 using ChunkRunner.Server.Records;
@@ -38,6 +39,10 @@ public static class ServerApp
         builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(postgres));
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<DocumentStore>();
+        var redis = config.GetConnectionString("Redis");
+        var prefix = config["Redis:KeyPrefix"] ?? "";
+        builder.Services.AddSingleton(_ => new RedisRanks(redis, prefix));
+        builder.Services.AddSingleton<BoardStore>();
 
         // A backstop above every endpoint's own limit, so no request streams an unbounded body.
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(settings.DocumentBytes, settings.SmallBodyBytes) + 64 * 1024);
@@ -76,6 +81,7 @@ public static class ServerApp
         PlayerEndpoints.Map(app);
         DocumentEndpoints.Map(app);
         AchievementEndpoints.Map(app);
+        BoardEndpoints.Map(app);
         app.MapGet("/v1/health", () => Results.Json(new { status = "ok" }));
         app.MapFallback(() => Bodies.Error(StatusCodes.Status404NotFound, "no such endpoint"));
         return app;
@@ -86,6 +92,11 @@ public static class ServerApp
     {
         var applied = await Migrator.ApplyAsync(app.Services.GetRequiredService<NpgsqlDataSource>(), cancel);
         app.Logger.LogInformation("Schema ready; applied {Applied} migrations ({Versions})", applied.Count, string.Join(",", applied));
+        // Redis holds no data of its own: its ranks are laid anew from PostgreSQL now and whenever it comes back.
+        var boards = app.Services.GetRequiredService<BoardStore>();
+        var ranks = app.Services.GetRequiredService<RedisRanks>();
+        ranks.Restored += () => _ = Task.Run(() => boards.RebuildCurrentAsync());
+        await boards.RebuildCurrentAsync(cancel);
     }
 
     static FixedWindowRateLimiterOptions Window(int permits, int seconds) => new()

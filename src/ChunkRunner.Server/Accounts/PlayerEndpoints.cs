@@ -1,4 +1,5 @@
 using ChunkRunner.Engine.Services;
+using ChunkRunner.Server.Boards;
 using ChunkRunner.Server.Http;
 using Microsoft.Extensions.Options;
 using Npgsql;
@@ -175,12 +176,13 @@ public static class PlayerEndpoints
         return Results.Json(new NewPlayer(player.Value, token, name), ServerJson.Options);
     }
 
-    static async Task<IResult> Delete(HttpContext context, NpgsqlDataSource database, CancellationToken cancel)
+    static async Task<IResult> Delete(HttpContext context, NpgsqlDataSource database, BoardStore boards, CancellationToken cancel)
     {
         // Every table of a player's data refers to players with ON DELETE CASCADE, so one statement removes it all.
         await using var command = database.CreateCommand("DELETE FROM players WHERE player_id = $1");
         command.Parameters.AddWithValue(context.User.PlayerId());
         await command.ExecuteNonQueryAsync(cancel);
+        await boards.ForgetAsync(context.User.PlayerId());
         return Results.NoContent();
     }
 }

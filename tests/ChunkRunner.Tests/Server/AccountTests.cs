@@ -1,7 +1,9 @@
 using System.Net;
 using System.Text.Json;
 using ChunkRunner.Engine.Services;
+using ChunkRunner.Server.Boards;
 using ChunkRunner.Tests.Server.Support;
+using Microsoft.Extensions.DependencyInjection;
 using Npgsql;
 using Xunit;
 using static ChunkRunner.Tests.Server.Support.RunningServer;
@@ -107,6 +109,7 @@ public class AccountTests(ServerDatabases databases) : ServerTest(databases)
             Assert.Equal(HttpStatusCode.OK, (await client.PutVersionAsync("/v1/saves/me/slot1", "{\"run\":1}", "*")).StatusCode);
             Assert.Equal(HttpStatusCode.OK, (await client.PutAsync("/v1/achievements/me", Json("{\"id\":\"first\"}"))).StatusCode);
             Assert.Equal(HttpStatusCode.Created, (await client.PostAsync("/v1/players/me/link-codes", null)).StatusCode);
+            await server.Services.GetRequiredService<BoardStore>().RecordAsync(new VerifiedRun(player.Id, 100, 10, DateTimeOffset.UtcNow, false));
         }
 
         Assert.Equal(HttpStatusCode.NoContent, (await server.Client(gone.Token).DeleteAsync("/v1/players/me")).StatusCode);

@@ -24,6 +24,7 @@ public sealed class RunningServer : IAsyncDisposable
     public Uri Address { get; }
     public string ConnectionString { get; }
     public LogCapture Logs { get; }
+    public IServiceProvider Services => m_App.Services;
 
     RunningServer(WebApplication app, Uri address, string connectionString, LogCapture logs)
     {

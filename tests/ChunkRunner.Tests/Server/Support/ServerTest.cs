@@ -7,9 +7,16 @@ public abstract class ServerTest(ServerDatabases databases)
 {
     protected ServerDatabases Databases { get; } = databases;
 
-    protected async Task<RunningServer> StartAsync(IDictionary<string, string?>? settings = null, TimeProvider? clock = null)
+    /// <summary>A server over a new database, mirroring its boards in the shared Redis under keys of its own.</summary>
+    protected async Task<RunningServer> StartAsync(IDictionary<string, string?>? settings = null, TimeProvider? clock = null, string? database = null)
     {
         Skip.If(Databases.Unavailable != null, Databases.Unavailable);
-        return await RunningServer.StartAsync(await Databases.CreateDatabaseAsync(), settings, clock);
+        var all = new Dictionary<string, string?>
+        {
+            ["ConnectionStrings:Redis"] = Databases.RedisConfiguration,
+            ["Redis:KeyPrefix"] = "t" + Guid.NewGuid().ToString("N") + ":",
+        };
+        if (settings != null) foreach (var (k, v) in settings) all[k] = v;
+        return await RunningServer.StartAsync(database ?? await Databases.CreateDatabaseAsync(), all, clock);
     }
 }
