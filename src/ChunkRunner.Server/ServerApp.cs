@@ -75,6 +75,15 @@ public static class ServerApp
 
         var app = builder.Build();
         app.Use(LogRequest);
+        app.UseExceptionHandler(failed => failed.Run(async context =>
+        {
+            // A database that cannot be reached is worth a retry; anything else is our fault and logged as such.
+            var error = context.Features.Get<Microsoft.AspNetCore.Diagnostics.IExceptionHandlerFeature>()?.Error;
+            bool database = error is NpgsqlException { IsTransient: true } or TimeoutException;
+            context.Response.StatusCode = database ? StatusCodes.Status503ServiceUnavailable : StatusCodes.Status500InternalServerError;
+            if (database) context.Response.Headers.RetryAfter = "2";
+            await context.Response.WriteAsJsonAsync(new ErrorBody(database ? "the database is unavailable; try again shortly" : "the server failed; try again later"), ServerJson.Options);
+        }));
         app.UseRateLimiter();
         app.UseAuthentication();
         app.UseAuthorization();
