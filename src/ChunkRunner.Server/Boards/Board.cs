@@ -7,7 +7,7 @@ public enum Board { AllTime, Weekly, Daily }
 
 public static class BoardPeriods
 {
-    public static readonly Board[] All = [Board.AllTime, Board.Weekly, Board.Daily];
+    public static readonly IReadOnlyList<Board> All = [Board.AllTime, Board.Weekly, Board.Daily];
 
     public static bool TryParse(string text, out Board board)
     {

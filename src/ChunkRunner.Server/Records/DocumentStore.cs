@@ -126,31 +126,19 @@ public sealed class DocumentStore(NpgsqlDataSource database, IOptions<ServerSett
         int current, string text, DateTimeOffset now, CancellationToken cancel)
     {
         int next = current + 1;
-        await using (var insert = new NpgsqlCommand(
-            "INSERT INTO document_versions (player_id, kind, slot, version, body, body_json, saved_at) VALUES ($1, $2, $3, $4, $5, $5::jsonb, $6)",
-            connection, transaction))
+        // The new text, the head's version and the trimming of old versions go to the server in one round trip.
+        await using var batch = new NpgsqlBatch(connection, transaction)
         {
-            AddKey(insert, player, kind, slot);
-            insert.Parameters.AddWithValue(next);
-            insert.Parameters.AddWithValue(text);
-            insert.Parameters.AddWithValue(now);
-            await insert.ExecuteNonQueryAsync(cancel);
-        }
-        await using (var update = new NpgsqlCommand(
-            "UPDATE documents SET version = $4, updated_at = $5 WHERE player_id = $1 AND kind = $2 AND slot = $3", connection, transaction))
-        {
-            AddKey(update, player, kind, slot);
-            update.Parameters.AddWithValue(next);
-            update.Parameters.AddWithValue(now);
-            await update.ExecuteNonQueryAsync(cancel);
-        }
-        await using (var trim = new NpgsqlCommand(
-            "DELETE FROM document_versions WHERE player_id = $1 AND kind = $2 AND slot = $3 AND version <= $4", connection, transaction))
-        {
-            AddKey(trim, player, kind, slot);
-            trim.Parameters.AddWithValue(next - m_Settings.KeptVersions);
-            await trim.ExecuteNonQueryAsync(cancel);
-        }
+            BatchCommands =
+            {
+                KeyedCommand("INSERT INTO document_versions (player_id, kind, slot, version, body, body_json, saved_at) VALUES ($1, $2, $3, $4, $5, $5::jsonb, $6)",
+                    player, kind, slot, next, text, now),
+                KeyedCommand("UPDATE documents SET version = $4, updated_at = $5 WHERE player_id = $1 AND kind = $2 AND slot = $3", player, kind, slot, next, now),
+                KeyedCommand("DELETE FROM document_versions WHERE player_id = $1 AND kind = $2 AND slot = $3 AND version <= $4",
+                    player, kind, slot, next - m_Settings.KeptVersions),
+            },
+        };
+        await batch.ExecuteNonQueryAsync(cancel);
         return next;
     }
 
@@ -182,6 +170,16 @@ public sealed class DocumentStore(NpgsqlDataSource database, IOptions<ServerSett
             if (await row.ReadAsync(cancel)) { text = row.GetString(0); saved = row.GetFieldValue<DateTimeOffset>(1); }
         }
         return Results.Json(new Conflict("version conflict", current, text, saved), ServerJson.Options, statusCode: StatusCodes.Status409Conflict);
+    }
+
+    static NpgsqlBatchCommand KeyedCommand(string sql, Guid player, string kind, string slot, params object[] more)
+    {
+        var command = new NpgsqlBatchCommand(sql);
+        command.Parameters.Add(new NpgsqlParameter { Value = player });
+        command.Parameters.Add(new NpgsqlParameter { Value = kind });
+        command.Parameters.Add(new NpgsqlParameter { Value = slot });
+        foreach (var value in more) command.Parameters.Add(new NpgsqlParameter { Value = value });
+        return command;
     }
 
     static void AddKey(NpgsqlCommand command, Guid player, string kind, string slot)
