@@ -86,6 +86,9 @@ for _ in $(seq 1 100); do
   [ -f "$pgdata/postmaster.pid" ] && PGPASSWORD=$pgpass "$bin/pg_isready" -q -h 127.0.0.1 -p "$pgport" && break
   sleep 0.1
 done
+if ! PGPASSWORD=$pgpass "$bin/pg_isready" -q -h 127.0.0.1 -p "$pgport"; then
+  echo "server.sh: PostgreSQL did not start; see $data/postgres.log" >&2; exit 1
+fi
 pg_pid=$(head -n 1 "$pgdata/postmaster.pid")
 export PGPASSWORD=$pgpass
 if [ -z "$("$bin/psql" -h 127.0.0.1 -p "$pgport" -U postgres -tAc "SELECT 1 FROM pg_database WHERE datname = 'chunkrunner'")" ]; then
@@ -97,6 +100,7 @@ fi
 redis-server "$data/redis.conf" &
 redis_pid=$!
 for _ in $(seq 1 100); do REDISCLI_AUTH=$redispass redis-cli -p "$redisport" ping >/dev/null 2>&1 && break; sleep 0.1; done
+REDISCLI_AUTH=$redispass redis-cli -p "$redisport" ping >/dev/null 2>&1 || { echo "server.sh: Redis did not start; see $data/redis.log" >&2; exit 1; }
 
 dotnet build src/ChunkRunner.Server -c Release -nologo -v q >/dev/null
 out=$root/src/ChunkRunner.Server/bin/Release/net10.0
