@@ -1,0 +1,234 @@
+using Npgsql;
+using StackExchange.Redis;
+
+namespace ChunkRunner.Server.Boards;
+
+/// <summary>A run the verifier accepted, as it reaches the boards.</summary>
+public sealed record VerifiedRun(Guid PlayerId, long Score, double Distance, DateTimeOffset At, bool BoughtSecondChance);
+
+public sealed record BoardRow(long Rank, Guid PlayerId, string Name, long Score, double Distance, DateTimeOffset At);
+
+/// <summary>
+/// The boards: each player's best per board and period is kept in PostgreSQL, and Redis sorted sets mirror the ranks
+/// (ZADD GT, so a lower run never replaces a best). Ties rank by player id, descending as bytes, the order of Redis's
+/// reverse range; the PostgreSQL queries use the same order, so the answer is the same whichever of the two gives it.
+/// </summary>
+public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, TimeProvider clock, ILogger<BoardStore> log)
+{
+    const string k_Order = "ORDER BY b.score DESC, (b.player_id::text) COLLATE \"C\" DESC";
+    // A key is served from Redis only once it was rebuilt from PostgreSQL since Redis last started.
+    const string k_BuiltSuffix = ":built";
+
+    // Keys being rebuilt now, so that many readers of an unbuilt board start one rebuild between them.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> m_Rebuilding = new();
+
+    string Key(Board board, string period) => redis.KeyPrefix + board.RedisKey(period);
+
+    /// <summary>Keeps the run as the player's best where it beats it; a run with a bought second chance skips the daily board.</summary>
+    public async Task RecordAsync(VerifiedRun run, CancellationToken cancel = default)
+    {
+        var now = clock.GetUtcNow();
+        var boards = new List<(Board Board, string Period)>();
+        foreach (var board in BoardPeriods.All)
+            if (board != Board.Daily || !run.BoughtSecondChance) boards.Add((board, board.PeriodOf(run.At)));
+
+        await using (var connection = await database.OpenConnectionAsync(cancel))
+        await using (var transaction = await connection.BeginTransactionAsync(cancel))
+        {
+            foreach (var (board, period) in boards)
+            {
+                await using var upsert = new NpgsqlCommand(
+                    "INSERT INTO board_bests (board, period, player_id, score, distance, run_at, updated_at) VALUES ($1, $2, $3, $4, $5, $6, $7) " +
+                    "ON CONFLICT (board, period, player_id) DO UPDATE SET score = excluded.score, distance = excluded.distance, " +
+                    "run_at = excluded.run_at, updated_at = excluded.updated_at WHERE excluded.score > board_bests.score", connection, transaction);
+                upsert.Parameters.AddWithValue(board.Name());
+                upsert.Parameters.AddWithValue(period);
+                upsert.Parameters.AddWithValue(run.PlayerId);
+                upsert.Parameters.AddWithValue(run.Score);
+                upsert.Parameters.AddWithValue(run.Distance);
+                upsert.Parameters.AddWithValue(run.At);
+                upsert.Parameters.AddWithValue(now);
+                await upsert.ExecuteNonQueryAsync(cancel);
+            }
+            await transaction.CommitAsync(cancel);
+        }
+
+        await TryRedisAsync(async db =>
+        {
+            foreach (var (board, period) in boards)
+                await db.SortedSetAddAsync(Key(board, period), run.PlayerId.ToString(), run.Score, SortedSetWhen.GreaterThan);
+        });
+    }
+
+    /// <summary>The first n of the board's current period.</summary>
+    public async Task<IReadOnlyList<BoardRow>> TopAsync(Board board, int n, CancellationToken cancel = default)
+    {
+        var period = board.PeriodOf(clock.GetUtcNow());
+        var fromRedis = await RanksFromRedisAsync(board, period, 0, n - 1);
+        if (fromRedis != null) return await DetailsAsync(board, period, fromRedis, 0, cancel);
+        return await ReadRowsAsync(board, period, 0, n, cancel);
+    }
+
+    /// <summary>The rows around the player on the board's current period (none when the player has no run there).</summary>
+    public async Task<IReadOnlyList<BoardRow>> AroundAsync(Board board, Guid player, int reach, CancellationToken cancel = default)
+    {
+        var period = board.PeriodOf(clock.GetUtcNow());
+        var key = Key(board, period);
+        long? rank = null;
+        bool redisAnswered = await TryRedisAsync(async db =>
+        {
+            if (!await db.KeyExistsAsync(key + k_BuiltSuffix)) throw new KeyNotBuilt();
+            rank = await db.SortedSetRankAsync(key, player.ToString(), Order.Descending);
+        }, board, period);
+        if (!redisAnswered)
+        {
+            await using var command = database.CreateCommand(
+                "SELECT (SELECT count(*) FROM board_bests b WHERE b.board = m.board AND b.period = m.period AND " +
+                "(b.score > m.score OR (b.score = m.score AND (b.player_id::text) COLLATE \"C\" > (m.player_id::text) COLLATE \"C\"))) " +
+                "FROM board_bests m WHERE m.board = $1 AND m.period = $2 AND m.player_id = $3");
+            command.Parameters.AddWithValue(board.Name());
+            command.Parameters.AddWithValue(period);
+            command.Parameters.AddWithValue(player);
+            rank = await command.ExecuteScalarAsync(cancel) as long?;
+        }
+        if (rank == null) return [];
+        long first = Math.Max(0, rank.Value - reach);
+        if (redisAnswered)
+        {
+            var ids = await RanksFromRedisAsync(board, period, first, rank.Value + reach);
+            if (ids != null) return await DetailsAsync(board, period, ids, first, cancel);
+        }
+        return await ReadRowsAsync(board, period, first, (int)(rank.Value + reach - first + 1), cancel);
+    }
+
+    /// <summary>Removes a deleted player from the current periods' mirrors; PostgreSQL's rows went with the player.</summary>
+    public Task ForgetAsync(Guid player) => TryRedisAsync(async db =>
+    {
+        var now = clock.GetUtcNow();
+        foreach (var board in BoardPeriods.All)
+            await db.SortedSetRemoveAsync(Key(board, board.PeriodOf(now)), player.ToString());
+    });
+
+    /// <summary>Rebuilds the current periods' sorted sets from PostgreSQL (at start, and when Redis comes back).</summary>
+    public async Task RebuildCurrentAsync(CancellationToken cancel = default)
+    {
+        var now = clock.GetUtcNow();
+        foreach (var board in BoardPeriods.All)
+            await RebuildAsync(board, board.PeriodOf(now), cancel);
+    }
+
+    async Task RebuildAsync(Board board, string period, CancellationToken cancel)
+    {
+        var db = redis.Database;
+        if (db == null) return;
+        var key = Key(board, period);
+        if (!m_Rebuilding.TryAdd(key, true)) return;
+        var started = clock.GetUtcNow();
+        try
+        {
+            var entries = await EntriesAsync(board, period, null, cancel);
+            // Built aside and renamed over the old set, so readers never see a half-built board.
+            var aside = key + ":rebuild:" + Guid.NewGuid().ToString("N");
+            for (int i = 0; i < entries.Count; i += 1000)
+                await db.SortedSetAddAsync(aside, entries.Skip(i).Take(1000).ToArray());
+            if (entries.Count > 0) await db.KeyRenameAsync(aside, key);
+            else await db.KeyDeleteAsync(key);
+            // Bests written while the set was being built went to the old set; they are laid on again.
+            foreach (var late in await EntriesAsync(board, period, started.AddSeconds(-1), cancel))
+                await db.SortedSetAddAsync(key, late.Element, late.Score, SortedSetWhen.GreaterThan);
+            await db.StringSetAsync(key + k_BuiltSuffix, "1");
+        }
+        catch (RedisException e)
+        {
+            log.LogWarning("Rebuilding {Board} {Period} in Redis failed: {Reason}; ranks come from PostgreSQL meanwhile", board.Name(), period, e.Message);
+        }
+        finally
+        {
+            m_Rebuilding.TryRemove(key, out _);
+        }
+    }
+
+    async Task<List<SortedSetEntry>> EntriesAsync(Board board, string period, DateTimeOffset? since, CancellationToken cancel)
+    {
+        await using var command = database.CreateCommand(
+            "SELECT player_id, score FROM board_bests WHERE board = $1 AND period = $2 AND ($3::timestamptz IS NULL OR updated_at >= $3)");
+        command.Parameters.AddWithValue(board.Name());
+        command.Parameters.AddWithValue(period);
+        command.Parameters.Add(new NpgsqlParameter { Value = (object?)since ?? DBNull.Value, NpgsqlDbType = NpgsqlTypes.NpgsqlDbType.TimestampTz });
+        var list = new List<SortedSetEntry>();
+        await using var rows = await command.ExecuteReaderAsync(cancel);
+        while (await rows.ReadAsync(cancel)) list.Add(new SortedSetEntry(rows.GetGuid(0).ToString(), rows.GetInt64(1)));
+        return list;
+    }
+
+    async Task<List<Guid>?> RanksFromRedisAsync(Board board, string period, long start, long stop)
+    {
+        List<Guid>? ids = null;
+        var key = Key(board, period);
+        await TryRedisAsync(async db =>
+        {
+            if (!await db.KeyExistsAsync(key + k_BuiltSuffix)) throw new KeyNotBuilt();
+            var members = await db.SortedSetRangeByRankAsync(key, start, stop, Order.Descending);
+            ids = members.Select(m => Guid.Parse(m.ToString())).ToList();
+        }, board, period);
+        return ids;
+    }
+
+    async Task<IReadOnlyList<BoardRow>> DetailsAsync(Board board, string period, List<Guid> ids, long firstRank, CancellationToken cancel)
+    {
+        await using var command = database.CreateCommand(
+            "SELECT b.player_id, p.name, b.score, b.distance, b.run_at FROM board_bests b JOIN players p USING (player_id) " +
+            "WHERE b.board = $1 AND b.period = $2 AND b.player_id = ANY($3)");
+        command.Parameters.AddWithValue(board.Name());
+        command.Parameters.AddWithValue(period);
+        command.Parameters.AddWithValue(ids.ToArray());
+        var found = new Dictionary<Guid, BoardRow>();
+        await using (var rows = await command.ExecuteReaderAsync(cancel))
+            while (await rows.ReadAsync(cancel))
+                found[rows.GetGuid(0)] = new BoardRow(0, rows.GetGuid(0), rows.GetString(1), rows.GetInt64(2), rows.GetDouble(3), rows.GetFieldValue<DateTimeOffset>(4));
+        var list = new List<BoardRow>(ids.Count);
+        for (int i = 0; i < ids.Count; i++)
+            if (found.TryGetValue(ids[i], out var row)) list.Add(row with { Rank = firstRank + i + 1 });
+        return list;
+    }
+
+    async Task<IReadOnlyList<BoardRow>> ReadRowsAsync(Board board, string period, long offset, int count, CancellationToken cancel)
+    {
+        await using var command = database.CreateCommand(
+            "SELECT b.player_id, p.name, b.score, b.distance, b.run_at FROM board_bests b JOIN players p USING (player_id) " +
+            "WHERE b.board = $1 AND b.period = $2 " + k_Order + " OFFSET $3 LIMIT $4");
+        command.Parameters.AddWithValue(board.Name());
+        command.Parameters.AddWithValue(period);
+        command.Parameters.AddWithValue(offset);
+        command.Parameters.AddWithValue((long)count);
+        var list = new List<BoardRow>();
+        await using var rows = await command.ExecuteReaderAsync(cancel);
+        while (await rows.ReadAsync(cancel))
+            list.Add(new BoardRow(offset + list.Count + 1, rows.GetGuid(0), rows.GetString(1), rows.GetInt64(2), rows.GetDouble(3), rows.GetFieldValue<DateTimeOffset>(4)));
+        return list;
+    }
+
+    /// <summary>Runs the work on Redis; false when Redis is down or the key is not built (then it is rebuilt in the background).</summary>
+    async Task<bool> TryRedisAsync(Func<IDatabase, Task> work, Board? board = null, string? period = null)
+    {
+        var db = redis.Database;
+        if (db == null) return false;
+        try
+        {
+            await work(db);
+            return true;
+        }
+        catch (KeyNotBuilt)
+        {
+            if (board != null) _ = Task.Run(() => RebuildAsync(board.Value, period!, CancellationToken.None));
+            return false;
+        }
+        catch (RedisException e)
+        {
+            log.LogWarning("Redis did not answer ({Reason}); ranks come from PostgreSQL", e.Message);
+            return false;
+        }
+    }
+
+    sealed class KeyNotBuilt : Exception;
+}
