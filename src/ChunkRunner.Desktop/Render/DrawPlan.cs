@@ -21,7 +21,7 @@ public sealed class DrawPlan
     Vector3 m_CameraPosition;
     Vector3 m_CameraForward;
     Vector4 m_Frustum;
-    float m_Near, m_Far, m_Curve;
+    float m_Near, m_Far, m_Curve, m_FogEnd;
     bool m_WorldSeen;
 
     /// <summary>The disc drawn under shadow casters.</summary>
@@ -66,6 +66,7 @@ public sealed class DrawPlan
         m_CameraForward = camera.Transform.Forward;
         m_Near = camera.Near;
         m_Far = camera.Far;
+        m_FogEnd = camera.FogEnd > camera.FogStart ? camera.FogEnd : float.PositiveInfinity;
         m_Curve = globals.TryGetFloat(ShaderProperty.CurveStrength, out float curve) ? curve : 0f;
         float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f), tanX = tanY * aspect;
         m_Frustum = new Vector4(tanX, 1f / MathF.Sqrt(1 + tanX * tanX), tanY, 1f / MathF.Sqrt(1 + tanY * tanY));
@@ -122,6 +123,8 @@ public sealed class DrawPlan
         data.Model = renderer.Transform.LocalToWorld;
         var (centre, half) = WorldBox(mesh, data.Model);
         if (!Visible(centre, half.Length(), data.Bend, out float ahead)) return;
+        // Wholly past the fog's end a fogged thing is the fog's own colour, as is what lies around it there.
+        if (v.Fog && Vector3.Distance(centre, m_CameraPosition) - half.Length() > m_FogEnd) return;
         // Something larger than the view (the ground under the fog) is a backdrop: drawn after the rest, so only what
         // they leave uncovered is shaded.
         float order = half.LengthSquared() > m_Far * m_Far ? m_Far : ahead;

@@ -81,11 +81,28 @@ public class DrawPlanTests
         Assert.Equal(drawn ? 1 : 0, Plan(host.World, camera).InstanceCount);
     }
 
+    // The camera's fog runs from 40 to 160 units and its view to 200; the thing is 0.87 units across its bounds' centre.
+    [Theory]
+    [InlineData(170f, true, 160f, false)]
+    [InlineData(170f, false, 160f, true)]
+    [InlineData(160.5f, true, 160f, true)]
+    [InlineData(170f, true, 0f, true)]
+    public void AFoggedThingWhollyPastTheFogsEndIsLeftOut(float z, bool fogged, float fogEnd, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var camera = MainCamera(host.World);
+        camera.FogEnd = fogEnd;
+        Thing(Mesh.Cylinder, new Material("coin") { Fog = fogged }, new Vector3(0, 0, z));
+        Assert.Equal(drawn ? 1 : 0, Plan(host.World, camera).InstanceCount);
+    }
+
     [Fact]
     public void TheBendBringsAFarThingBesideTheTrackIntoViewAndItIsDrawn()
     {
         using var host = new HeadlessHost();
         var camera = MainCamera(host.World);
+        // 180 units away: the fog must reach past it, or it is all fog and left out for that.
+        camera.FogEnd = 190f;
         var world = new Material("world");
         Thing(Mesh.Box, world, new Vector3(-150, 0, 100));
         Assert.Equal(0, Plan(host.World, camera).InstanceCount);
