@@ -14,36 +14,56 @@ public static class JitWarmup
     /// <summary>Starts the background compilation and returns at once.</summary>
     public static void Start()
     {
-        // In the order start-up first needs them: the engine, the game's start screen and profile, the window side.
-        var assemblies = new[]
-        {
-            typeof(Engine.Core.World).Assembly,
-            typeof(Game.GameSetup).Assembly,
-            typeof(Newtonsoft.Json.JsonConvert).Assembly,
-            typeof(JitWarmup).Assembly,
-            typeof(Raylib_cs.Raylib).Assembly,
-        };
-        var queue = new System.Collections.Concurrent.ConcurrentQueue<Type>();
-        foreach (var a in assemblies)
-        {
-            Type?[] types;
-            try { types = a.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types; }
-            foreach (var t in types)
-                if (t != null && !t.ContainsGenericParameters && !t.IsInterface) queue.Enqueue(t);
-        }
+        // Listing an assembly's types loads every one of them, which costs the main thread tens of milliseconds: the
+        // compiling threads list them themselves, one assembly each in turn, while the others compile.
+        var work = new Work();
         for (int i = 0; i < k_Threads; i++)
         {
-            var thread = new Thread(() => Compile(queue)) { IsBackground = true, Name = "JIT warm-up " + i, Priority = ThreadPriority.BelowNormal };
+            var thread = new Thread(() => Compile(work)) { IsBackground = true, Name = "JIT warm-up " + i, Priority = ThreadPriority.BelowNormal };
             thread.Start();
         }
     }
 
-    static void Compile(System.Collections.Concurrent.ConcurrentQueue<Type> queue)
+    sealed class Work
+    {
+        public readonly System.Collections.Concurrent.ConcurrentQueue<Type> Types = new();
+        int m_NextAssembly = -1;
+
+        /// <summary>Queues the types of the next assembly not yet listed; false once all are.</summary>
+        public bool ListNext()
+        {
+            int i = Interlocked.Increment(ref m_NextAssembly);
+            if (i >= k_Assemblies) return false;
+            // In the order start-up first needs them: the engine, the game's start screen and profile, the window side.
+            var a = i switch
+            {
+                0 => typeof(Engine.Core.World).Assembly,
+                1 => typeof(Game.GameSetup).Assembly,
+                2 => typeof(Newtonsoft.Json.JsonConvert).Assembly,
+                3 => typeof(JitWarmup).Assembly,
+                _ => typeof(Raylib_cs.Raylib).Assembly,
+            };
+            Type?[] types;
+            try { types = a.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types; }
+            foreach (var t in types)
+                if (t != null && !t.ContainsGenericParameters && !t.IsInterface) Types.Enqueue(t);
+            return true;
+        }
+    }
+
+    const int k_Assemblies = 5;
+
+    static void Compile(Work work)
     {
         const BindingFlags k_All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        while (queue.TryDequeue(out var type))
+        while (true)
         {
+            if (!work.Types.TryDequeue(out var type))
+            {
+                if (work.ListNext()) continue;
+                if (!work.Types.TryDequeue(out type)) return;
+            }
             MethodBase[] methods;
             try { methods = [.. type.GetMethods(k_All), .. type.GetConstructors(k_All)]; }
             catch (Exception) { continue; }

@@ -21,8 +21,13 @@ public sealed class DrawPlan
     Vector3 m_CameraPosition;
     Vector3 m_CameraForward;
     Vector4 m_Frustum;
-    float m_Near, m_Far, m_Curve;
+    float m_Near, m_Far, m_Curve, m_FogEnd;
     bool m_WorldSeen;
+    Matrix4x4 m_ViewToWorld;
+    // The level ground plane under the world this frame, if any: its height, the middle and half size of its extent.
+    bool m_HasFloor;
+    float m_FloorY;
+    Vector2 m_FloorCentre, m_FloorHalf;
 
     /// <summary>The disc drawn under shadow casters.</summary>
     public static Mesh ShadowMesh => Mesh.SoftDisc;
@@ -64,6 +69,7 @@ public sealed class DrawPlan
         (m_View, m_CameraPosition, m_CameraForward) = camera.World.Poses.Eye(camera);
         m_Near = camera.Near;
         m_Far = camera.Far;
+        m_FogEnd = camera.FogEnd > camera.FogStart ? camera.FogEnd : float.PositiveInfinity;
         m_Curve = globals.TryGetFloat(ShaderProperty.CurveStrength, out float curve) ? curve : 0f;
         float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f), tanX = tanY * aspect;
         m_Frustum = new Vector4(tanX, 1f / MathF.Sqrt(1 + tanX * tanX), tanY, 1f / MathF.Sqrt(1 + tanY * tanY));
@@ -76,7 +82,9 @@ public sealed class DrawPlan
         m_FadeStep = FadeSpeed * MathF.Min(camera.World.Poses.DrawSeconds(camera.Clock), 0.1f);
         m_Build++;
 
+        Matrix4x4.Invert(m_View, out m_ViewToWorld);
         var renderers = list.Renderers;
+        FindFloor(renderers, camera, globals);
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && camera.Sees(mr.Layer)) Add(mr, globals, fallbackFog);
 
@@ -120,6 +128,9 @@ public sealed class DrawPlan
         data.Model = renderer.World.Poses.WorldMatrix(renderer.Transform);
         var (centre, half) = WorldBox(mesh, data.Model);
         if (!Visible(centre, half.Length(), data.Bend, out float ahead)) return;
+        // Wholly past the fog's end a fogged thing is the fog's own colour, as is what lies around it there.
+        if (v.Fog && Vector3.Distance(centre, m_CameraPosition) - half.Length() > m_FogEnd) return;
+        if (m_HasFloor && UnderFloor(centre, half.Length(), data.Bend)) return;
         // Something larger than the view (the ground under the fog) is a backdrop: drawn after the rest, so only what
         // they leave uncovered is shaded.
         float order = half.LengthSquared() > m_Far * m_Far ? m_Far : ahead;
@@ -233,6 +244,51 @@ public sealed class DrawPlan
         if ((MathF.Abs(y) - d * m_Frustum.Z) * m_Frustum.W > radius) return false;
         return true;
     }
+
+    // The flat, unbent, solid plane larger than the view that lies under a bent world: what the bend sinks below it
+    // is hidden behind it wherever the camera looks from above.
+    void FindFloor(IReadOnlyList<Renderer> renderers, Camera camera, ShaderGlobals globals)
+    {
+        m_HasFloor = false;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer { Mesh.Shape: MeshShape.Plane } mr || !camera.Sees(mr.Layer)) continue;
+            var v = mr.DrawMaterial.Resolve(globals);
+            if (v.Queue != RenderQueue.Opaque || v.Bend || v.DoubleSided) continue;
+            var m = mr.Transform.LocalToWorld;
+            // Level and facing up, with no tilt that would lift one side.
+            if (m.M22 <= 0f || MathF.Abs(m.M21) > 1e-4f || MathF.Abs(m.M23) > 1e-4f || MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M32) > 1e-4f) continue;
+            var (centre, half) = WorldBox(mr.Mesh, m);
+            if (half.X < m_Far || half.Z < m_Far || m_CameraPosition.Y <= centre.Y) continue;
+            m_HasFloor = true;
+            m_FloorY = centre.Y;
+            m_FloorCentre = new Vector2(centre.X, centre.Z);
+            m_FloorHalf = new Vector2(half.X, half.Z);
+            return;
+        }
+    }
+
+    /// <summary>True for a bent thing that lies wholly below the floor, seen from above it, and within its extent.</summary>
+    bool UnderFloor(Vector3 centre, float radius, Vector4 bend)
+    {
+        const float k_Margin = 0.05f;
+        if (bend.Y >= 0f) return false;
+        var view = Vector3.Transform(centre, m_View);
+        // Every point of the thing is at least this far ahead, so sinks at least this much.
+        float nearest = MathF.Max(0f, -view.Z - radius), sink = nearest * nearest;
+        var bent = Vector3.Transform(view + new Vector3(sink * bend.X, sink * bend.Y, 0), m_ViewToWorld);
+        // The bend must pull down in the world too (no roll turning it sideways or up).
+        var shift = Vector3.TransformNormal(new Vector3(bend.X, bend.Y, 0), m_ViewToWorld);
+        if (shift.Y > 0f || bent.Y + radius > m_FloorY - k_Margin) return false;
+        // The sight line from the camera crosses the floor between the camera and the thing: both must be over it. The
+        // bend moves the thing's far end the most, sideways as well as down.
+        float farthest = MathF.Max(0f, -view.Z + radius);
+        float reach = radius + farthest * farthest * MathF.Sqrt(bend.X * bend.X + bend.Y * bend.Y);
+        return Inside(new Vector2(centre.X, centre.Z), reach) && Inside(new Vector2(m_CameraPosition.X, m_CameraPosition.Z), 0f);
+    }
+
+    bool Inside(Vector2 p, float reach) =>
+        MathF.Abs(p.X - m_FloorCentre.X) + reach < m_FloorHalf.X && MathF.Abs(p.Y - m_FloorCentre.Y) + reach < m_FloorHalf.Y;
 
     void SortBatches()
     {

@@ -81,11 +81,53 @@ public class DrawPlanTests
         Assert.Equal(drawn ? 1 : 0, Plan(host.World, camera).InstanceCount);
     }
 
+    // The camera's fog runs from 40 to 160 units and its view to 200; the thing is 0.87 units across its bounds' centre.
+    [Theory]
+    [InlineData(170f, true, 160f, false)]
+    [InlineData(170f, false, 160f, true)]
+    [InlineData(160.5f, true, 160f, true)]
+    [InlineData(170f, true, 0f, true)]
+    public void AFoggedThingWhollyPastTheFogsEndIsLeftOut(float z, bool fogged, float fogEnd, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var camera = MainCamera(host.World);
+        camera.FogEnd = fogEnd;
+        Thing(Mesh.Cylinder, new Material("coin") { Fog = fogged }, new Vector3(0, 0, z));
+        Assert.Equal(drawn ? 1 : 0, Plan(host.World, camera).InstanceCount);
+    }
+
+    // A camera 2 units up looking along z over a level plane at -0.6; the world bends down by 0.001 per squared unit.
+    [Theory]
+    [InlineData(60f, 2f, false, 3000f, false)]
+    [InlineData(20f, 2f, false, 3000f, true)]
+    [InlineData(60f, -3f, false, 3000f, true)]
+    [InlineData(60f, 2f, true, 3000f, true)]
+    [InlineData(60f, 2f, false, 50f, true)]
+    public void WhatTheBendSinksWhollyBelowTheGroundPlaneIsLeftOut(float z, float cameraY, bool floorBends, float floorSize, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var camera = MainCamera(host.World);
+        camera.Transform.Position = new Vector3(0, cameraY, 0);
+        host.World.ShaderGlobals.SetFloat("_CurveStrength", 0.001f);
+        var world = new Material("world");
+        world.SetFloat("Depth_Divider", 1f);
+        var floor = Thing(Mesh.Plane, new Material("floor", world) { Bend = floorBends }, new Vector3(0, -0.6f, 0));
+        floor.Transform.LocalScale = new Vector3(floorSize, 1, floorSize);
+        Thing(Mesh.Box, world, new Vector3(0, 0, z));
+
+        var plan = Plan(host.World, camera);
+
+        Assert.Equal(drawn ? 2 : 1, plan.InstanceCount);
+        Assert.Contains(plan.Batches, b => b.Mesh == Mesh.Plane);
+    }
+
     [Fact]
     public void TheBendBringsAFarThingBesideTheTrackIntoViewAndItIsDrawn()
     {
         using var host = new HeadlessHost();
         var camera = MainCamera(host.World);
+        // 180 units away: the fog must reach past it, or it is all fog and left out for that.
+        camera.FogEnd = 190f;
         var world = new Material("world");
         Thing(Mesh.Box, world, new Vector3(-150, 0, 100));
         Assert.Equal(0, Plan(host.World, camera).InstanceCount);
