@@ -28,6 +28,8 @@ public sealed class CommandLine
     /// <summary>Window size of a render measurement (WIDTHxHEIGHT): the run's frames and empty frames in one window.</summary>
     public (int Width, int Height)? Bench { get; private set; }
     public List<string> Sets { get; } = new();
+    /// <summary>Replay files to check with --verify.</summary>
+    public List<string> Verify { get; } = new();
     public List<string> Errors { get; } = new();
 
     public static CommandLine Parse(string[] args)
@@ -69,6 +71,10 @@ public sealed class CommandLine
                 case "--report": c.Report = Next(); break;
                 case "--set": if (Next() is { } s) c.Sets.Add(s); break;
                 case "--bench": c.Bench = ParseSize(c, a, Next()); break;
+                case "--verify":
+                    while (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.Verify.Add(args[++i]);
+                    if (c.Verify.Count == 0) c.Errors.Add("--verify needs one or more replay files");
+                    break;
                 default: c.Errors.Add("unknown option " + a); break;
             }
         }
@@ -115,7 +121,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
         "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-]\n" +
-        "       [--bench WIDTHxHEIGHT] [--version] [--help]";
+        "       [--bench WIDTHxHEIGHT] [--verify FILE...] [--version] [--help]";
 
     /// <summary>What --help prints: the usage, then one line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -135,6 +141,8 @@ public sealed class CommandLine
         "  --set KEY=VALUE     override one setting of content/settings.json (an unknown key or bad value stops the game)\n" +
         "  --report FILE|-     write a JSON report of figures at exit, to FILE or (with -) to standard output\n" +
         "  --bench WxH         open the window at that size and report its run frames against empty frames\n" +
+        "  --verify FILE...    play each replay again headless and print ok or the first figure that differs\n" +
+        "                      (exit 0 only when all match; nothing is written to any data folder)\n" +
         "  --help, -h          print this help\n" +
         "  --version           print the build's version and commit\n\n" +
         "A bad option or setting, a second copy on the same data folder or no display for the window exits with status 2.";

@@ -15,6 +15,12 @@ public sealed partial class TrackManager
     // Bumped whenever a run ends or a new one begins: a load requested by an earlier run is recognised and released.
     int m_RunGeneration;
 
+    // The seed the current run's track was drawn from, for its replay.
+    int m_UsedSeed;
+
+    /// <summary>The seed the current (or last) run's track was drawn from.</summary>
+    public int usedSeed => m_UsedSeed;
+
     // The world whose segments the loader keeps from the last run.
     ThemeData? m_KeptTheme;
 
@@ -30,7 +36,8 @@ public sealed partial class TrackManager
             m_CameraOriginalPos = camera != null ? camera.Position : Vector3.Zero;
 
             // A fixed seed replays the same track; otherwise the clock decides.
-            run.random.InitState(m_TrackSeed != -1 ? m_TrackSeed : unchecked((int)World.Options.WallClock().Ticks));
+            m_UsedSeed = m_TrackSeed != -1 ? m_TrackSeed : unchecked((int)World.Options.WallClock().Ticks);
+            run.random.InitState(m_UsedSeed);
 
             // A new run starts its own count of requests and of moving time; loads of earlier runs no longer count.
             m_RunGeneration++;

@@ -1,0 +1,31 @@
+using ChunkRunner.Game.Replay;
+
+namespace ChunkRunner.Desktop;
+
+/// <summary>
+/// --verify FILE...: plays each replay again headless, one fresh world per thread over all cores, and prints per file
+/// "ok", "mismatch: ..." or "refused: ...". Nothing is written to any data folder. Exits 0 only when every file is ok.
+/// </summary>
+public static class VerifyCommand
+{
+    public static int Run(IReadOnlyList<string> files, string contentFolder, TextWriter output)
+    {
+        ReplayVerifier verifier;
+        try { verifier = new ReplayVerifier(contentFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
+        {
+            output.WriteLine("[error] the game's content cannot be read for verifying: " + e.Message);
+            return 2;
+        }
+        var verdicts = new Verdict[files.Count];
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            i => verdicts[i] = verifier.VerifyFile(files[i]));
+        bool all = true;
+        for (int i = 0; i < files.Count; i++)
+        {
+            output.WriteLine(files[i] + ": " + verdicts[i]);
+            all &= verdicts[i].ok;
+        }
+        return all ? 0 : 1;
+    }
+}

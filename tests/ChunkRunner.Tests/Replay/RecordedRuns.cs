@@ -1,0 +1,38 @@
+using ChunkRunner.Game.Replay;
+using ChunkRunner.Tests.Soak;
+
+namespace ChunkRunner.Tests.Replay;
+
+/// <summary>Runs played by the built-in player through the real input path, recorded as the game records every run.</summary>
+static class RecordedRuns
+{
+    public static string Content => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Plays until a run has ended (or the time is up) and returns the replays the game stored, read back from disk.</summary>
+    public static List<Game.Replay.Replay> Play(int seed, float maxSeconds = 600f)
+    {
+        using var session = new GameSession(seed: seed);
+        var recorder = RunRecorder.Of(session.World);
+        int frames = (int)(maxSeconds * 30);
+        for (int i = 0; i < frames && recorder.lastFinished == null; i++) session.Step();
+        return ReplayStore.List(ReplayStore.Folder(session.DataFolder)).ConvertAll(s => s.Replay);
+    }
+}
+
+/// <summary>One autoplayed run recorded once for a test class, and the verifier shared by its tests.</summary>
+public sealed class RecordedRunFixture
+{
+    public readonly Game.Replay.Replay Autoplayed = RecordedRuns.Play(seed: 42).Single();
+    public readonly ReplayVerifier Verifier = new(RecordedRuns.Content);
+
+    /// <summary>The autoplayed run's loadout and build with other actions; its figures are what playing them gives.</summary>
+    public Game.Replay.Replay WithActions(IEnumerable<ReplayAction> actions, int seed)
+    {
+        var input = Game.Replay.Replay.Read(Autoplayed.ToBytes());
+        input.seed = seed;
+        input.actions = actions.OrderBy(a => a.Tick).ToList();
+        // Room for the run to end by itself: random moves meet an obstacle long before this.
+        input.figures = input.figures with { Ticks = 20 * 60 * 30 };
+        return Verifier.Play(input);
+    }
+}
