@@ -9,12 +9,18 @@ static class RecordedRuns
     public static string Content => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Plays until a run has ended (or the time is up) and returns the replays the game stored, read back from disk.</summary>
-    public static List<Game.Replay.Replay> Play(int seed, float maxSeconds = 600f)
+    public static List<Game.Replay.Replay> Play(int seed, float maxSeconds = 600f, int runs = 1,
+        ChunkRunner.Desktop.Autoplay.AutoplaySkill skill = ChunkRunner.Desktop.Autoplay.AutoplaySkill.Good)
     {
-        using var session = new GameSession(seed: seed);
+        using var session = new GameSession(seed: seed, skill: skill);
         var recorder = RunRecorder.Of(session.World);
-        int frames = (int)(maxSeconds * 30);
-        for (int i = 0; i < frames && recorder.lastFinished == null; i++) session.Step();
+        int frames = (int)(maxSeconds * 30), ended = 0;
+        Game.Replay.Replay? last = null;
+        for (int i = 0; i < frames && ended < runs; i++)
+        {
+            session.Step();
+            if (recorder.lastFinished != last) (last, ended) = (recorder.lastFinished, ended + 1);
+        }
         return ReplayStore.List(ReplayStore.Folder(session.DataFolder)).ConvertAll(s => s.Replay);
     }
 }
