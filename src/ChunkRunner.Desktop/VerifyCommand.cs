@@ -10,6 +10,9 @@ public static class VerifyCommand
 {
     public static int Run(IReadOnlyList<string> files, string contentFolder, TextWriter output)
     {
+        // Standard output carries the verdicts alone; whatever the replayed worlds log goes to standard error.
+        Log.ConsoleToStandardError = true;
+        var log = Log.Scope;
         ReplayVerifier verifier;
         try { verifier = new ReplayVerifier(contentFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
@@ -19,7 +22,11 @@ public static class VerifyCommand
         }
         var verdicts = new Verdict[files.Count];
         Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            i => verdicts[i] = verifier.VerifyFile(files[i]));
+            i =>
+            {
+                using var _ = log.Enter();
+                verdicts[i] = verifier.VerifyFile(files[i]);
+            });
         bool all = true;
         for (int i = 0; i < files.Count; i++)
         {
