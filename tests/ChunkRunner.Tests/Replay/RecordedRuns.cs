@@ -32,9 +32,9 @@ public sealed class RecordedRunFixture
     public readonly ReplayVerifier Verifier = new(RecordedRuns.Content);
 
     /// <summary>The autoplayed run's loadout and build with other actions; its figures are what playing them gives.</summary>
-    public Game.Replay.Replay WithActions(IEnumerable<ReplayAction> actions, int seed)
+    public Game.Replay.Replay WithActions(IEnumerable<ReplayAction> actions, int seed, Game.Replay.Replay? loadout = null)
     {
-        var input = Game.Replay.Replay.Read(Autoplayed.ToBytes());
+        var input = Game.Replay.Replay.Read((loadout ?? Autoplayed).ToBytes());
         input.seed = seed;
         input.actions = actions.OrderBy(a => a.Tick).ToList();
         // Room for the run to end by itself: random moves meet an obstacle long before this.

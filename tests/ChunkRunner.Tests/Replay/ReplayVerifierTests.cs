@@ -68,6 +68,30 @@ public class ReplayVerifierTests(RecordedRunFixture run, ITestOutputHelper outpu
         if (figure != "") Assert.Equal(figure, verdict.Figure);
     }
 
+    [Theory]
+    [InlineData("crystals")]
+    [InlineData("ad")]
+    [InlineData("pause")]
+    public void ContinuationsAndPausesArePlayedBackAsTheyWereTaken(string choice)
+    {
+        var first = run.WithActions(Moves(3, 200, 10), seed: 11);
+        // The offer is open for the last ten seconds before the run's end: the choice is made in them.
+        int end = first.figures.Ticks;
+        var more = choice switch
+        {
+            "crystals" => new[] { new ReplayAction(end - 200, ReplayActionKind.SecondChanceCrystals, false) },
+            "ad" => [new ReplayAction(end - 200, ReplayActionKind.AdStarted, false), new ReplayAction(end - 50, ReplayActionKind.SecondChanceAd, false)],
+            _ => [new ReplayAction(300, ReplayActionKind.Pause, false), new ReplayAction(420, ReplayActionKind.Resume, false)],
+        };
+        var input = Game.Replay.Replay.Read(first.ToBytes());
+        input.crystalsAtStart = 50;
+        var played = run.WithActions(first.actions.Concat(more).Concat(choice == "pause" ? [] : Moves(4, 100, 10).Select(a => a with { Tick = a.Tick + end })), 11, input);
+        output.WriteLine(first.figures + " then " + played.figures);
+        foreach (var a in more) Assert.Contains(a, played.actions);
+        Assert.True(played.figures.Ticks > end, "the run went on after its continuation or pause");
+        Assert.Equal("ok", run.Verifier.Verify(played).ToString());
+    }
+
     [Fact]
     public void AnyActionLogPlayedAndRecordedVerifiesAsTheSame()
     {
