@@ -117,7 +117,6 @@ public sealed class ReplayVerifier
         var ended = DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(replay.endedUnixSeconds, 0, 253402300799)).LocalDateTime;
         try
         {
-            using var capture = Log.Capture();
             using var host = new HeadlessHost(new WorldOptions
             {
                 DataFolder = folder,

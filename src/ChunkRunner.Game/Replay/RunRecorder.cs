@@ -53,7 +53,6 @@ public sealed class RunRecorder
         var track = state.trackManager;
         var replay = new Replay
         {
-            simulationHash = simulationHash(world),
             tickRate = (int)MathF.Round(1f / HeadlessHost.FrameSeconds),
             gameSpeedPercent = AccessibilityOptions.For(world).GameSpeedPercent,
             powerup = track.characterController.inventory?.GetConsumableType() ?? Consumable.ConsumableType.NONE,
@@ -85,6 +84,8 @@ public sealed class RunRecorder
         replay.physicsPhase = world.PhysicsDebt;
         replay.powerupTimer = track.timeSincePowerup;
         replay.premiumTimer = track.timeSinceLastPremium;
+        // Room for a long run's actions, so noting one during play does not grow the list.
+        replay.actions.Capacity = 4096;
         m_Current = replay;
         m_RunnerReady = false;
         m_StartFrame = world.Clock.Frame;
@@ -127,6 +128,8 @@ public sealed class RunRecorder
             : run.death.obstacleType != m_DeathBefore.obstacleType || run.death.worldDistance != m_DeathBefore.worldDistance
               || run.death.score != m_DeathBefore.score ? run.death.obstacleType ?? ""
             : "ended";
+        // Worked out here, once per world, where the game-over screen hides the moment it takes.
+        replay.simulationHash = simulationHash(world);
         replay.seed = track.usedSeed;
         replay.seedChosen = track.trackSeed != -1;
         replay.endedUnixSeconds = new DateTimeOffset(world.Options.WallClock().ToUniversalTime()).ToUnixTimeSeconds();

@@ -1,5 +1,6 @@
 using ChunkRunner.Game.Replay;
 using ChunkRunner.Tests.Soak;
+using Xunit;
 
 namespace ChunkRunner.Tests.Replay;
 
@@ -22,6 +23,25 @@ static class RecordedRuns
             if (recorder.lastFinished != last) (last, ended) = (recorder.lastFinished, ended + 1);
         }
         return ReplayStore.List(ReplayStore.Folder(session.DataFolder)).ConvertAll(s => s.Replay);
+    }
+
+    /// <summary>The expert player's run, left through the pause menu once it has lasted the given ticks.</summary>
+    public static Game.Replay.Replay PlayFor(int seed, int runTicks)
+    {
+        using var session = new GameSession(seed: seed, skill: ChunkRunner.Desktop.Autoplay.AutoplaySkill.Expert);
+        var recorder = RunRecorder.Of(session.World);
+        session.RunUntil(() => recorder.recording || recorder.lastFinished != null, 120, "a run started");
+        // Stepped up to the tick before the last, so the quit lands on the last one.
+        session.RunUntil(() => !recorder.recording || recorder.Tick(session.World) >= runTicks - 1, runTicks / 30f + 60, "the run lasted");
+        Assert.True(recorder.recording, "the expert's run ended before " + runTicks + " ticks");
+        var state = (Game.Flow.GameState)Game.Flow.GameManager.instance!.topState!;
+        session.World.Post(() =>
+        {
+            state.Pause(true);
+            state.QuitToLoadoutFromPauseMenu();
+        });
+        session.Step();
+        return ReplayStore.List(ReplayStore.Folder(session.DataFolder)).Single().Replay;
     }
 }
 

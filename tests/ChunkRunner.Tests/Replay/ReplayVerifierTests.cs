@@ -106,21 +106,13 @@ public class ReplayVerifierTests(RecordedRunFixture run, ITestOutputHelper outpu
     }
 
     [Fact]
-    public void ThirtyMinutesOfTheBuiltInPlayersActionsFitInFourKilobytes()
+    public void AThirtyMinuteRunOfTheBuiltInPlayerFitsInFourKilobytesAndVerifies()
     {
-        // The recorded run's actions, repeated end to end until they span 30 minutes of ticks.
-        var recorded = run.Autoplayed;
-        int span = recorded.figures.Ticks;
-        var replay = Game.Replay.Replay.Read(recorded.ToBytes());
-        replay.actions.Clear();
-        for (int offset = 0; offset < 30 * 60 * 30; offset += span)
-            foreach (var a in recorded.actions)
-                if (a.Tick + offset < 30 * 60 * 30) replay.actions.Add(a with { Tick = a.Tick + offset });
-        replay.figures = replay.figures with { Ticks = 30 * 60 * 30 };
+        var replay = RecordedRuns.PlayFor(seed: 7, runTicks: 30 * 60 * 30);
         int bytes = replay.ToBytes().Length;
-        output.WriteLine(recorded.actions.Count + " actions in " + span + " ticks (" + recorded.ToBytes().Length + " bytes); 30 minutes: "
-            + replay.actions.Count + " actions, " + bytes + " bytes");
+        output.WriteLine(replay.figures + ": " + replay.actions.Count + " actions, " + bytes + " bytes");
+        Assert.Equal(30 * 60 * 30, replay.figures.Ticks);
         Assert.True(bytes < 4096, bytes + " bytes");
-        Assert.Equal(replay.actions, Game.Replay.Replay.Read(replay.ToBytes()).actions);
+        Assert.Equal("ok", run.Verifier.Verify(replay).ToString());
     }
 }
