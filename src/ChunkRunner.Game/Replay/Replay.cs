@@ -279,40 +279,34 @@ public sealed class Replay
 
         public float Float()
         {
-            if (m_Pos + 4 > m_Data.Length) throw CutOff();
-            float f = BinaryPrimitives.ReadSingleLittleEndian(m_Data.Slice(m_Pos, 4));
-            m_Pos += 4;
-            if (!float.IsFinite(f)) throw Garbled("the number " + f);
-            return f;
+            float f = BinaryPrimitives.ReadSingleLittleEndian(Take(4));
+            return float.IsFinite(f) ? f : throw Garbled("the number " + f);
         }
 
         public double Double()
         {
-            if (m_Pos + 8 > m_Data.Length) throw CutOff();
-            double d = BinaryPrimitives.ReadDoubleLittleEndian(m_Data.Slice(m_Pos, 8));
-            m_Pos += 8;
-            if (!double.IsFinite(d)) throw Garbled("the number " + d);
-            return d;
+            double d = BinaryPrimitives.ReadDoubleLittleEndian(Take(8));
+            return double.IsFinite(d) ? d : throw Garbled("the number " + d);
         }
 
-        public byte[] Bytes(int n)
+        public byte[] Bytes(int n) => Take(n).ToArray();
+
+        // The next n bytes, or a refusal when the file ends before them.
+        ReadOnlySpan<byte> Take(int n)
         {
             if (m_Pos + n > m_Data.Length) throw CutOff();
-            var b = m_Data.Slice(m_Pos, n).ToArray();
+            var part = m_Data.Slice(m_Pos, n);
             m_Pos += n;
-            return b;
+            return part;
         }
 
         public string Text()
         {
             int n = U();
             if (n > k_MaxText) throw Garbled("a text of " + n + " bytes");
-            if (m_Pos + n > m_Data.Length) throw CutOff();
-            string s;
-            try { s = new UTF8Encoding(false, true).GetString(m_Data.Slice(m_Pos, n)); }
+            var bytes = Take(n);
+            try { return new UTF8Encoding(false, true).GetString(bytes); }
             catch (DecoderFallbackException) { throw Garbled("a text that is not UTF-8"); }
-            m_Pos += n;
-            return s;
         }
     }
 }
