@@ -45,6 +45,8 @@ public sealed class Replay
     public double physicsPhase;
     /// <summary>The track's moving seconds since it last placed a power-up, and a Crystal, when the run started.</summary>
     public float powerupTimer, premiumTimer;
+    /// <summary>The template index of the last segment the track placed before the run (-1: none yet).</summary>
+    public int previousSegment = -1;
     /// <summary>When the run ended, seconds since 1970 (UTC).</summary>
     public long endedUnixSeconds;
     public List<ReplayAction> actions = new();
@@ -73,6 +75,7 @@ public sealed class Replay
         w.Double(physicsPhase);
         w.Float(powerupTimer);
         w.Float(premiumTimer);
+        w.S(previousSegment);
         w.U64((ulong)Math.Max(0, endedUnixSeconds));
         w.U(actions.Count);
         int last = 0;
@@ -141,6 +144,7 @@ public sealed class Replay
         if (replay.physicsPhase is < 0 or > 1) throw Garbled("physics phase " + replay.physicsPhase);
         replay.powerupTimer = r.Float();
         replay.premiumTimer = r.Float();
+        replay.previousSegment = r.S();
         replay.endedUnixSeconds = (long)Math.Min(r.U64(), long.MaxValue);
         int count = r.U();
         if (count > k_MaxActions) throw Garbled(count + " actions");

@@ -73,17 +73,19 @@ public sealed class RunRecorder
             SeededRun s => (ReplayModifierKind.Seeded, s.seed),
             _ => (ReplayModifierKind.Plain, 0f),
         };
-        // A verification starts its run where the recorded one stood: the phase of the physics steps and the chance
-        // timers of power-ups and Crystals, which carry over from the runs before.
+        // A verification starts its run where the recorded one stood: the phase of the physics steps, the chance timers
+        // of power-ups and Crystals and the last segment placed, which carry over from the runs before.
         if (feed != null)
         {
             world.PhysicsDebt = feed.start.physicsPhase;
             track.timeSincePowerup = feed.start.powerupTimer;
             track.timeSinceLastPremium = feed.start.premiumTimer;
+            track.previousSegment = feed.start.previousSegment;
         }
         replay.physicsPhase = world.PhysicsDebt;
         replay.powerupTimer = track.timeSincePowerup;
         replay.premiumTimer = track.timeSinceLastPremium;
+        replay.previousSegment = track.previousSegment;
         // Room for a long run's actions, so noting one during play does not grow the list.
         replay.actions.Capacity = 4096;
         m_Current = replay;

@@ -109,6 +109,9 @@ public sealed partial class TrackManager : Component
     /// <summary>Moving seconds since a power-up was placed; it carries over from run to run, so a replay notes it.</summary>
     public float timeSincePowerup { get => m_TimeSincePowerup; set => m_TimeSincePowerup = value; }
 
+    /// <summary>The template index of the last segment placed; the next never repeats it, across runs too, so a replay notes it.</summary>
+    public int previousSegment { get => m_PreviousSegment; set => m_PreviousSegment = value; }
+
     /// <summary>Moving seconds since a Crystal was placed; it carries over from run to run, so a replay notes it.</summary>
     public float timeSinceLastPremium { get => m_TimeSinceLastPremium; set => m_TimeSinceLastPremium = value; }
 

@@ -13,7 +13,7 @@ public class ReplayFileTests
             seed = seed, seedChosen = chosen, gameSpeedPercent = 80, character = "Tovi", skin = 1, accessory = -1,
             trainers = "Runners", theme = "Duzirad", powerup = Consumable.ConsumableType.COIN_MAG, crystalsAtStart = 12,
             modifier = ReplayModifierKind.LimitedLength, modifierValue = 500f, physicsPhase = 0.0133, powerupTimer = 3.5f,
-            premiumTimer = 80.25f, endedUnixSeconds = ended,
+            premiumTimer = 80.25f, previousSegment = 2, endedUnixSeconds = ended,
             figures = new ReplayFigures(score, 612.4127f, 198, 1, 40000, "PatrollingObstacle"),
         };
         for (int i = 0; i < 32; i++) r.simulationHash[i] = (byte)(i * 7);
@@ -30,8 +30,8 @@ public class ReplayFileTests
         Assert.Equal(r.simulationHash, back.simulationHash);
         Assert.Equal((r.seed, r.seedChosen, r.tickRate, r.gameSpeedPercent, r.character, r.skin, r.accessory, r.trainers, r.theme, r.powerup),
             (back.seed, back.seedChosen, back.tickRate, back.gameSpeedPercent, back.character, back.skin, back.accessory, back.trainers, back.theme, back.powerup));
-        Assert.Equal((r.crystalsAtStart, r.modifier, r.modifierValue, r.physicsPhase, r.powerupTimer, r.premiumTimer, r.endedUnixSeconds),
-            (back.crystalsAtStart, back.modifier, back.modifierValue, back.physicsPhase, back.powerupTimer, back.premiumTimer, back.endedUnixSeconds));
+        Assert.Equal((r.crystalsAtStart, r.modifier, r.modifierValue, r.physicsPhase, r.powerupTimer, r.premiumTimer, r.previousSegment, r.endedUnixSeconds),
+            (back.crystalsAtStart, back.modifier, back.modifierValue, back.physicsPhase, back.powerupTimer, back.premiumTimer, back.previousSegment, back.endedUnixSeconds));
         Assert.Equal(r.actions, back.actions);
         Assert.Equal(r.figures, back.figures);
     }

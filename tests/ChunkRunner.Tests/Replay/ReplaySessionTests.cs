@@ -21,4 +21,20 @@ public class ReplaySessionTests(ITestOutputHelper output)
             Assert.Equal("ok", verdict.ToString());
         }
     }
+
+    // These seeds' first runs begin on a track that remembers the segment placed before them, and with chance timers
+    // that ran on before: the replay must carry both, or the track it plays is another one.
+    [Theory]
+    [InlineData(43)]
+    [InlineData(45)]
+    [InlineData(47)]
+    public void ARunThatBeginsWhereEarlierPlayLeftTheTrackVerifies(int seed)
+    {
+        var verifier = new ReplayVerifier(RecordedRuns.Content);
+        foreach (var r in RecordedRuns.Play(seed, maxSeconds: 1800))
+        {
+            output.WriteLine(r.figures + " previous segment " + r.previousSegment + " timers " + r.powerupTimer + "/" + r.premiumTimer);
+            Assert.Equal("ok", verifier.Verify(r).ToString());
+        }
+    }
 }
