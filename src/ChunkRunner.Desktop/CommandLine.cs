@@ -30,6 +30,10 @@ public sealed class CommandLine
     /// <summary>With --dev, each frame's measured time is stretched or shrunk by up to this fraction (seeded).</summary>
     public float Jitter { get; private set; }
     public List<string> Sets { get; } = new();
+    /// <summary>Print the simulation hash replays of this build carry (--simulation-hash).</summary>
+    public bool SimulationHash { get; private set; }
+    /// <summary>Replay files to check with --verify.</summary>
+    public List<string> Verify { get; } = new();
     public List<string> Errors { get; } = new();
 
     public static CommandLine Parse(string[] args)
@@ -73,6 +77,11 @@ public sealed class CommandLine
                 case "--server": if (Next() is { } url) c.Sets.Add("serverUrl=" + url); break;
                 case "--bench": c.Bench = ParseSize(c, a, Next()); break;
                 case "--jitter": c.Jitter = ParseFloat(c, a, Next()) ?? 0f; break;
+                case "--verify":
+                    while (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.Verify.Add(args[++i]);
+                    if (c.Verify.Count == 0) c.Errors.Add("--verify needs one or more replay files");
+                    break;
+                case "--simulation-hash": c.SimulationHash = true; break;
                 default: c.Errors.Add("unknown option " + a); break;
             }
         }
@@ -121,7 +130,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
         "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-]\n" +
-        "       [--bench WIDTHxHEIGHT] [--jitter F] [--version] [--help]";
+        "       [--bench WIDTHxHEIGHT] [--jitter F] [--verify FILE...] [--simulation-hash] [--version] [--help]";
 
     /// <summary>What --help prints: the usage, then one line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -143,6 +152,9 @@ public sealed class CommandLine
         "  --report FILE|-     write a JSON report of figures at exit, to FILE or (with -) to standard output\n" +
         "  --bench WxH         open the window at that size and report its run frames against empty frames\n" +
         "  --jitter F          with --dev, each frame's measured time made up to F longer or shorter (0.3: ±30 %), from --seed\n" +
+        "  --verify FILE...    play each replay again headless and print ok or the first figure that differs\n" +
+        "                      (exit 0 only when all match; nothing is written to any data folder)\n" +
+        "  --simulation-hash   print the hash of this build's simulation and content that its replays carry\n" +
         "  --help, -h          print this help\n" +
         "  --version           print the build's version and commit\n\n" +
         "A bad option or setting, a second copy on the same data folder or no display for the window exits with status 2.";

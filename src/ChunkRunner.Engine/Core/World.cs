@@ -195,6 +195,14 @@ public sealed class World
 
     double m_PhysicsDebt;
 
+    /// <summary>Game time the physics steps have not yet covered. A replayed run starts at the phase it was recorded at,
+    /// since which frames get one physics step and which two decides when a hit lands.</summary>
+    public double PhysicsDebt
+    {
+        get => m_PhysicsDebt;
+        set => m_PhysicsDebt = Math.Clamp(value, 0, 0.25);
+    }
+
     void RunPhysics()
     {
         m_PhysicsDebt += Clock.Delta;

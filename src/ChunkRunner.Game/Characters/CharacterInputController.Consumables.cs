@@ -16,6 +16,7 @@ public partial class CharacterInputController
     public void UseInventory()
     {
         if (inventory == null || !inventory.CanBeUsed(this)) return;
+        Recorder.Note(World, Replay.ReplayActionKind.UsePowerup);
         UseConsumable(inventory);
         inventory = null;
     }

@@ -8,6 +8,7 @@ public partial class CharacterInputController
     // hot path: runs every frame of a run; reads input and moves two nodes, allocates nothing.
     protected override void OnFrame()
     {
+        Recorder.RunnerStep(this);
         ReadSwipe();
         if (trackManager == null) return;
 

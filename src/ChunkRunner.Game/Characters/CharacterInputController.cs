@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChunkRunner.Game.Characters.Art;
 using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Replay;
 using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Game.Characters;
@@ -100,6 +101,7 @@ public partial class CharacterInputController : Component
         SetBool(s_DeadHash, false);
         characterCollider.Init();
         m_ActiveConsumables.Clear();
+        Recorder.RunnerReady();
     }
 
     public void StartRunning()
@@ -127,12 +129,14 @@ public partial class CharacterInputController : Component
         int lane = m_CurrentLane + direction;
         if (lane < 0 || lane > 2) return;
         m_CurrentLane = lane;
+        Recorder.Note(World, direction < 0 ? ReplayActionKind.LaneLeft : ReplayActionKind.LaneRight);
         m_TargetPosition = RunnerMotion.LaneTarget(lane, trackManager.laneOffset);
     }
 
     public void Jump()
     {
         if (!m_IsRunning || m_Jumping) return;
+        Recorder.Note(World, ReplayActionKind.Jump);
         if (m_Sliding) StopSliding();
         float correctJumpLength = RunnerMotion.MoveLength(jumpLength, trackManager.speedRatio);
         m_JumpStart = trackManager.worldDistance;
@@ -153,6 +157,7 @@ public partial class CharacterInputController : Component
     public void Slide()
     {
         if (!m_IsRunning || m_Sliding) return;
+        Recorder.Note(World, ReplayActionKind.Slide);
         if (m_Jumping) StopJumping();
         float correctSlideLength = RunnerMotion.MoveLength(slideLength, trackManager.speedRatio);
         m_SlideStart = trackManager.worldDistance;
@@ -183,4 +188,8 @@ public partial class CharacterInputController : Component
     public void CheatInvincible(bool invincible) => m_IsInvincible = invincible;
 
     public bool IsCheatInvincible() => m_IsInvincible;
+
+    RunRecorder? m_Recorder;
+    // The world's run recording: every action that passed its checks is noted there.
+    RunRecorder Recorder => m_Recorder ??= RunRecorder.Of(World);
 }

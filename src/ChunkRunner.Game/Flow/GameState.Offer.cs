@@ -1,6 +1,7 @@
 using System.Collections;
 using ChunkRunner.Game.Online;
 using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Replay;
 using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Game.Flow;
@@ -78,6 +79,7 @@ public partial class GameState
     public void ResumeOfferCountdown()
     {
         if (!offerOpen || m_GameoverSelectionDone || m_CountdownRoutine != null) return;
+        RunRecorder.Of(World).Note(World, ReplayActionKind.AdNotWatched);
         m_CountdownRoutine = StartRoutine(WaitForGameOverCountdown(Math.Max(1, m_OfferSecondsLeft)));
     }
 
@@ -90,7 +92,13 @@ public partial class GameState
 
     TrackManager? IRunSecondChance.trackManager => trackManager;
 
-    void IRunSecondChance.StopSecondChanceCountdown() => StopOfferCountdown();
+    void IRunSecondChance.StopSecondChanceCountdown()
+    {
+        RunRecorder.Of(World).Note(World, ReplayActionKind.AdStarted);
+        StopOfferCountdown();
+    }
+
+    bool m_PaidWithCrystals;
 
     /// <summary>Buys a continuation with Crystals.</summary>
     public void PremiumForLife()
@@ -104,6 +112,8 @@ public partial class GameState
             Log.Warning("Not enough Crystals to continue: " + price + " needed.");
             return;
         }
+        RunRecorder.Of(World).Note(World, ReplayActionKind.SecondChanceCrystals);
+        m_PaidWithCrystals = true;
         StopOfferCountdown();
         profile.AddPremium(-price, "second chance");
         trackManager.run.Spend(price);
@@ -115,6 +125,9 @@ public partial class GameState
     /// <summary>Continues the run with one life (after a purchase or a watched advertisement).</summary>
     public void SecondWind()
     {
+        // Reached from the Crystals above or from a watched advertisement: the replay notes which paid.
+        if (!m_PaidWithCrystals) RunRecorder.Of(World).Note(World, ReplayActionKind.SecondChanceAd);
+        m_PaidWithCrystals = false;
         trackManager.run.SecondChance();
         trackManager.isRerun = true;
         StartGame();
@@ -124,6 +137,7 @@ public partial class GameState
     public void ShowRewardedAd()
     {
         if (m_GameoverSelectionDone) return;
+        RunRecorder.Of(World).Note(World, ReplayActionKind.Decline);
         m_GameoverSelectionDone = true;
         GameOver();
     }

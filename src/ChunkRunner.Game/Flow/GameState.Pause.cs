@@ -1,4 +1,5 @@
 using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Replay;
 
 namespace ChunkRunner.Game.Flow;
 
@@ -10,6 +11,7 @@ public partial class GameState
         var curve = CurvedController;
         if (curve != null) curve.stop = true;
         if (m_Finished || AudioListener.Pause) return;
+        RunRecorder.Of(World).Note(World, ReplayActionKind.Pause);
 
         AudioListener.Pause = true;
         Clock.TimeScale = 0;
@@ -22,6 +24,7 @@ public partial class GameState
 
     public void Resume()
     {
+        RunRecorder.Of(World).Note(World, ReplayActionKind.Resume);
         var curve = CurvedController;
         if (curve != null)
         {
@@ -49,6 +52,7 @@ public partial class GameState
     /// <summary>The pause menu's quit: as <see cref="QuitToLoadout"/> without the save.</summary>
     public void QuitToLoadoutFromPauseMenu()
     {
+        RunRecorder.Of(World).Note(World, ReplayActionKind.Quit);
         LeaveRun();
         manager.SwitchState(LoadoutState.Name);
     }

@@ -4,6 +4,7 @@ using ChunkRunner.Game.Flow.Modifiers;
 using ChunkRunner.Game.Music;
 using ChunkRunner.Game.Online;
 using ChunkRunner.Game.Profile;
+using ChunkRunner.Game.Replay;
 using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Game.Flow;
@@ -103,6 +104,7 @@ public partial class GameState : AState, IRunSecondChance
 
     public override void Exit(AState to)
     {
+        RunRecorder.Of(World).RunEnded(this);
         // The menus always run at full speed, whatever speed the run was played at.
         Clock.TimeScale = 1;
         canvas?.Object.SetActive(false);
@@ -139,6 +141,8 @@ public partial class GameState : AState, IRunSecondChance
         trackManager.isTutorial = m_IsTutorial;
         pauseButton?.Object.SetActive(!m_IsTutorial);
         if (m_IsTutorial) BeginTutorial(!trackManager.isRerun);
+        // A lesson is not a run worth keeping; every other new run is recorded from here.
+        else if (!trackManager.isRerun) RunRecorder.Of(World).RunStarted(this);
 
         m_Finished = false;
         m_PowerupIcons.Clear();

@@ -106,6 +106,15 @@ public sealed partial class TrackManager : Component
     public int numRerunAd { get => m_numRerunAd; set => m_numRerunAd = value; }
     public bool isTutorial { get => m_IsTutorial; set => m_IsTutorial = value; }
 
+    /// <summary>Moving seconds since a power-up was placed; it carries over from run to run, so a replay notes it.</summary>
+    public float timeSincePowerup { get => m_TimeSincePowerup; set => m_TimeSincePowerup = value; }
+
+    /// <summary>The template index of the last segment placed; the next never repeats it, across runs too, so a replay notes it.</summary>
+    public int previousSegment { get => m_PreviousSegment; set => m_PreviousSegment = value; }
+
+    /// <summary>Moving seconds since a Crystal was placed; it carries over from run to run, so a replay notes it.</summary>
+    public float timeSinceLastPremium { get => m_TimeSinceLastPremium; set => m_TimeSinceLastPremium = value; }
+
     /// <summary>Segments requested and not yet passed, including those still loading.</summary>
     public int spawnedSegments => _spawnedSegments;
     public IReadOnlyList<TrackSegment> pastSegments => m_PastSegments;
