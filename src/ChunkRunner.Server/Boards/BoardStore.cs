@@ -85,6 +85,8 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
         var fromRedis = await RanksFromRedisAsync(board, period, 0, BoardEndpoints.MaxRows - 1);
         var rows = fromRedis != null ? await DetailsAsync(board, period, fromRedis, 0, cancel)
             : await ReadRowsAsync(board, period, 0, BoardEndpoints.MaxRows, cancel);
+        // Past periods' entries are never asked for again; a handful of keys is all that is live.
+        if (m_Tops.Count > 32) m_Tops.Clear();
         if (m_TopLifetime > 0) m_Tops[key] = new CachedTop(generation, System.Diagnostics.Stopwatch.GetTimestamp() + m_TopLifetime, rows);
         return Slice(rows, n);
     }
