@@ -43,6 +43,7 @@ public static class ServerApp
         var prefix = config["Redis:KeyPrefix"] ?? "";
         builder.Services.AddSingleton(_ => new RedisRanks(redis, prefix));
         builder.Services.AddSingleton<BoardStore>();
+        builder.Services.AddSingleton<TokenCache>();
 
         // A backstop above every endpoint's own limit, so no request streams an unbounded body.
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(settings.DocumentBytes, settings.SmallBodyBytes) + 64 * 1024);

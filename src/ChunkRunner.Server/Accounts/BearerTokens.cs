@@ -12,7 +12,7 @@ namespace ChunkRunner.Server.Accounts;
 /// found there is the only player the request may read or write.
 /// </summary>
 public sealed class BearerTokens(
-    IOptionsMonitor<AuthenticationSchemeOptions> options, ILoggerFactory logger, UrlEncoder encoder, NpgsqlDataSource database)
+    IOptionsMonitor<AuthenticationSchemeOptions> options, ILoggerFactory logger, UrlEncoder encoder, NpgsqlDataSource database, TokenCache cache)
     : AuthenticationHandler<AuthenticationSchemeOptions>(options, logger, encoder)
 {
     public const string SchemeName = "Bearer";
@@ -32,10 +32,18 @@ public sealed class BearerTokens(
         var token = TokenOf(Request);
         if (token == null) return AuthenticateResult.NoResult();
         if (token.Length > 128) return AuthenticateResult.Fail("token too long");
-        await using var command = database.CreateCommand("SELECT player_id FROM player_tokens WHERE token_hash = $1");
-        command.Parameters.AddWithValue(Secrets.Hash(token));
-        if (await command.ExecuteScalarAsync(Context.RequestAborted) is not Guid player)
-            return AuthenticateResult.Fail("unknown token");
+        var hash = Secrets.Hash(token);
+        var key = Convert.ToBase64String(hash);
+        if (!cache.TryGet(key, out var player))
+        {
+            long stamp = cache.Stamp;
+            await using var command = database.CreateCommand("SELECT player_id FROM player_tokens WHERE token_hash = $1");
+            command.Parameters.AddWithValue(hash);
+            if (await command.ExecuteScalarAsync(Context.RequestAborted) is not Guid found)
+                return AuthenticateResult.Fail("unknown token");
+            player = found;
+            cache.Remember(key, player, stamp);
+        }
         var identity = new ClaimsIdentity([new Claim(PlayerClaim, player.ToString())], SchemeName);
         return AuthenticateResult.Success(new AuthenticationTicket(new ClaimsPrincipal(identity), SchemeName));
     }

@@ -97,7 +97,7 @@ public static class PlayerEndpoints
         return Results.Json(new PlayerInfo(player, row.GetString(0), row.GetFieldValue<DateTimeOffset>(1)), ServerJson.Options);
     }
 
-    static async Task<IResult> Rename(HttpContext context, NpgsqlDataSource database, IOptions<ServerSettings> settings, CancellationToken cancel)
+    static async Task<IResult> Rename(HttpContext context, NpgsqlDataSource database, BoardStore boards, IOptions<ServerSettings> settings, CancellationToken cancel)
     {
         var (body, refusal) = await Bodies.ReadJsonAsync<NameRequest>(context.Request, settings.Value.SmallBodyBytes, allowEmpty: false, cancel);
         if (refusal != null) return refusal;
@@ -113,6 +113,7 @@ public static class PlayerEndpoints
         {
             return NameTaken();
         }
+        boards.Changed();
         return Results.Json(new NameInfo(name), ServerJson.Options);
     }
 
@@ -176,12 +177,13 @@ public static class PlayerEndpoints
         return Results.Json(new NewPlayer(player.Value, token, name), ServerJson.Options);
     }
 
-    static async Task<IResult> Delete(HttpContext context, NpgsqlDataSource database, BoardStore boards, CancellationToken cancel)
+    static async Task<IResult> Delete(HttpContext context, NpgsqlDataSource database, BoardStore boards, TokenCache tokens, CancellationToken cancel)
     {
         // Every table of a player's data refers to players with ON DELETE CASCADE, so one statement removes it all.
         await using var command = database.CreateCommand("DELETE FROM players WHERE player_id = $1");
         command.Parameters.AddWithValue(context.User.PlayerId());
         await command.ExecuteNonQueryAsync(cancel);
+        tokens.Forget(context.User.PlayerId());
         await boards.ForgetAsync(context.User.PlayerId());
         return Results.NoContent();
     }

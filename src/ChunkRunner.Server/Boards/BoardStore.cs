@@ -13,8 +13,16 @@ public sealed record BoardRow(long Rank, Guid PlayerId, string Name, long Score,
 /// (ZADD GT, so a lower run never replaces a best). Ties rank by player id, descending as bytes, the order of Redis's
 /// reverse range; the PostgreSQL queries use the same order, so the answer is the same whichever of the two gives it.
 /// </summary>
-public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, TimeProvider clock, ILogger<BoardStore> log)
+public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, TimeProvider clock, ILogger<BoardStore> log,
+    Microsoft.Extensions.Options.IOptions<Http.ServerSettings> settings)
 {
+    // The top rows of each board as last read, served for a moment; every change on this node (a best, a deletion, a
+    // new name) moves the generation on, so this node never shows a board older than its own last change.
+    sealed record CachedTop(long Generation, long Until, IReadOnlyList<BoardRow> Rows);
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, CachedTop> m_Tops = new();
+    readonly long m_TopLifetime = (long)(Math.Max(0, settings.Value.BoardCacheSeconds) * (double)System.Diagnostics.Stopwatch.Frequency);
+    long m_Generation;
+
     const string k_Order = "ORDER BY b.score DESC, (b.player_id::text) COLLATE \"C\" DESC";
     // A key is served from Redis only once it was rebuilt from PostgreSQL since Redis last started.
     const string k_BuiltSuffix = ":built";
@@ -23,6 +31,9 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> m_Rebuilding = new();
 
     string Key(Board board, string period) => redis.KeyPrefix + board.RedisKey(period);
+
+    /// <summary>Forgets the cached tops (a player's name changed, a best or a player was added or removed).</summary>
+    public void Changed() => Interlocked.Increment(ref m_Generation);
 
     /// <summary>Keeps the run as the player's best where it beats it; a run with a bought second chance skips the daily board.</summary>
     public async Task RecordAsync(VerifiedRun run, CancellationToken cancel = default)
@@ -52,6 +63,7 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
             }
             await transaction.CommitAsync(cancel);
         }
+        Changed();
 
         await TryRedisAsync(async db =>
         {
@@ -64,9 +76,27 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
     public async Task<IReadOnlyList<BoardRow>> TopAsync(Board board, int n, CancellationToken cancel = default)
     {
         var period = board.PeriodOf(clock.GetUtcNow());
-        var fromRedis = await RanksFromRedisAsync(board, period, 0, n - 1);
-        if (fromRedis != null) return await DetailsAsync(board, period, fromRedis, 0, cancel);
-        return await ReadRowsAsync(board, period, 0, n, cancel);
+        var key = Key(board, period);
+        long generation = Interlocked.Read(ref m_Generation);
+        if (m_Tops.TryGetValue(key, out var cached) && cached.Generation == generation
+            && System.Diagnostics.Stopwatch.GetTimestamp() < cached.Until)
+            return Slice(cached.Rows, n);
+        // The whole visible top is read once and every n is served from it.
+        var fromRedis = await RanksFromRedisAsync(board, period, 0, BoardEndpoints.MaxRows - 1);
+        var rows = fromRedis != null ? await DetailsAsync(board, period, fromRedis, 0, cancel)
+            : await ReadRowsAsync(board, period, 0, BoardEndpoints.MaxRows, cancel);
+        // Past periods' entries are never asked for again; a handful of keys is all that is live.
+        if (m_Tops.Count > 32) m_Tops.Clear();
+        if (m_TopLifetime > 0) m_Tops[key] = new CachedTop(generation, System.Diagnostics.Stopwatch.GetTimestamp() + m_TopLifetime, rows);
+        return Slice(rows, n);
+    }
+
+    static IReadOnlyList<BoardRow> Slice(IReadOnlyList<BoardRow> rows, int n)
+    {
+        if (rows.Count <= n) return rows;
+        var list = new BoardRow[n];
+        for (int i = 0; i < n; i++) list[i] = rows[i];
+        return list;
     }
 
     /// <summary>The rows around the player on the board's current period (none when the player has no run there).</summary>
@@ -102,12 +132,17 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
     }
 
     /// <summary>Removes a deleted player from the current periods' mirrors; PostgreSQL's rows went with the player.</summary>
-    public Task ForgetAsync(Guid player) => TryRedisAsync(async db =>
+    public async Task ForgetAsync(Guid player)
     {
-        var now = clock.GetUtcNow();
-        foreach (var board in BoardPeriods.All)
-            await db.SortedSetRemoveAsync(Key(board, board.PeriodOf(now)), player.ToString());
-    });
+        Changed();
+        await TryRedisAsync(async db =>
+        {
+            var now = clock.GetUtcNow();
+            foreach (var board in BoardPeriods.All)
+                await db.SortedSetRemoveAsync(Key(board, board.PeriodOf(now)), player.ToString());
+        });
+        Changed();
+    }
 
     /// <summary>Rebuilds the current periods' sorted sets from PostgreSQL (at start, and when Redis comes back).</summary>
     public async Task RebuildCurrentAsync(CancellationToken cancel = default)
@@ -167,8 +202,11 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
         var key = Key(board, period);
         await TryRedisAsync(async db =>
         {
-            if (!await db.KeyExistsAsync(key + k_BuiltSuffix)) throw new KeyNotBuilt();
-            var members = await db.SortedSetRangeByRankAsync(key, start, stop, Order.Descending);
+            // Both commands go out together: one round trip.
+            var built = db.KeyExistsAsync(key + k_BuiltSuffix);
+            var range = db.SortedSetRangeByRankAsync(key, start, stop, Order.Descending);
+            if (!await built) { _ = range.ContinueWith(static t => t.Exception, TaskScheduler.Default); throw new KeyNotBuilt(); }
+            var members = await range;
             ids = members.Select(m => Guid.Parse(m.ToString())).ToList();
         }, board, period);
         return ids;

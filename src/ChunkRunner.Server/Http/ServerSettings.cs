@@ -18,4 +18,9 @@ public sealed class ServerSettings
     public int MaxSaveSlots { get; set; } = 16;
     public int LinkCodeMinutes { get; set; } = 10;
     public int KeptVersions { get; set; } = 10;
+    /// <summary>How long a node trusts a token it looked up; a deleted player's tokens stop at once on the node that deleted it.</summary>
+    public double TokenCacheSeconds { get; set; } = 5;
+    public int TokenCacheEntries { get; set; } = 100_000;
+    /// <summary>How long a node serves a board's top rows without asking again; any change on the node clears them.</summary>
+    public double BoardCacheSeconds { get; set; } = 1;
 }
