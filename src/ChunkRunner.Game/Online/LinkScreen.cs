@@ -19,7 +19,7 @@ public sealed class LinkScreen : Component
         CloseKey = "ID_Link_Close", AskingKey = "ID_Link_Asking", CodeHintKey = "ID_Link_CodeHint", ValidKey = "ID_Link_ValidUntil",
         NoCodeKey = "ID_Link_NoCode", JoinedKey = "ID_Link_Joined", UnknownKey = "ID_Link_Unknown", UsedKey = "ID_Link_Used",
         MalformedKey = "ID_Link_Malformed", UnreachableKey = "ID_Link_Unreachable", OfflineKey = "ID_Link_Offline";
-    static readonly Vector2 Center = new(0.5f), Bottom = new(0.5f, 0);
+    static readonly Vector2 Center = new(0.5f), Bottom = new(0.5f, 0), Left = new(0, 0.5f);
 
     public Label? code, message;
     public TextField? field;
@@ -42,26 +42,26 @@ public sealed class LinkScreen : Component
         var canvas = Ui.CreateCanvas(CanvasName, SortOrder);
         var safe = kit.Group(canvas.Transform, "SafeArea");
         safe.AddComponent<SafeAreaSetter>().canvas = canvas;
-        var (root, panel) = look.Popup(safe.Transform, "LinkPopup", new Vector2(760, 560), TitleKey, look.Accent,
+        var (root, panel) = look.Popup(safe.Transform, "LinkPopup", new Vector2(780, 580), TitleKey, look.Accent,
             MenuKit.Shape(SpriteShape.Person, look.Accent));
         var screen = root.AddComponent<LinkScreen>();
         screen.look = look;
         var ink = look.Color(look.Data.sliderTrack);
-        screen.showButton = look.Button(panel, "LinkShowButton", ShowKey, Center, new Vector2(420, 68), new Vector2(0, 150), look.Accent,
+        screen.showButton = look.Button(panel, "LinkShowButton", ShowKey, Center, new Vector2(440, 68), new Vector2(0, 105), look.Accent,
             screen.ShowCode, MenuKit.Shape(SpriteShape.Plus, ink), 24);
         screen.showButton.GetComponentInChildren<Label>()!.Color = ink;
         screen.showButton.DefaultFocus = true;
-        screen.code = kit.Label(panel, "LinkCode", null, 44, Alignment.MiddleCenter, Center, new Vector2(680, 56), new Vector2(0, 78));
-        var hint = kit.Label(panel, "LinkCodeHint", CodeHintKey, 22, Alignment.MiddleCenter, Center, new Vector2(680, 34), new Vector2(0, 30));
+        screen.code = kit.Label(panel, "LinkCode", null, 44, Alignment.MiddleCenter, Center, new Vector2(680, 56), new Vector2(0, 35));
+        var hint = kit.Label(panel, "LinkCodeHint", CodeHintKey, 22, Alignment.MiddleCenter, Center, new Vector2(700, 34), new Vector2(0, -8));
         hint.Bold = false;
         hint.Color = kit.TextDim;
-        kit.Label(panel, "LinkEnterCaption", EnterKey, 26, Alignment.MiddleLeft, Center, new Vector2(300, 60), new Vector2(-190, -38));
-        screen.field = SettingsPanel.NameField(look, panel, "LinkCodeField", new Vector2(250, 60), new Vector2(-40, -38));
+        kit.Label(panel, "LinkEnterCaption", EnterKey, 26, Alignment.MiddleLeft, Left, new Vector2(250, 60), new Vector2(40, -75));
+        screen.field = SettingsPanel.NameField(look, panel, "LinkCodeField", new Vector2(250, 60), new Vector2(300, -75));
         screen.field.CharacterLimit = 12;
         screen.field.OnSubmit.AddListener(screen.Join);
-        screen.joinButton = look.Button(panel, "LinkJoinButton", JoinKey, Center, new Vector2(150, 60), new Vector2(295, -38),
+        screen.joinButton = look.Button(panel, "LinkJoinButton", JoinKey, Center, new Vector2(170, 60), new Vector2(255, -75),
             kit.Style.Color("button"), () => screen.Join(screen.field.Text), MenuKit.Shape(SpriteShape.Check, kit.Text), 22);
-        screen.message = kit.Label(panel, "LinkMessage", null, 22, Alignment.MiddleCenter, Center, new Vector2(680, 64), new Vector2(0, -104));
+        screen.message = kit.Label(panel, "LinkMessage", null, 22, Alignment.MiddleCenter, Center, new Vector2(700, 64), new Vector2(0, -145));
         screen.message.Bold = false;
         screen.message.WordWrap = true;
         BackKeyButton.AddTo(look.Button(panel, "LinkCloseButton", CloseKey, Bottom, new Vector2(240, 68), new Vector2(0, 26),
