@@ -114,4 +114,36 @@ public class ClientAgainstServerTests(ServerDatabases databases) : ServerTest(da
         Assert.Equal(firstId, relaunch.Games.LocalPlayer.Id);
         ServerGame.DeleteFolder(secondFolder);
     }
+
+    [SkippableFact]
+    public async Task TheLinkScreenJoinsThisComputerAndTheCloudCopyWaitsForThePlayersChoice()
+    {
+        await using var server = await StartAsync();
+        const string record = """{"coins":5000,"premium":42,"playerLevel":7,"licenceAccepted":true,"characters":["Tovi"]}""";
+        using var first = new ServerGame(Url(server));
+        first.SignIn();
+        Assert.True(first.Await<bool>(done => first.Cloud.WriteRawJson(first.RecordPath, record, done)));
+        first.Until(() => first.Online.Outbox.Count == 0, "the first computer's save reached the server");
+
+        using var second = new ServerGame(Url(server), withStartScene: true);
+        second.Load();
+        var screen = LinkScreen.Open(second.World);
+        second.Host.Step();
+        // The main action has the keys; showing a code on this computer works as well.
+        Assert.Same(screen.showButton, second.World.Ui.Focused);
+        second.Host.Click(screen.showButton!);
+        second.Until(() => screen.code!.Text.Length == 9, "a code was shown");
+        Assert.Matches("^[A-HJKMNP-Z2-9]{4} [A-HJKMNP-Z2-9]{4}$", screen.code!.Text);
+        Assert.StartsWith("Valid until ", screen.message!.Text);
+
+        var code = first.Await<LinkCode?>(((IServerPlayer)first.Games).CreateLinkCode)!.Code;
+        screen.field!.SetTextWithoutNotify(code);
+        second.Host.Click(screen.joinButton!);
+        second.Until(() => screen.message!.Text == "This computer now plays as the linked player.", "joined");
+        Assert.Equal(first.Games.LocalPlayer.Id, second.Games.LocalPlayer.Id);
+        // This computer's profile differs from the cloud copy: nothing is replaced before the player chooses.
+        second.Until(() => second.ConflictPopup is { Showing: true }, "the choice was asked");
+        Assert.Equal(["Level 7", "Chunks 5,000", "Crystals 42"], second.ConflictPopup!.CloudLines.Take(3));
+        Assert.Equal("5000", first.Await<DataSnapshot>(done => first.Cloud.Read(first.RecordPath, done)).Child("coins").Value);
+    }
 }
