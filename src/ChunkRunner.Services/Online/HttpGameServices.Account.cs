@@ -5,6 +5,9 @@ namespace ChunkRunner.Services.Online;
 // The display name (unique on the server, so the server has the last word) and joining other computers with a code.
 public sealed partial class HttpGameServices
 {
+    /// <summary>Raised on the game thread when this computer has joined another account.</summary>
+    public event Action? Joined;
+
     public bool NameChosen => m_ConfiguredName != null || m_Server.Account is { NameChosen: true };
 
     /// <summary>The rule's verdict at once; an accepted name is then asked of the server, and kept only if it agrees.</summary>
@@ -107,6 +110,7 @@ public sealed partial class HttpGameServices
                 m_Player = new PlayerIdentity(id, name.Length > 0 ? name : id, "");
                 m_Names[id] = m_Player.DisplayName;
                 Log.Debug("Game services: this computer joined the account of " + m_Player.DisplayName);
+                Joined?.Invoke();
                 completed(LinkAnswer.Joined);
                 return;
             }

@@ -146,4 +146,27 @@ public class ClientAgainstServerTests(ServerDatabases databases) : ServerTest(da
         Assert.Equal(["Level 7", "Chunks 5,000", "Crystals 42"], second.ConflictPopup!.CloudLines.Take(3));
         Assert.Equal("5000", first.Await<DataSnapshot>(done => first.Cloud.Read(first.RecordPath, done)).Child("coins").Value);
     }
+
+    [SkippableFact]
+    public async Task JoiningAnotherAccountDropsTheQuestionOfTheAccountLeft()
+    {
+        await using var server = await StartAsync();
+        using var first = new ServerGame(Url(server));
+        first.SignIn();
+        var code = first.Await<LinkCode?>(((IServerPlayer)first.Games).CreateLinkCode)!.Code;
+
+        using var second = new ServerGame(Url(server));
+        second.SignIn();
+        Assert.True(second.Await<bool>(done => second.Cloud.WriteRawJson(second.RecordPath, "{\"coins\":1}", done)));
+        second.Until(() => second.Online.Outbox.Count == 0, "the first save reached the server");
+        // Another computer of the same account saved in between: the next save here meets a newer copy.
+        var other = await server.Client(second.Online.Connection.Account!.Token).PutVersionAsync("/v1/records/me", "{\"coins\":2}", "1");
+        Assert.Equal(HttpStatusCode.OK, other.StatusCode);
+        Assert.True(second.Await<bool>(done => second.Cloud.WriteRawJson(second.RecordPath, "{\"coins\":3}", done)));
+        var conflicts = (IRecordConflicts)second.Cloud;
+        second.Until(() => conflicts.Pending != null, "the conflict was found");
+
+        Assert.Equal(LinkAnswer.Joined, second.Await<LinkAnswer>(done => ((IServerPlayer)second.Games).JoinWithCode(code, done)));
+        Assert.Null(conflicts.Pending);
+    }
 }
