@@ -20,7 +20,7 @@ public class NamePrompt : Component
     public Label? message;
     public Button? saveButton;
     internal PanelLook? look;
-    bool m_TypeAgain;
+    bool m_TypeAgain, m_Asking;
 
     // One question per launch at most, even when keeping the shown name could not be written: the world remembers it.
     sealed class Asked;
@@ -84,7 +84,16 @@ public class NamePrompt : Component
     /// <summary>Keeps the typed name when the rule allows it; otherwise says why and stays open.</summary>
     public void Submit(string typed)
     {
-        var key = PlayerNames.Choose(World, typed, out bool kept);
+        if (m_Asking) return;
+        m_Asking = true;
+        if (message != null) message.Text = LocalizationSystemLanguage.GetTextFromId(PlayerNames.CheckingKey, LocalizationSystemLanguage.GetLanguage());
+        PlayerNames.Choose(World, typed, Answered);
+    }
+
+    // The answer may come frames later (a server checks that the name is free); the old name stays until it is kept.
+    void Answered(string key, bool kept)
+    {
+        m_Asking = false;
         if (kept)
         {
             Close();
@@ -107,7 +116,7 @@ public class NamePrompt : Component
     /// <summary>Not now: the name already shown is kept as chosen, so the question does not come back.</summary>
     public void KeepShown()
     {
-        PlayerNames.Choose(World, PlayerNames.Current(World), out _);
+        PlayerNames.Choose(World, PlayerNames.Current(World), static (_, _) => { });
         Close();
     }
 

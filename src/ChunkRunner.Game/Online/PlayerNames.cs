@@ -31,11 +31,50 @@ internal static class PlayerNames
         var verdict = naming.Rename(typed);
         if (verdict != PlayerNameVerdict.Accepted) return MessageKey(verdict);
         kept = true;
+        KeepInProfile(world);
+        return SavedKey;
+    }
+
+    public const string TakenKey = "ID_Name_Taken", RefusedKey = "ID_Name_Refused", UnreachableKey = "ID_Name_Unreachable",
+        CheckingKey = "ID_Name_Checking";
+
+    /// <summary>
+    /// Tries the typed name and answers with the message key and whether it was kept. With a game server the server has
+    /// the last word (a name may be taken there), so the answer comes on a later frame; locally it comes at once.
+    /// </summary>
+    public static void Choose(World world, string typed, Action<string, bool> answered)
+    {
+        if (Client(world) is not IServerPlayer server || !CanRename(world))
+        {
+            var key = Choose(world, typed, out bool kept);
+            answered(key, kept);
+            return;
+        }
+        var verdict = PlayerNameRule.Check(typed, out var name);
+        if (verdict != PlayerNameVerdict.Accepted)
+        {
+            answered(MessageKey(verdict), false);
+            return;
+        }
+        server.RenameOnServer(name, answer =>
+        {
+            if (answer == ServerNameAnswer.Kept) KeepInProfile(world);
+            answered(answer switch
+            {
+                ServerNameAnswer.Kept => SavedKey,
+                ServerNameAnswer.Taken => TakenKey,
+                ServerNameAnswer.Unreachable => UnreachableKey,
+                _ => RefusedKey,
+            }, answer == ServerNameAnswer.Kept);
+        });
+    }
+
+    static void KeepInProfile(World world)
+    {
         // The profile takes its user name from the services' component on every save; this save carries the new one.
         var component = world.Find(PlayGameServices.ObjectName)?.GetComponent<PlayGameServices>();
         if (component != null) component.UserName = Current(world);
         PlayerData.instanceJson?.SaveToJson();
-        return SavedKey;
     }
 
     public static string MessageKey(PlayerNameVerdict verdict) => verdict switch

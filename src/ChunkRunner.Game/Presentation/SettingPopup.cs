@@ -115,9 +115,16 @@ public class SettingPopup : Component
     /// <summary>Tries the typed display name and says whether it was kept or why not.</summary>
     public void SubmitName(string typed)
     {
-        m_NameMessageKey = PlayerNames.Choose(World, typed, out m_NameKept);
-        if (m_NameKept && nameField != null) nameField.SetTextWithoutNotify(PlayerNames.Current(World));
+        m_NameKept = false;
+        m_NameMessageKey = PlayerNames.CheckingKey;
         ShowNameMessage();
+        PlayerNames.Choose(World, typed, (key, kept) =>
+        {
+            m_NameMessageKey = key;
+            m_NameKept = kept;
+            if (kept && nameField != null) nameField.SetTextWithoutNotify(PlayerNames.Current(World));
+            ShowNameMessage();
+        });
     }
 
     void ShowNameMessage()

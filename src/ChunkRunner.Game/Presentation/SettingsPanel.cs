@@ -164,6 +164,10 @@ public static class SettingsPanel
         hint.Bold = false;
         hint.WordWrap = true;
         hint.Color = kit.TextDim;
+        // Only a game server has accounts another computer can join.
+        if (World.Current.Services.Get<IServerPlayer>() != null)
+            look.Button(section, "LinkButton", "ID_Link_Title", Left, new Vector2(360, 60), new Vector2(12, -170),
+                kit.Style.Color("button"), () => Online.LinkScreen.Open(World.Current), MenuKit.Shape(SpriteShape.Person, kit.Text), 22);
     }
 
     /// <summary>A one-line box for a display name: dark, with light type, clipping what is typed past its edge.</summary>

@@ -32,6 +32,9 @@ public sealed class HttpCloudDatabase : ICloudDatabase, IRecordConflicts
 
     public RecordConflict? Pending { get; private set; }
 
+    /// <summary>A conflict of the account this computer left is no longer this computer's question.</summary>
+    public void ForgetConflict() => Pending = m_Outbox.Conflict() is { } waiting ? ConflictOf(waiting) : null;
+
     bool IsOwnRecord(string path) => m_Server.Account is { } a && path == k_Node + a.PlayerId;
 
     public void Read(string path, Action<DataSnapshot> completed)

@@ -18,6 +18,7 @@ public sealed class OnlineServices : IDisposable
         Pump = new OutboxPump(world, Connection, Outbox, firstRetry ?? FirstRetry, longestRetry ?? LongestRetry);
         GameServices = new HttpGameServices(world, Connection, Outbox, local, world.Settings.GetString("playerName"));
         CloudDatabase = new HttpCloudDatabase(world, Connection, Outbox, Pump, localCloud);
+        GameServices.Joined += CloudDatabase.ForgetConflict;
     }
 
     public ServerConnection Connection { get; }
@@ -33,6 +34,7 @@ public sealed class OnlineServices : IDisposable
         world.Services.Set<ICloudDatabase>(CloudDatabase);
         world.Services.Set<IRecordConflicts>(CloudDatabase);
         world.Services.Set<IOnlineAccount>(GameServices);
+        world.Services.Set<IServerPlayer>(GameServices);
     }
 
     public void Dispose()

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace ChunkRunner.Services.Online;
 
 /// <summary>The account this computer holds on one server, kept in the data folder readable by the player alone.</summary>
-public sealed record ServerAccount(string Server, string PlayerId, string Token, string Name)
+public sealed record ServerAccount(string Server, string PlayerId, string Token, string Name, bool NameChosen = false)
 {
     public const string FileName = "server-account.json";
 
@@ -37,5 +37,5 @@ public sealed record ServerAccount(string Server, string PlayerId, string Token,
     }
 
     // The token never reaches a log line, even when the record is printed.
-    public override string ToString() => "ServerAccount { Server = " + Server + ", PlayerId = " + PlayerId + ", Name = " + Name + " }";
+    public override string ToString() => "ServerAccount { Server = " + Server + ", PlayerId = " + PlayerId + ", Name = " + Name + ", NameChosen = " + NameChosen + " }";
 }
