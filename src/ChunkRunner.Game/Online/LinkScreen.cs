@@ -70,7 +70,7 @@ public sealed class LinkScreen : Component
         return screen;
     }
 
-    IServerPlayer? Server => World.Services.Get<IGameServices>() is { IsSignedIn: true } client ? client as IServerPlayer : null;
+    IOnlineAccount? Server => World.Services.Get<IGameServices>() is { IsSignedIn: true } client ? client as IOnlineAccount : null;
 
     void Show()
     {

@@ -44,7 +44,7 @@ internal static class PlayerNames
     /// </summary>
     public static void Choose(World world, string typed, Action<string, bool> answered)
     {
-        if (Client(world) is not IServerPlayer server || !CanRename(world))
+        if (Client(world) is not IOnlineAccount server || !CanRename(world))
         {
             var key = Choose(world, typed, out bool kept);
             answered(key, kept);

@@ -165,7 +165,7 @@ public static class SettingsPanel
         hint.WordWrap = true;
         hint.Color = kit.TextDim;
         // Only a game server has accounts another computer can join.
-        if (World.Current.Services.Get<IServerPlayer>() != null)
+        if (World.Current.Services.Get<IOnlineAccount>() != null)
             look.Button(section, "LinkButton", "ID_Link_Title", Left, new Vector2(360, 60), new Vector2(12, -170),
                 kit.Style.Color("button"), () => Online.LinkScreen.Open(World.Current), MenuKit.Shape(SpriteShape.Person, kit.Text), 22);
     }

@@ -9,7 +9,7 @@ namespace ChunkRunner.Services.Online;
 /// A score the game reports is this computer's pending best until a verified run puts it on the server's board.
 /// Saved games without a server counterpart stay in the local services this wraps.
 /// </summary>
-public sealed partial class HttpGameServices : IGameServices, IServiceScreens, IOnlineAccount, IPlayerNaming, IServerPlayer
+public sealed partial class HttpGameServices : IGameServices, IServiceScreens, IOnlineAccount, IPlayerNaming
 {
     readonly World m_World;
     readonly ServerConnection m_Server;

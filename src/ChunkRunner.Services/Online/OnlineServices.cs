@@ -34,7 +34,6 @@ public sealed class OnlineServices : IDisposable
         world.Services.Set<ICloudDatabase>(CloudDatabase);
         world.Services.Set<IRecordConflicts>(CloudDatabase);
         world.Services.Set<IOnlineAccount>(GameServices);
-        world.Services.Set<IServerPlayer>(GameServices);
     }
 
     public void Dispose()

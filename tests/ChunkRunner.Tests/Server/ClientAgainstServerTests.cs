@@ -77,7 +77,7 @@ public class ClientAgainstServerTests(ServerDatabases databases) : ServerTest(da
             firstId = first.Games.LocalPlayer.Id;
             Assert.True(first.Await<bool>(done => first.Cloud.WriteRawJson(first.RecordPath, record, done), "the save was kept"));
             first.Until(() => first.Online.Outbox.Count == 0, "the save reached the server");
-            var link = first.Await<LinkCode?>(((IServerPlayer)first.Games).CreateLinkCode, "the code came");
+            var link = first.Await<LinkCode?>(((IOnlineAccount)first.Games).CreateLinkCode, "the code came");
             Assert.NotNull(link);
             code = link.Code;
             Assert.InRange(link.ExpiresUtc - DateTime.UtcNow, TimeSpan.FromMinutes(9), TimeSpan.FromMinutes(10.1));
@@ -85,7 +85,7 @@ public class ClientAgainstServerTests(ServerDatabases databases) : ServerTest(da
             using var second = new ServerGame(Url(server), secondFolder);
             second.SignIn();
             Assert.NotEqual(firstId, second.Games.LocalPlayer.Id);
-            var join = (IServerPlayer)second.Games;
+            var join = (IOnlineAccount)second.Games;
             // Typed as a person might: lower case, the two groups apart.
             Assert.Equal(LinkAnswer.Joined, second.Await<LinkAnswer>(done => join.JoinWithCode(code[..4].ToLowerInvariant() + " " + code[4..], done)));
             Assert.Equal(firstId, second.Games.LocalPlayer.Id);
@@ -136,7 +136,7 @@ public class ClientAgainstServerTests(ServerDatabases databases) : ServerTest(da
         Assert.Matches("^[A-HJKMNP-Z2-9]{4} [A-HJKMNP-Z2-9]{4}$", screen.code!.Text);
         Assert.StartsWith("Valid until ", screen.message!.Text);
 
-        var code = first.Await<LinkCode?>(((IServerPlayer)first.Games).CreateLinkCode)!.Code;
+        var code = first.Await<LinkCode?>(((IOnlineAccount)first.Games).CreateLinkCode)!.Code;
         screen.field!.SetTextWithoutNotify(code);
         second.Host.Click(screen.joinButton!);
         second.Until(() => screen.message!.Text == "This computer now plays as the linked player.", "joined");
@@ -153,7 +153,7 @@ public class ClientAgainstServerTests(ServerDatabases databases) : ServerTest(da
         await using var server = await StartAsync();
         using var first = new ServerGame(Url(server));
         first.SignIn();
-        var code = first.Await<LinkCode?>(((IServerPlayer)first.Games).CreateLinkCode)!.Code;
+        var code = first.Await<LinkCode?>(((IOnlineAccount)first.Games).CreateLinkCode)!.Code;
 
         using var second = new ServerGame(Url(server));
         second.SignIn();
@@ -166,7 +166,7 @@ public class ClientAgainstServerTests(ServerDatabases databases) : ServerTest(da
         var conflicts = (IRecordConflicts)second.Cloud;
         second.Until(() => conflicts.Pending != null, "the conflict was found");
 
-        Assert.Equal(LinkAnswer.Joined, second.Await<LinkAnswer>(done => ((IServerPlayer)second.Games).JoinWithCode(code, done)));
+        Assert.Equal(LinkAnswer.Joined, second.Await<LinkAnswer>(done => ((IOnlineAccount)second.Games).JoinWithCode(code, done)));
         Assert.Null(conflicts.Pending);
     }
 }
