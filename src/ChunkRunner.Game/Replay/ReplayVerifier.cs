@@ -179,7 +179,7 @@ public sealed class ReplayVerifier
         var track = ((GameState)GameManager.instance!.FindState(GameState.Name)!).trackManager;
         return new Replay
         {
-            seed = track.usedSeed,
+            seed = track.run.seed,
             figures = new ReplayFigures(track.score, track.worldDistance, track.run.coins, track.run.premium, limit, "still running"),
             actions = replay.actions,
         };

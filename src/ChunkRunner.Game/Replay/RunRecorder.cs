@@ -132,7 +132,7 @@ public sealed class RunRecorder
             : "ended";
         // Worked out here, once per world, where the game-over screen hides the moment it takes.
         replay.simulationHash = simulationHash(world);
-        replay.seed = track.usedSeed;
+        replay.seed = track.run.seed;
         replay.seedChosen = track.trackSeed != -1;
         replay.endedUnixSeconds = new DateTimeOffset(world.Options.WallClock().ToUniversalTime()).ToUnixTimeSeconds();
         replay.figures = new ReplayFigures(track.score, track.worldDistance, run.coins, run.premium, Tick(world), cause);

@@ -16,9 +16,6 @@ public sealed partial class TrackManager
     // Bumped whenever a run ends or a new one begins: a load requested by an earlier run is recognised and released.
     int m_RunGeneration;
 
-    /// <summary>The seed the current (or last) run's track was drawn from.</summary>
-    public int usedSeed => run.seed;
-
     // The world whose segments the loader keeps from the last run.
     ThemeData? m_KeptTheme;
 
