@@ -1,11 +1,13 @@
 using System.Numerics;
 using ChunkRunner.Desktop.Render;
+using ChunkRunner.Tests.Support;
 using Xunit;
 
 namespace ChunkRunner.Tests.Engine.Time;
 
 /// <summary>Drawing between ticks: each thing part of the way from its pose at the last tick boundary to its present
 /// one, and never smeared across a jump.</summary>
+[Collection(FrameAllocations.Name)]
 public class TickPosesTests
 {
     static MeshRenderer Thing(Vector3 at, Transform? parent = null)
