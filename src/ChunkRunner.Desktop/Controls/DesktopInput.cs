@@ -22,9 +22,12 @@ internal sealed class DesktopInput
     readonly FocusWatch m_Focus = new();
     readonly StickSwipe[] m_Sticks = new StickSwipe[k_Pads];
 
-    public DesktopInput(World world)
+    readonly bool m_PauseOnFocusLoss;
+
+    public DesktopInput(World world, bool pauseOnFocusLoss = true)
     {
         m_World = world;
+        m_PauseOnFocusLoss = pauseOnFocusLoss;
         for (int i = 0; i < k_Pads; i++) m_Sticks[i] = new StickSwipe();
         world.Input.DeviceLanguage = Input.DetectDeviceLanguage();
     }
@@ -42,8 +45,16 @@ internal sealed class DesktopInput
             input.SafeArea = new RectangleF(0, 0, w, h);
         }
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (m_Focus.Update(m_World, focused) && !focused) m_Fingers.CancelAll(input);
-        if (!focused) return;
+        if (!m_PauseOnFocusLoss)
+        {
+            // Real input still needs the focus; only the pause is left out.
+            if (!focused) { m_Fingers.CancelAll(input); return; }
+        }
+        else
+        {
+            if (m_Focus.Update(m_World, focused) && !focused) m_Fingers.CancelAll(input);
+            if (!focused) return;
+        }
 
         var mouse = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left), pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);

@@ -17,7 +17,9 @@ public sealed class DesktopFrontEnd : IDisposable
     readonly DesktopInput m_Input;
     readonly AudioDevice m_Audio;
 
-    public DesktopFrontEnd(World world)
+    /// <param name="pauseOnFocusLoss">False when the built-in player plays: it needs no keyboard, so another window
+    /// taking the focus must not pause its game and change what it plays.</param>
+    public DesktopFrontEnd(World world, bool pauseOnFocusLoss = true)
     {
         m_World = world;
         m_Fonts = new UiFonts();
@@ -25,7 +27,7 @@ public sealed class DesktopFrontEnd : IDisposable
         m_Overlays = new Overlays(world);
         m_OverlayPainter = new OverlayPainter(m_Overlays, m_Fonts);
         m_Splash = new SplashPainter(m_Fonts);
-        m_Input = new DesktopInput(world);
+        m_Input = new DesktopInput(world, pauseOnFocusLoss);
         m_Audio = AudioDevice.Open(world);
     }
 

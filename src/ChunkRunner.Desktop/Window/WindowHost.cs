@@ -68,7 +68,7 @@ public sealed class WindowHost
     {
         if (!Raylib.IsWindowReady()) Open(m_Cl, m_Host.World.Settings.GetBool("msaa", false));
         m_Display.Opened();
-        m_Front = new DesktopFrontEnd(m_Host.World);
+        m_Front = new DesktopFrontEnd(m_Host.World, pauseOnFocusLoss: !m_Cl.Autoplay);
         StartupTimeline.Mark("fonts, input and sound open");
         var world = m_Host.World;
         var poses = world.Poses;

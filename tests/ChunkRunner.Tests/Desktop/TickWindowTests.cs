@@ -31,8 +31,13 @@ public class TickWindowTests
         var folders = runs.Select(_ => DesktopProcess.TempFolder()).ToArray();
         try
         {
-            var done = runs.Select((r, i) => Task.Run(() =>
-                DesktopProcess.Run(180, [.. common, .. r.args, "--data", folders[i], "--report", Path.Combine(folders[i], "report.json")]))).ToArray();
+            // The capped window opens a few seconds after the others, over the jittered one's run: taking the focus from
+            // it must not pause the built-in player's game.
+            var done = runs.Select((r, i) => Task.Run(async () =>
+            {
+                if (r.name == "capped") await Task.Delay(TimeSpan.FromSeconds(6));
+                return DesktopProcess.Run(180, [.. common, .. r.args, "--data", folders[i], "--report", Path.Combine(folders[i], "report.json")]);
+            })).ToArray();
             Task.WaitAll(done);
             for (int i = 0; i < runs.Length; i++) Assert.True(done[i].Result.exitCode == 0, runs[i].name + ": " + done[i].Result.stderr);
 
