@@ -77,6 +77,9 @@ public class SettingsScreenTests
         Assert.Equal("Ajustes", f.Popup.Transform.FindDeep("Title")!.Object.GetComponent<Label>()!.Text);
         Assert.Equal(2, f.Popup.languageRow!.Selected);
         Assert.Equal("es", f.World.Preferences.GetString(LanguageChoice.PreferenceKey));
+        // A word the loadout writes in code rather than from a keyed label follows too: a new player has no best run.
+        f.Host.Step();
+        Assert.Equal("Aún ninguna", f.Main.Find<Label>("BestScore").Text);
 
         f.Host.Click(f.ButtonIn(f.Popup, "LanguageOption1"));
         Assert.Equal("Settings", Title(f));

@@ -11,16 +11,19 @@ public sealed class BestRunLabel : Component
     const string k_NoneKey = "ID_Loadout_NoBest";
 
     int m_Shown = int.MinValue;
+    int m_ShownLanguage = -1;
 
-    // hot path: one compare per frame; the text changes only with the best score.
+    // hot path: two compares per frame; the text changes only with the best score, or the language while it is a word.
     protected override void OnLateFrame()
     {
         if (label == null) return;
         var scores = PlayerData.instanceJson?.highscores;
         int best = scores != null && scores.Count > 0 ? scores[0].score : -1;
-        if (best == m_Shown) return;
+        int language = LocalizationSystemLanguage.GetLanguage();
+        if (best == m_Shown && (best >= 0 || language == m_ShownLanguage)) return;
         m_Shown = best;
-        if (best < 0) label.Text = LocalizationSystemLanguage.GetTextFromId(k_NoneKey, LocalizationSystemLanguage.GetLanguage());
+        m_ShownLanguage = language;
+        if (best < 0) label.Text = LocalizationSystemLanguage.GetTextFromId(k_NoneKey, language);
         else label.SetNumber(best);
     }
 }
