@@ -4,7 +4,6 @@ using System.Text.RegularExpressions;
 using ChunkRunner.Server.Boards;
 using ChunkRunner.Tests.Server.Support;
 using Microsoft.Extensions.DependencyInjection;
-using Npgsql;
 using Xunit;
 using static ChunkRunner.Tests.Server.Support.RunningServer;
 
@@ -19,40 +18,12 @@ public partial class BoardsPageTests(ServerDatabases databases) : ServerTest(dat
 {
     const string k_Hostile = "<img src=x onerror=alert(1)>";
 
-    /// <summary>
-    /// Puts a player with that best on a board's period straight into PostgreSQL, as kept tables are. The name goes in
-    /// as stored data, past the name rule, since the page must show safely whatever the database holds.
-    /// </summary>
-    static async Task<Guid> BestAsync(RunningServer server, string name, string board, string period, long score, double distance, DateTimeOffset at)
-    {
-        await using var connection = new NpgsqlConnection(server.ConnectionString);
-        await connection.OpenAsync();
-        await using var player = new NpgsqlCommand("SELECT player_id FROM players WHERE name = $1", connection);
-        player.Parameters.AddWithValue(name);
-        var id = await player.ExecuteScalarAsync() as Guid? ?? Guid.NewGuid();
-        await using (var add = new NpgsqlCommand("INSERT INTO players (player_id, name, created_at) VALUES ($1, $2, now()) ON CONFLICT DO NOTHING", connection))
-        {
-            add.Parameters.AddWithValue(id);
-            add.Parameters.AddWithValue(name);
-            await add.ExecuteNonQueryAsync();
-        }
-        await using var insert = new NpgsqlCommand(
-            "INSERT INTO board_bests (board, period, player_id, score, distance, run_at, updated_at) VALUES ($1, $2, $3, $4, $5, $6, $6)", connection);
-        insert.Parameters.AddWithValue(board);
-        insert.Parameters.AddWithValue(period);
-        insert.Parameters.AddWithValue(id);
-        insert.Parameters.AddWithValue(score);
-        insert.Parameters.AddWithValue(distance);
-        insert.Parameters.AddWithValue(at);
-        await insert.ExecuteNonQueryAsync();
-        return id;
-    }
+    static async Task BestAsync(RunningServer server, string name, string board, string period, long score, double distance, DateTimeOffset at) =>
+        await BoardRows.PutAsync(server.ConnectionString, await BoardRows.PlayerAsync(server.ConnectionString, name), board, period, score, distance, at);
 
     /// <summary>A run of today on all three boards.</summary>
-    static async Task TodayAsync(RunningServer server, string name, long score, double distance, DateTimeOffset at)
-    {
-        foreach (var board in BoardPeriods.All) await BestAsync(server, name, board.Name(), board.PeriodOf(at), score, distance, at);
-    }
+    static async Task TodayAsync(RunningServer server, string name, long score, double distance, DateTimeOffset at) =>
+        await BoardRows.PutEverywhereAsync(server.ConnectionString, await BoardRows.PlayerAsync(server.ConnectionString, name), score, distance, at);
 
     /// <summary>The mirrors are laid again from PostgreSQL, as at a start, so the rows put in by hand are ranked.</summary>
     static async Task RanksFromDatabaseAsync(RunningServer server)

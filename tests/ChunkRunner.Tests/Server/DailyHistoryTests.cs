@@ -1,6 +1,5 @@
 using System.Net;
 using ChunkRunner.Tests.Server.Support;
-using Npgsql;
 using Xunit;
 using static ChunkRunner.Tests.Server.Support.RunningServer;
 
@@ -12,19 +11,9 @@ public class DailyHistoryTests(ServerDatabases databases) : ServerTest(databases
 {
     static readonly DateTimeOffset s_Now = new(2027, 1, 2, 9, 30, 0, TimeSpan.Zero);
 
-    static async Task DailyBestAsync(RunningServer server, Guid player, string day, long score)
-    {
-        await using var connection = new NpgsqlConnection(server.ConnectionString);
-        await connection.OpenAsync();
-        await using var insert = new NpgsqlCommand(
-            "INSERT INTO board_bests (board, period, player_id, score, distance, run_at, updated_at) VALUES ('daily', $1, $2, $3, $4, $5, $5)", connection);
-        insert.Parameters.AddWithValue(day);
-        insert.Parameters.AddWithValue(player);
-        insert.Parameters.AddWithValue(score);
-        insert.Parameters.AddWithValue(score / 8.0);
-        insert.Parameters.AddWithValue(DateTimeOffset.Parse(day + "T12:00:00Z", System.Globalization.CultureInfo.InvariantCulture));
-        await insert.ExecuteNonQueryAsync();
-    }
+    static Task DailyBestAsync(RunningServer server, Guid player, string day, long score) =>
+        BoardRows.PutAsync(server.ConnectionString, player, "daily", day, score, score / 8.0,
+            DateTimeOffset.Parse(day + "T12:00:00Z", System.Globalization.CultureInfo.InvariantCulture));
 
     static async Task<List<(string Day, string Name, long Score, double Distance)>> HistoryAsync(RunningServer server, string query)
     {

@@ -4,7 +4,6 @@ using System.Text.Json;
 using ChunkRunner.Server.Boards;
 using ChunkRunner.Tests.Server.Support;
 using Microsoft.Extensions.DependencyInjection;
-using Npgsql;
 using StackExchange.Redis;
 using Xunit;
 using static ChunkRunner.Tests.Server.Support.RunningServer;
@@ -125,25 +124,8 @@ public class FaultTests
         Assert.Contains(writers.SelectMany(w => w.Writer.Failures.Keys), k => k.StartsWith("503", StringComparison.Ordinal));
     }
 
-    static async Task PutBestAsync(RunningServer server, Guid player, long score)
-    {
-        await using var connection = new NpgsqlConnection(server.ConnectionString);
-        await connection.OpenAsync();
-        var now = DateTimeOffset.UtcNow;
-        foreach (var board in BoardPeriods.All)
-        {
-            await using var insert = new NpgsqlCommand(
-                "INSERT INTO board_bests (board, period, player_id, score, distance, run_at, updated_at) VALUES ($1, $2, $3, $4, $5, $6, $6) " +
-                "ON CONFLICT (board, period, player_id) DO UPDATE SET score = excluded.score, updated_at = excluded.updated_at", connection);
-            insert.Parameters.AddWithValue(board.Name());
-            insert.Parameters.AddWithValue(board.PeriodOf(now));
-            insert.Parameters.AddWithValue(player);
-            insert.Parameters.AddWithValue(score);
-            insert.Parameters.AddWithValue(score / 9.0);
-            insert.Parameters.AddWithValue(now);
-            await insert.ExecuteNonQueryAsync();
-        }
-    }
+    static Task PutBestAsync(RunningServer server, Guid player, long score) =>
+        BoardRows.PutEverywhereAsync(server.ConnectionString, player, score, score / 9.0, DateTimeOffset.UtcNow);
 
     static async Task<List<(long Rank, string Name, long Score)>> TopAsync(HttpClient client)
     {

@@ -137,28 +137,8 @@ public sealed class GameServer : IAsyncDisposable
     /// </summary>
     public async Task<Guid> BestAsync(Guid? id, string name, long score)
     {
-        await using var connection = Open();
-        var player = id ?? Guid.NewGuid();
-        if (id == null)
-        {
-            await using var add = new NpgsqlCommand("INSERT INTO players (player_id, name, created_at) VALUES ($1, $2, now())", connection);
-            add.Parameters.AddWithValue(player);
-            add.Parameters.AddWithValue(name);
-            await add.ExecuteNonQueryAsync();
-        }
-        var now = (m_Clock ?? TimeProvider.System).GetUtcNow();
-        foreach (var board in BoardPeriods.All)
-        {
-            await using var insert = new NpgsqlCommand(
-                "INSERT INTO board_bests (board, period, player_id, score, distance, run_at, updated_at) VALUES ($1, $2, $3, $4, $5, $6, $6)", connection);
-            insert.Parameters.AddWithValue(board.Name());
-            insert.Parameters.AddWithValue(board.PeriodOf(now));
-            insert.Parameters.AddWithValue(player);
-            insert.Parameters.AddWithValue(score);
-            insert.Parameters.AddWithValue(score / 10.0);
-            insert.Parameters.AddWithValue(now);
-            await insert.ExecuteNonQueryAsync();
-        }
+        var player = id ?? await BoardRows.PlayerAsync(m_Database, name);
+        await BoardRows.PutEverywhereAsync(m_Database, player, score, score / 10.0, (m_Clock ?? TimeProvider.System).GetUtcNow());
         var store = Running.Services.GetRequiredService<BoardStore>();
         await store.RebuildCurrentAsync();
         store.Changed();
