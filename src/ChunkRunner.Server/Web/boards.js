@@ -12,11 +12,14 @@ async function getJson(path) {
   const response = await fetch(path, { headers: { Accept: "application/json" }, cache: "no-store" });
   if (!response.ok) {
     let reason = "status " + response.status;
+    // An answer that is not the boards says why; a failure to reach the server has no reason to show.
     try {
       const body = await response.json();
       if (body && typeof body.error === "string") reason = body.error;
     } catch (ignored) { /* the status says enough */ }
-    throw new Error(reason);
+    const failure = new Error(reason);
+    failure.answered = true;
+    throw failure;
   }
   return response.json();
 }
@@ -132,8 +135,9 @@ async function load() {
     document.body.dataset.state = "ready";
   } catch (failure) {
     status.hidden = true;
-    document.getElementById("error-detail").textContent =
-      "The server did not answer (" + (failure && failure.message ? failure.message : "no connection") + "). Try again in a moment.";
+    document.getElementById("error-detail").textContent = failure && failure.answered
+      ? "The server could not give the boards (" + failure.message + ")."
+      : "The server could not be reached.";
     error.hidden = false;
     document.body.dataset.state = "error";
   }

@@ -105,17 +105,28 @@ public partial class BoardsPageTests(ServerDatabases databases) : ServerTest(dat
             (1_000 * back).ToString("N0", CultureInfo.InvariantCulture) + " (" + (100 * back).ToString("N0", CultureInfo.InvariantCulture) + " m)"), bars);
         Assert.True(Hidden(dom, "<p class=\"empty\" id=\"chart-empty\""));
 
-        // Desktop and phone widths, for a person to look at when CHUNKRUNNER_SHOTS names a folder.
-        var shots = Environment.GetEnvironmentVariable("CHUNKRUNNER_SHOTS") ?? Directory.CreateTempSubdirectory("chunkrunner-boards-").FullName;
+        await ScreenshotsAsync(server, "boards", (1920, 1080), (1280, 720), (390, 1600));
+    }
+
+    /// <summary>Screenshots at desktop and phone sizes, kept for a person to look at when CHUNKRUNNER_SHOTS names a folder.</summary>
+    static async Task ScreenshotsAsync(RunningServer server, string name, params (int Width, int Height)[] sizes)
+    {
+        var kept = Environment.GetEnvironmentVariable("CHUNKRUNNER_SHOTS");
+        var shots = kept ?? Directory.CreateTempSubdirectory("chunkrunner-boards-").FullName;
         Directory.CreateDirectory(shots);
-        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (390, 1600) })
+        try
         {
-            var file = Path.Combine(shots, "boards-" + width + "x" + height + ".png");
-            await HeadlessChromium.ScreenshotAsync(Page(server), file, width, height);
-            var png = await File.ReadAllBytesAsync(file);
-            Assert.Equal((width, height), PngSize(png));
+            foreach (var (width, height) in sizes)
+            {
+                var file = Path.Combine(shots, name + "-" + width + "x" + height + ".png");
+                await HeadlessChromium.ScreenshotAsync(Page(server), file, width, height);
+                Assert.Equal((width, height), PngSize(await File.ReadAllBytesAsync(file)));
+            }
         }
-        if (Environment.GetEnvironmentVariable("CHUNKRUNNER_SHOTS") == null) Directory.Delete(shots, recursive: true);
+        finally
+        {
+            if (kept == null) Directory.Delete(shots, recursive: true);
+        }
     }
 
     static (int, int) PngSize(byte[] png)
@@ -136,19 +147,29 @@ public partial class BoardsPageTests(ServerDatabases databases) : ServerTest(dat
             Assert.False(Hidden(dom, "<p class=\"empty\">" + board), board);
         Assert.False(Hidden(dom, "<p class=\"empty\" id=\"chart-empty\""));
         Assert.True(Hidden(dom, "<section id=\"error\""));
+        await ScreenshotsAsync(server, "boards-empty", (1280, 720), (390, 844));
     }
 
     [SkippableFact]
     public async Task WhenTheServerRefusesTheBoardsThePageSaysWhyAndOffersToTryAgain()
     {
         Skip.If(HeadlessChromium.Unavailable != null, HeadlessChromium.Unavailable);
-        // The page and its two files use the address's three requests; the boards are then refused for a minute.
-        await using var server = await StartAsync(new Dictionary<string, string?> { ["RateLimits:PerAddress"] = "3" });
-        var dom = await HeadlessChromium.DumpDomAsync(Page(server));
-        Assert.Contains("data-state=\"error\"", dom);
-        Assert.False(Hidden(dom, "<section id=\"error\""));
-        Assert.Contains("The server did not answer (too many requests; try again later). Try again in a moment.", dom);
-        Assert.Contains("<button id=\"retry\" type=\"button\">Try again</button>", dom);
+        // The page and its two files use the address's three requests; the boards are then refused for a minute. Each
+        // load is a fresh server, so the page itself is always let through once.
+        var limited = new Dictionary<string, string?> { ["RateLimits:PerAddress"] = "3" };
+        await using (var server = await StartAsync(limited))
+        {
+            var dom = await HeadlessChromium.DumpDomAsync(Page(server));
+            Assert.Contains("data-state=\"error\"", dom);
+            Assert.False(Hidden(dom, "<section id=\"error\""));
+            Assert.Contains("The server could not give the boards (too many requests; try again later).", dom);
+            Assert.Contains("<button id=\"retry\" type=\"button\">Try again</button>", dom);
+        }
+        foreach (var size in new[] { (1280, 720), (390, 844) })
+        {
+            await using var server = await StartAsync(limited);
+            await ScreenshotsAsync(server, "boards-error", size);
+        }
     }
 
     [SkippableTheory]
