@@ -74,9 +74,16 @@ pg_pid= redis_pid= server_pid=
 stop() {
   trap - EXIT INT TERM
   [ -n "$server_pid" ] && kill "$server_pid" 2>/dev/null && wait "$server_pid" 2>/dev/null || true
+  # A restart (pg_ctl restart, Redis started again) leaves new pids in the files: stop whichever is running now.
+  [ -s "$data/redis.pid" ] && redis_pid=$(cat "$data/redis.pid")
   [ -n "$redis_pid" ] && kill "$redis_pid" 2>/dev/null && wait "$redis_pid" 2>/dev/null || true
+  [ -n "$pg_pid" ] && [ -s "$pgdata/postmaster.pid" ] && pg_pid=$(head -n 1 "$pgdata/postmaster.pid")
   # SIGINT is PostgreSQL's fast shutdown: clients are cut off, the data is flushed.
-  if [ -n "$pg_pid" ]; then kill -INT "$pg_pid" 2>/dev/null || true; wait 2>/dev/null || true; fi
+  if [ -n "$pg_pid" ]; then
+    kill -INT "$pg_pid" 2>/dev/null || true; wait 2>/dev/null || true
+    # A postmaster restarted by pg_ctl is not this script's child: wait for it by its pid.
+    for _ in $(seq 1 100); do kill -0 "$pg_pid" 2>/dev/null || break; sleep 0.1; done
+  fi
   echo "server.sh: stopped"
 }
 trap stop EXIT INT TERM
@@ -95,8 +102,9 @@ if [ -z "$("$bin/psql" -h 127.0.0.1 -p "$pgport" -U postgres -tAc "SELECT 1 FROM
   "$bin/psql" -q -h 127.0.0.1 -p "$pgport" -U postgres -c "CREATE DATABASE chunkrunner" >/dev/null
 fi
 
-(umask 077; printf 'port %s\nbind 127.0.0.1\nprotected-mode yes\ndir %s\nsave ""\nappendonly no\nrequirepass %s\nlogfile %s\n' \
-  "$redisport" "$redisdir" "$redispass" "$data/redis.log" > "$data/redis.conf")
+rm -f "$data/redis.pid"
+(umask 077; printf 'port %s\nbind 127.0.0.1\nprotected-mode yes\ndir %s\nsave ""\nappendonly no\nrequirepass %s\nlogfile %s\npidfile %s\n' \
+  "$redisport" "$redisdir" "$redispass" "$data/redis.log" "$data/redis.pid" > "$data/redis.conf")
 redis-server "$data/redis.conf" &
 redis_pid=$!
 for _ in $(seq 1 100); do REDISCLI_AUTH=$redispass redis-cli -p "$redisport" ping >/dev/null 2>&1 && break; sleep 0.1; done

@@ -27,12 +27,14 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
+        if (args.Contains("--fault")) return await FaultRuns.MainAsync(args);
         Options options;
         try { options = Parse(args); }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine("ChunkRunner.Load: " + e.Message);
             Console.Error.WriteLine("usage: ChunkRunner.Load --url http://127.0.0.1:PORT [--players N] [--addresses K] [--concurrency C] [--seconds S] [--requests R]");
+            Console.Error.WriteLine("   or: " + FaultRuns.Usage);
             return 2;
         }
         var clients = new HttpClient[options.Addresses];
@@ -185,6 +187,15 @@ public static class Program
         catch (IOException) { return "unknown"; }
     }
 
+    /// <summary>The server's address, refused unless it is plain http on this machine's 127.x.x.x.</summary>
+    internal static Uri LoopbackUrl(string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme != Uri.UriSchemeHttp
+            || !IPAddress.TryParse(url.Host, out var host) || !IPAddress.IsLoopback(host) || host.AddressFamily != AddressFamily.InterNetwork)
+            throw new ArgumentException("--url must be http:// on a 127.x.x.x address; this tool loads only this machine, not " + text);
+        return url;
+    }
+
     static Options Parse(string[] args)
     {
         var options = new Options();
@@ -199,13 +210,7 @@ public static class Program
             }
             switch (args[i])
             {
-                case "--url":
-                    var text = Value();
-                    if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme != Uri.UriSchemeHttp
-                        || !IPAddress.TryParse(url.Host, out var host) || !IPAddress.IsLoopback(host) || host.AddressFamily != AddressFamily.InterNetwork)
-                        throw new ArgumentException("--url must be http:// on a 127.x.x.x address; this tool loads only this machine, not " + text);
-                    options.Url = url;
-                    break;
+                case "--url": options.Url = LoopbackUrl(Value()); break;
                 case "--players": options.Players = Number(1, 100_000); break;
                 case "--addresses": options.Addresses = Number(1, 200); break;
                 case "--concurrency": options.Concurrency = Number(1, 4096); break;

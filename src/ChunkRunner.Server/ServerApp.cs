@@ -92,6 +92,8 @@ public static class ServerApp
         DocumentEndpoints.Map(app);
         AchievementEndpoints.Map(app);
         BoardEndpoints.Map(app);
+        Web.BoardsPage.Map(app);
+        Web.DailyHistory.Map(app);
         app.MapGet("/v1/health", () => Results.Json(new { status = "ok" }));
         app.MapFallback(() => Bodies.Error(StatusCodes.Status404NotFound, "no such endpoint"));
         return app;

@@ -3,7 +3,7 @@ using ChunkRunner.Server.Http;
 
 namespace ChunkRunner.Server.Boards;
 
-/// <summary>GET /v1/boards/{alltime|weekly|daily}/top?n= and /around/me, for signed-in players.</summary>
+/// <summary>GET /v1/boards/{alltime|weekly|daily}/top?n= for anyone, and /around/me for signed-in players.</summary>
 public static class BoardEndpoints
 {
     public const int MaxRows = 100;
@@ -12,7 +12,8 @@ public static class BoardEndpoints
     public static void Map(WebApplication app)
     {
         var group = app.MapGroup("/v1/boards/{board}").RequireAuthorization();
-        group.MapGet("/top", async (string board, string? n, BoardStore store, CancellationToken cancel) =>
+        // The top of a board is public: the web page of the boards reads it without a token.
+        app.MapGet("/v1/boards/{board}/top", async (string board, string? n, BoardStore store, CancellationToken cancel) =>
         {
             if (!BoardPeriods.TryParse(board, out var which)) return UnknownBoard();
             int count = 10;

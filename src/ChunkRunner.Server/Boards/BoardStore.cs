@@ -173,7 +173,7 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
                 await db.SortedSetAddAsync(key, late.Element, late.Score, SortedSetWhen.GreaterThan);
             await db.StringSetAsync(key + k_BuiltSuffix, "1");
         }
-        catch (RedisException e)
+        catch (Exception e) when (e is RedisException or RedisTimeoutException)
         {
             log.LogWarning("Rebuilding {Board} {Period} in Redis failed: {Reason}; ranks come from PostgreSQL meanwhile", board.Name(), period, e.Message);
         }
@@ -261,7 +261,8 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
             if (board != null) _ = Task.Run(() => RebuildAsync(board.Value, period!, CancellationToken.None));
             return false;
         }
-        catch (RedisException e)
+        // A Redis that hangs times out rather than failing; either way the ranks come from PostgreSQL.
+        catch (Exception e) when (e is RedisException or RedisTimeoutException)
         {
             log.LogWarning("Redis did not answer ({Reason}); ranks come from PostgreSQL", e.Message);
             return false;

@@ -154,6 +154,7 @@ public class BoardTests(ServerDatabases databases) : ServerTest(databases)
         var response = await server.Client(p.Token).GetAsync(path);
         Assert.Equal(expected, response.StatusCode);
         if (expected != HttpStatusCode.OK) Assert.Equal(JsonValueKind.String, (await ReadJsonAsync(response)).GetProperty("error").ValueKind);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await server.Client().GetAsync("/v1/boards/alltime/top")).StatusCode);
+        // The top is public (the web page reads it); only the rows around the caller need to know who asks.
+        Assert.Equal(HttpStatusCode.Unauthorized, (await server.Client().GetAsync("/v1/boards/alltime/around/me")).StatusCode);
     }
 }

@@ -1,15 +1,18 @@
 using ChunkRunner.Services.GameServices;
 using ChunkRunner.Services.Online;
+using ChunkRunner.Tests.Server.Support;
 using Xunit;
 
 namespace ChunkRunner.Tests.Online.Http;
 
-public class ClientAccountTests
+/// <summary>The game's HTTP client making and keeping its account on the real server.</summary>
+[Collection(ServerCollection.Name)]
+public class ClientAccountTests(ServerDatabases databases)
 {
-    [Fact]
+    [SkippableFact]
     public async Task SigningInMakesAnAccountOnceAndTheNextLaunchReusesItsPrivateToken()
     {
-        await using var server = await ContractServer.StartAsync();
+        await using var server = await GameServer.StartAsync(databases);
         string folder = Path.Combine(Path.GetTempPath(), "cr-account-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -22,7 +25,8 @@ public class ClientAccountTests
                 var file = Path.Combine(folder, ServerAccount.FileName);
                 if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
                 string token = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("Token").GetString()!;
-                Assert.Same(server.State.Only(id), server.State.ByTokenHash[ContractState.Hash(token)]);
+                // The server keeps the token only as its hash, and that hash names this player.
+                Assert.Equal(id, await server.PlayerOfTokenAsync(token));
                 Assert.False(first.Log.Contains(token));
                 Assert.DoesNotContain(token, first.Online.Connection.Account!.ToString());
             }
@@ -31,15 +35,15 @@ public class ClientAccountTests
                 again.SignIn();
                 Assert.Equal(id, again.Games.LocalPlayer.Id);
             }
-            Assert.Single(server.State.ByTokenHash);
+            Assert.Equal((1L, 1L), (await server.PlayersAsync(), await server.TokensAsync()));
         }
         finally { ServerGame.DeleteFolder(folder); }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AnswersReachTheGameThreadOnALaterFrame()
     {
-        await using var server = await ContractServer.StartAsync();
+        await using var server = await GameServer.StartAsync(databases);
         using var game = new ServerGame(server.Url);
         game.SignIn();
         int gameThread = Environment.CurrentManagedThreadId;
@@ -50,13 +54,13 @@ public class ClientAccountTests
             done(ok);
         }));
         Assert.Equal(gameThread, answeredOn);
-        Assert.Contains("chunkrunner_first_run", server.State.Only(game.Games.LocalPlayer.Id)!.Achievements.Keys);
+        Assert.Contains("chunkrunner_first_run", await server.AchievementsAsync(game.Online.Connection.Account!.Token));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AServerThatCannotBeReachedFailsTheSignInAsANetworkError()
     {
-        var server = await ContractServer.StartAsync();
+        var server = await GameServer.StartAsync(databases);
         string url = server.Url;
         await server.StopAsync();
         using var game = new ServerGame(url);
@@ -65,13 +69,13 @@ public class ClientAccountTests
         Assert.True(game.Logged(LogLevel.Error, "could not make an account: the server could not be reached"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("{\"playerId\": 42}")]
     [InlineData("<html>gateway</html>")]
     public async Task AMalformedSignInAnswerIsLoggedAndFailsTheSignInWithoutKeepingAnything(string broken)
     {
-        await using var server = await ContractServer.StartAsync();
-        server.State.Broken["POST /v1/players"] = broken;
+        await using var server = await GameServer.StartAsync(databases);
+        server.Broken["POST /v1/players"] = broken;
         using var game = new ServerGame(server.Url);
         game.Games.Activate(debugLogging: false);
         Assert.Equal(SignInStatus.InternalError, game.Await<SignInStatus>(game.Games.SignInWithPrompt));
@@ -80,28 +84,28 @@ public class ClientAccountTests
         Assert.False(File.Exists(Path.Combine(game.DataFolder, ServerAccount.FileName)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AMalformedBoardAnswerIsLoggedAndShowsNoRows()
     {
-        await using var server = await ContractServer.StartAsync();
+        await using var server = await GameServer.StartAsync(databases);
         using var game = new ServerGame(server.Url);
         game.SignIn();
-        server.State.Broken["GET /v1/boards/alltime/top"] = "[{\"rank\": \"first\"}]";
+        server.Broken["GET /v1/boards/alltime/top"] = "[{\"rank\": \"first\"}]";
         var rows = game.Await<IReadOnlyList<LeaderboardScore>>(done => game.Games.LoadScores("chunkrunner_best_score", LeaderboardStart.TopScores, 10, done));
         Assert.Empty(rows);
         Assert.True(game.Logged(LogLevel.Warning, "the board could not be loaded: the server's answer is not a list of rows"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task DeletingTheAccountRemovesItFromTheServerAndForgetsTheToken()
     {
-        await using var server = await ContractServer.StartAsync();
+        await using var server = await GameServer.StartAsync(databases);
         using var game = new ServerGame(server.Url);
         game.SignIn();
         var account = (IOnlineAccount)game.Games;
         Assert.True(account.IsOnline);
         Assert.True(game.Await<bool>(account.DeleteAccount));
-        Assert.Empty(server.State.ByTokenHash);
+        Assert.Equal((0L, 0L), (await server.PlayersAsync(), await server.TokensAsync()));
         Assert.False(File.Exists(Path.Combine(game.DataFolder, ServerAccount.FileName)));
         Assert.False(account.IsOnline);
     }

@@ -1,10 +1,13 @@
 using System.Text.Json;
 using ChunkRunner.Game.Online;
+using ChunkRunner.Tests.Server.Support;
 using Xunit;
 
 namespace ChunkRunner.Tests.Online.Http;
 
-public class ConflictChoiceTests
+/// <summary>A save that meets another computer's newer copy on the real server, and the player's choice between them.</summary>
+[Collection(ServerCollection.Name)]
+public class ConflictChoiceTests(ServerDatabases databases)
 {
     // Another computer's progress, saved on the server after this computer last read the record.
     const string k_Other = """{"coins":5000,"premium":42,"playerLevel":7,"licenceAccepted":true,"characters":["Tovi"]}""";
@@ -13,36 +16,35 @@ public class ConflictChoiceTests
     static int Coins(string? json) => JsonDocument.Parse(json!).RootElement.GetProperty("coins").GetInt32();
 
     /// <summary>A game whose save met the other computer's newer copy: the question is up, nothing replaced yet.</summary>
-    static async Task<(ContractServer server, ServerGame game)> Conflicted(string language = "en")
+    async Task<(GameServer server, ServerGame game)> Conflicted(string language = "en")
     {
-        var server = await ContractServer.StartAsync();
+        // The server's clock stands at the other computer's save, so that is the time its copy carries.
+        var server = await GameServer.StartAsync(databases, new TestClock(s_OtherSaved));
         var game = new ServerGame(server.Url, language: language, withStartScene: true);
         game.Load();
         ServerGame.Live.coins = 40;
         ServerGame.Live.SaveToJson();
         game.Until(() => game.Online.Outbox.Count == 0, "the first save reached the server");
-        var player = server.State.Only(game.Games.LocalPlayer.Id)!;
-        lock (server.State.Gate)
-        {
-            player.Record = k_Other;
-            player.Version++;
-            player.UpdatedAt = s_OtherSaved;
-        }
+        var token = game.Online.Connection.Account!.Token;
+        await server.SaveFromAnotherComputerAsync(token, k_Other);
+        // The await may resume on another thread, and the current world is per thread.
+        game.World.MakeCurrent();
         ServerGame.Live.coins = 70;
         ServerGame.Live.SaveToJson();
         game.Until(() => game.ConflictPopup is { Showing: true }, "the choice was asked");
         // The keys find the pop-up's buttons on the frame after it opened.
         game.Host.Step(2);
-        Assert.Equal(k_Other, player.Record);
+        Assert.Equal(k_Other, (await server.RecordAsync(token)).Text);
         return (server, game);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AStaleSaveAsksWhichCopyToKeepShowingBothSidesAndReplacesNothing()
     {
         var (server, game) = await Conflicted();
         await using var _ = server;
         using var __ = game;
+        game.World.MakeCurrent();
         var popup = game.ConflictPopup!;
         Assert.Equal(["Level 0", "Chunks 70", "Crystals 20"], popup.LocalLines.Take(3));
         Assert.Equal(["Level 7", "Chunks 5,000", "Crystals 42"], popup.CloudLines.Take(3));
@@ -56,10 +58,10 @@ public class ConflictChoiceTests
         ServerGame.Live.SaveToJson();
         game.Host.Step(3);
         Assert.Equal("Chunks 75", popup.LocalLines[1]);
-        Assert.Equal(k_Other, server.State.Only(game.Games.LocalPlayer.Id)!.Record);
+        Assert.Equal(k_Other, (await server.RecordAsync(game.Online.Connection.Account!.Token)).Text);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false, 70)]
     [InlineData(true, 5000)]
     public async Task EachChoiceKeepsItsCopyOnTheServerAndInTheProfile(bool cloud, int coins)
@@ -67,28 +69,32 @@ public class ConflictChoiceTests
         var (server, game) = await Conflicted();
         await using var _ = server;
         using var __ = game;
+        game.World.MakeCurrent();
         if (cloud) game.Host.Key(Key.Right);
         game.Host.Key(Key.Submit);
         game.Until(() => game.ConflictPopup is { Showing: false } && game.Online.Outbox.Count == 0 && ServerGame.Live.coins == coins, "the choice was kept");
         game.Host.Step(5);
-        var player = server.State.Only(game.Games.LocalPlayer.Id)!;
-        Assert.Equal(coins, Coins(player.Record));
+        var token = game.Online.Connection.Account!.Token;
+        Assert.Equal(coins, Coins((await server.RecordAsync(token)).Text));
+        game.World.MakeCurrent();
         Assert.Null(game.Online.CloudDatabase.Pending);
 
         // The next save goes over the kept version without asking again.
         ServerGame.Live.coins = coins + 1;
         ServerGame.Live.SaveToJson();
-        game.Until(() => game.Online.Outbox.Count == 0 && Coins(player.Record) == coins + 1, "the next save went up");
+        game.Until(() => game.Online.Outbox.Count == 0, "the next save went up");
+        Assert.Equal(coins + 1, Coins((await server.RecordAsync(token)).Text));
         Assert.False(game.ConflictPopup!.Showing);
         Assert.Equal(coins + 1, Coins(File.ReadAllText(Path.Combine(game.DataFolder, "DataFile.json"))));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheQuestionIsInSpanishForASpanishPlayer()
     {
         var (server, game) = await Conflicted("es");
         await using var _ = server;
         using var __ = game;
+        game.World.MakeCurrent();
         Assert.Equal(["Nivel 7", "Chunks 5.000", "Cristales 42"], game.ConflictPopup!.CloudLines.Take(3));
     }
 }

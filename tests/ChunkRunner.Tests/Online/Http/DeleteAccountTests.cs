@@ -2,14 +2,17 @@ using ChunkRunner.Game.Presentation;
 using ChunkRunner.Services;
 using ChunkRunner.Services.Online;
 using ChunkRunner.Tests.Presentation;
+using ChunkRunner.Tests.Server.Support;
 using Xunit;
 
 namespace ChunkRunner.Tests.Online.Http;
 
-public class DeleteAccountTests
+/// <summary>Settings' "Delete data" offering, online, to delete the account on the real server as well.</summary>
+[Collection(ServerCollection.Name)]
+public class DeleteAccountTests(ServerDatabases databases)
 {
     /// <summary>The settings screen of a game signed in to the test server, with a rich profile; the question is open.</summary>
-    static (SettingsFixture f, InstalledServices services, DataDeleteConfirmation question) Asked(ContractServer? server)
+    static (SettingsFixture f, InstalledServices services, DataDeleteConfirmation question) Asked(GameServer? server)
     {
         InstalledServices? services = null;
         var f = new SettingsFixture(p => p.coins = 5000, beforeProfile: main =>
@@ -39,25 +42,27 @@ public class DeleteAccountTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task OnlineTheQuestionOffersDeletingTheServerAccountToo()
     {
-        await using var server = await ContractServer.StartAsync();
+        await using var server = await GameServer.StartAsync(databases);
         var (f, services, question) = Asked(server);
         using var _ = f;
         using var __ = services;
         Assert.True(question.deleteAccountButton!.Object.ActiveInHierarchy);
         f.Host.Click(question.deleteAccountButton);
         Until(f, () => !question.Object.ActiveSelf);
-        Assert.Empty(server.State.ByTokenHash);
+        Assert.Equal((0L, 0L), (await server.PlayersAsync(), await server.TokensAsync()));
+        // The await may resume on another thread, and the current world is per thread.
+        f.World.MakeCurrent();
         Assert.Equal(0, SettingsFixture.Profile.coins);
         Assert.False(File.Exists(Path.Combine(f.World.DataFolder, ServerAccount.FileName)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task WhenTheServerCannotDeleteTheAccountNothingIsDeleted()
     {
-        var server = await ContractServer.StartAsync();
+        var server = await GameServer.StartAsync(databases);
         var (f, services, question) = Asked(server);
         using var _ = f;
         using var __ = services;

@@ -34,7 +34,8 @@ public sealed class RunningServer : IAsyncDisposable
         Logs = logs;
     }
 
-    public static async Task<RunningServer> StartAsync(string connectionString, IDictionary<string, string?>? settings = null, TimeProvider? clock = null)
+    public static async Task<RunningServer> StartAsync(string connectionString, IDictionary<string, string?>? settings = null, TimeProvider? clock = null,
+        Action<WebApplicationBuilder>? configure = null)
     {
         var logs = new LogCapture();
         var values = new Dictionary<string, string?>
@@ -48,6 +49,7 @@ public sealed class RunningServer : IAsyncDisposable
             builder.Configuration.AddInMemoryCollection(values);
             builder.Logging.AddProvider(logs);
             if (clock != null) builder.Services.AddSingleton(clock);
+            configure?.Invoke(builder);
         });
         await ServerApp.PrepareAsync(app);
         await app.StartAsync();

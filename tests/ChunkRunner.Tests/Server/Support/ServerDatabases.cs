@@ -45,12 +45,11 @@ public sealed class ServerDatabases : IAsyncLifetime
         RunAsPostgres(root, Path.Combine(bin, "initdb"), "-D", data, "-U", "postgres", "-A", "scram-sha-256", "--pwfile=" + passwordFile,
             "-E", "UTF8", "--locale=C.UTF-8", "--no-sync");
 
+        m_Postgres = (root, bin, data);
         for (int attempt = 0; ; attempt++)
         {
             m_PostgresPort = FreePort();
-            m_PostgresLauncher = StartAsPostgres(root, Path.Combine(bin, "postgres"), "-D", data, "-h", "127.0.0.1", "-p", m_PostgresPort.ToString(),
-                "-k", m_Folder, "-c", "fsync=off", "-c", "synchronous_commit=off", "-c", "full_page_writes=off", "-c", "max_connections=200");
-            m_PostgresPid = await WaitForPostgresAsync(data, m_PostgresLauncher);
+            m_PostgresPid = await LaunchPostgresAsync();
             if (m_PostgresPid > 0) break;
             if (attempt == 3) throw new InvalidOperationException("PostgreSQL did not start: " + await File.ReadAllTextAsync(Path.Combine(m_Folder, "postgres.log")));
         }
@@ -62,12 +61,59 @@ public sealed class ServerDatabases : IAsyncLifetime
             int port = FreePort();
             var config = Path.Combine(m_Folder, "redis.conf");
             await File.WriteAllTextAsync(config, "port " + port + "\nbind 127.0.0.1\nsave \"\"\nappendonly no\ndir " + redisDir + "\nrequirepass " + m_Password + "\n");
-            m_Redis = Process.Start(new ProcessStartInfo(redis, config) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-            m_Redis.BeginOutputReadLine();
-            m_Redis.BeginErrorReadLine();
-            if (await WaitForPortAsync(port, m_Redis)) { RedisConfiguration = "127.0.0.1:" + port + ",password=" + m_Password; break; }
+            m_RedisStart = (redis, config, port);
+            if (await LaunchRedisAsync()) { RedisConfiguration = "127.0.0.1:" + port + ",password=" + m_Password; break; }
             if (attempt == 3) throw new InvalidOperationException("Redis did not start on a free port");
         }
+    }
+
+    (bool Root, string Bin, string Data) m_Postgres;
+    (string Program, string Config, int Port) m_RedisStart;
+
+    async Task<int> LaunchPostgresAsync()
+    {
+        var (root, bin, data) = m_Postgres;
+        m_PostgresLauncher = StartAsPostgres(root, Path.Combine(bin, "postgres"), "-D", data, "-h", "127.0.0.1", "-p", m_PostgresPort.ToString(),
+            "-k", m_Folder!, "-c", "fsync=off", "-c", "synchronous_commit=off", "-c", "full_page_writes=off", "-c", "max_connections=200");
+        return await WaitForPostgresAsync(data, m_PostgresLauncher);
+    }
+
+    async Task<bool> LaunchRedisAsync()
+    {
+        var (program, config, port) = m_RedisStart;
+        m_Redis = Process.Start(new ProcessStartInfo(program, config) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        m_Redis.BeginOutputReadLine();
+        m_Redis.BeginErrorReadLine();
+        return await WaitForPortAsync(port, m_Redis);
+    }
+
+    /// <summary>
+    /// Restarts PostgreSQL on the same port and data, as an operator's restart does: a fast shutdown (clients are cut
+    /// off, committed work is kept) and a new postmaster. Only for a test's own instance, never the shared one.
+    /// </summary>
+    public async Task RestartPostgresAsync(TimeSpan down)
+    {
+        Run("kill", "-INT", m_PostgresPid.ToString());
+        await WaitExitAsync(m_PostgresLauncher!);
+        await Task.Delay(down);
+        m_PostgresPid = await LaunchPostgresAsync();
+        if (m_PostgresPid == 0) throw new InvalidOperationException("PostgreSQL did not start again: " + await File.ReadAllTextAsync(Path.Combine(m_Folder!, "postgres.log")));
+    }
+
+    /// <summary>Kills Redis outright (SIGKILL): what it held in memory is gone.</summary>
+    public async Task KillRedisAsync()
+    {
+        Run("kill", "-KILL", m_Redis!.Id.ToString());
+        await WaitExitAsync(m_Redis);
+    }
+
+    /// <summary>Freezes Redis (SIGSTOP) or lets it go on (SIGCONT): a hung server keeps its connections open but answers nothing.</summary>
+    public void FreezeRedis(bool frozen) => Run("kill", frozen ? "-STOP" : "-CONT", m_Redis!.Id.ToString());
+
+    /// <summary>Starts Redis again, empty, on the port it had.</summary>
+    public async Task StartRedisAgainAsync()
+    {
+        if (!await LaunchRedisAsync()) throw new InvalidOperationException("Redis did not start again on port " + m_RedisStart.Port);
     }
 
     /// <summary>A new empty database; the tests never share one, so they run in any order.</summary>
