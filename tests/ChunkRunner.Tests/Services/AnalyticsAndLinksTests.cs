@@ -105,12 +105,13 @@ public class AnalyticsAndLinksTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the opener stand-in is a shell script");
         var record = m_Fx.PathOf("args.txt");
         var opener = m_Fx.PathOf("opener.sh");
-        File.WriteAllText(opener, "#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '" + record + "'\n");
+        // Written aside and moved into place, so the test never reads the record while the shell is still writing it.
+        File.WriteAllText(opener, "#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '" + record + ".part' && mv '" + record + ".part' '" + record + "'\n");
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         Assert.True(new OsAppLink(opener).OpenUrl(url));
 
-        for (int i = 0; i < 400 && !File.Exists(record); i++) Thread.Sleep(10);
+        for (int i = 0; i < 2000 && !File.Exists(record); i++) Thread.Sleep(10);
         Assert.Equal(new[] { "1", expected }, File.ReadAllLines(record));
     }
 
