@@ -56,8 +56,10 @@ public sealed class ReplayWatch
     public static string? WatchBest(World playerWorld, Action? finished)
     {
         var best = Best(playerWorld);
-        if (best == null) return Refuse(playerWorld, "ID_Replay_None", "there is no replay of a run yet");
-        return Start(playerWorld, best, finished);
+        if (best != null) return Start(playerWorld, best, finished);
+        // Replays of an earlier version stay in the folder, but this build plays its runs otherwise.
+        return HasReplay(playerWorld) ? Refuse(playerWorld, "ID_Replay_OtherVersion", "every stored replay was played by another build of the game")
+            : Refuse(playerWorld, "ID_Replay_None", "there is no replay of a run yet");
     }
 
     /// <summary>True when the player's data folder holds a replay of a run, so there is a best one to watch.</summary>

@@ -162,6 +162,7 @@ public class ReplayWatchTests(PlayedFolderFixture played) : IClassFixture<Played
         { "cut", "cut off", "ID_Replay_Damaged" },
         { "hash", "another build", "ID_Replay_OtherVersion" },
         { "character", "Nobody", "ID_Replay_CannotPlay" },
+        { "stored by another build", "another build", "ID_Replay_OtherVersion" },
     };
 
     [Theory]
@@ -187,9 +188,16 @@ public class ReplayWatchTests(PlayedFolderFixture played) : IClassFixture<Played
                     bytes = replay.ToBytes();
                     break;
             }
+            if (damage == "stored by another build")
+                foreach (var (path, stored) in ReplayStore.List(ReplayStore.Folder(folder)))
+                {
+                    stored.simulationHash[3] ^= 1;
+                    File.WriteAllBytes(path, stored.ToBytes());
+                }
             var files = Snapshot(folder);
             bool finished = false;
-            var refused = ReplayWatch.Start(world, bytes, () => finished = true);
+            var refused = damage == "stored by another build" ? ReplayWatch.WatchBest(world, () => finished = true)
+                : ReplayWatch.Start(world, bytes, () => finished = true);
             Assert.NotNull(refused);
             Assert.Contains(reason, refused);
             Assert.Null(ReplayWatch.Of(world).Current);
