@@ -24,7 +24,6 @@ internal sealed class ReplayScreen : IDisposable
     readonly double? m_CloseAfter;
     double m_EndedFor;
     bool m_Chose;
-    bool m_Focused = true;
 
     public ReplayScreen(ReplayViewer viewer, DesktopFrontEnd player, double? closeAfter)
     {
@@ -63,12 +62,17 @@ internal sealed class ReplayScreen : IDisposable
             world.Input.ScreenSize = size;
             world.Input.SafeArea = new RectangleF(0, 0, w, h);
         }
-        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        // Like a run, a replay waits while the player is in another window.
-        if (m_Focused && !focused && Viewer.Playing) Viewer.TogglePause();
-        m_Focused = focused;
-        if (!focused) return;
         bool ended = Viewer.Ended;
+        // A replay needs no hands, so it plays on while another window has the focus; only the keys wait for it.
+        if (Raylib.IsWindowFocused()) ReadInput(h);
+        if (!ended || !Viewer.Ended) m_EndedFor = 0;
+        else m_EndedFor += frameSeconds;
+        if (m_CloseAfter is { } after && Viewer.Ended && !m_Chose && m_EndedFor >= after && !Viewer.Left) Viewer.Leave();
+        if (!Viewer.Left) Follow();
+    }
+
+    void ReadInput(int height)
+    {
         for (int raw; (raw = Raylib.GetKeyPressed()) != 0 && !Viewer.Left;)
             if (KeyOf((KeyboardKey)raw) is { } key) Press(key);
         while (Raylib.GetCharPressed() != 0) { }
@@ -76,12 +80,8 @@ internal sealed class ReplayScreen : IDisposable
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !Viewer.Left)
         {
             var mouse = Raylib.GetMousePosition();
-            if (Viewer.Press(new Vector2(mouse.X, h - mouse.Y))) m_Chose = true;
+            if (Viewer.Press(new Vector2(mouse.X, height - mouse.Y))) m_Chose = true;
         }
-        if (!ended || !Viewer.Ended) m_EndedFor = 0;
-        else m_EndedFor += frameSeconds;
-        if (m_CloseAfter is { } after && Viewer.Ended && !m_Chose && m_EndedFor >= after && !Viewer.Left) Viewer.Leave();
-        if (!Viewer.Left) Follow();
     }
 
     // Watching again plays in a fresh world: its screens and meshes are new, so the front-end and renderer are too.

@@ -100,9 +100,11 @@ public sealed class WindowHost
                 {
                     m_Ticks.Speed = replay.Speed;
                     // A paused or finished replay holds its picture still: no time passes for it.
-                    int ticks = m_Ticks.Advance(replay.Playing ? frame : 0);
+                    bool playing = replay.Playing;
+                    int ticks = m_Ticks.Advance(playing ? frame : 0);
                     for (int i = 0; i < ticks; i++) replay.Tick();
-                    m_ReplaySeconds += ticks * TickLoop.TickSeconds;
+                    // What the screen shows still counts while the picture holds, so a screenshot can catch it.
+                    m_ReplaySeconds += playing ? ticks * TickLoop.TickSeconds : frame;
                 }
                 else
                 {

@@ -18,6 +18,8 @@ internal sealed class ReplayHud
     const float k_Strip = 80f;
     const float k_Key = MenuKit.SmallButton;
     const float k_Step = k_Key + 8f;
+    const float k_MarkWidth = 200f;
+    const float k_Keys = 44f + k_MarkWidth + 6f;
 
     static readonly Vector2 BottomLeft = new(0, 0), Center = new(0.5f), Top = new(0.5f, 1);
 
@@ -48,17 +50,18 @@ internal sealed class ReplayHud
         m_On = kit.Rounded(accent, key, MenuKit.ButtonRadius);
         m_Off = kit.Rounded(kit.Style.Color("button"), key, MenuKit.ButtonRadius);
 
-        var bar = kit.Panel(root, "ReplayStrip", BottomLeft, new Vector2(224 + 5 * k_Step, k_Strip), new Vector2(20, 20));
+        var bar = kit.Panel(root, "ReplayStrip", BottomLeft, new Vector2(k_Keys + 5 * k_Step + 4, k_Strip), new Vector2(20, 20));
         bar.RaycastTarget = false;
         var t = bar.Transform;
-        m_Dot = kit.Icon(t, "Recording", MenuKit.Shape(SpriteShape.Circle, kit.Style.Color("danger")), new Vector2(0, 0.5f), 18, new Vector2(24, 0));
-        m_Mark = kit.Label(t, "Mark", null, 26, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(166, 44), new Vector2(44, 0));
+        m_Dot = kit.Icon(t, "Recording", MenuKit.Shape(SpriteShape.Circle, kit.Style.Color("danger")), new Vector2(0, 0.5f), 18, new Vector2(16, 0));
+        m_Mark = kit.Label(t, "Mark", null, 26, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(k_MarkWidth, 44), new Vector2(44, 0));
+        m_Mark.WordWrap = false;
         MenuKit.Fit(m_Mark, 26);
         int[] factors = [1, 2, 4];
         for (int i = 0; i < factors.Length; i++)
         {
             int factor = factors[i];
-            var b = kit.Button(t, "Speed" + factor, null, new Vector2(0, 0.5f), key, new Vector2(214 + i * k_Step, 0),
+            var b = kit.Button(t, "Speed" + factor, null, new Vector2(0, 0.5f), key, new Vector2(k_Keys + i * k_Step, 0),
                 kit.Style.Color("button"), () => viewer.SetSpeed(factor));
             b.GetComponentInChildren<Label>()!.Text = "×" + factor.ToString(CultureInfo.InvariantCulture);
             speeds[i] = b;
@@ -66,21 +69,25 @@ internal sealed class ReplayHud
         }
         m_PauseIcon = MenuKit.Shape(SpriteShape.Pause, kit.Text);
         m_PlayIcon = MenuKit.Shape(SpriteShape.Play, kit.Text);
-        m_Pause = kit.IconButton(t, "PauseReplay", m_PauseIcon, new Vector2(0, 0.5f), new Vector2(214 + 3 * k_Step, 0), kit.Style.Color("button"),
+        m_Pause = kit.IconButton(t, "PauseReplay", m_PauseIcon, new Vector2(0, 0.5f), new Vector2(k_Keys + 3 * k_Step, 0), kit.Style.Color("button"),
             viewer.TogglePause, k_Key);
         m_PauseImage = m_Pause.Transform.Find("Icon")!.Object.GetComponent<Image>()!;
         strip.Add(m_Pause);
-        leave = kit.IconButton(t, "LeaveReplay", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(0, 0.5f), new Vector2(214 + 4 * k_Step, 0),
+        leave = kit.IconButton(t, "LeaveReplay", MenuKit.Shape(SpriteShape.Cross, kit.Text), new Vector2(0, 0.5f), new Vector2(k_Keys + 4 * k_Step, 0),
             kit.Style.Color("danger"), viewer.Leave, k_Key);
         strip.Add(leave);
 
         var card = kit.Panel(root, "ReplayEnded", Center, new Vector2(560, 400), Vector2.Zero, "popup");
         m_Card = card.Object;
         var c = card.Transform;
-        var title = kit.Label(c, "Title", "ID_Replay_Ended", 36, Alignment.MiddleCenter, Top, new Vector2(520, 56), new Vector2(0, -18));
+        // The card's words are written once here: the replay's world is no longer stepped when the card shows, so
+        // labels that look their text up as frames pass would stay empty.
+        var title = kit.Label(c, "Title", null, 36, Alignment.MiddleCenter, Top, new Vector2(520, 56), new Vector2(0, -18));
+        title.Text = Text("ID_Replay_Ended");
         title.Color = accent;
         MenuKit.Fit(title, 36);
-        var caption = kit.Label(c, "Caption", "ID_GameOver_Score", 22, Alignment.MiddleCenter, Top, new Vector2(400, 30), new Vector2(0, -78));
+        var caption = kit.Label(c, "Caption", null, 22, Alignment.MiddleCenter, Top, new Vector2(400, 30), new Vector2(0, -78));
+        caption.Text = Text("ID_GameOver_Score");
         caption.Color = kit.TextDim;
         m_Score = kit.Label(c, "Score", null, 64, Alignment.MiddleCenter, Top, new Vector2(500, 80), new Vector2(0, -104));
         m_Score.Color = accent;
@@ -91,10 +98,12 @@ internal sealed class ReplayHud
         m_Note = kit.Label(c, "Note", null, 20, Alignment.MiddleCenter, Top, new Vector2(520, 30), new Vector2(0, -262));
         m_Note.Color = kit.TextDim;
         MenuKit.Fit(m_Note, 20);
-        watchAgain = kit.Button(c, "WatchAgain", "ID_Replay_WatchAgain", new Vector2(0.5f, 0), new Vector2(250, 72), new Vector2(-132, 24), accent,
+        watchAgain = kit.Button(c, "WatchAgain", null, new Vector2(0.5f, 0), new Vector2(250, 72), new Vector2(-132, 24), accent,
             viewer.WatchAgain, MenuKit.Shape(SpriteShape.Play, kit.Text));
-        close = kit.Button(c, "CloseReplay", "ID_Replay_Close", new Vector2(0.5f, 0), new Vector2(250, 72), new Vector2(132, 24), kit.Style.Color("button"),
+        close = kit.Button(c, "CloseReplay", null, new Vector2(0.5f, 0), new Vector2(250, 72), new Vector2(132, 24), kit.Style.Color("button"),
             viewer.Leave, MenuKit.Shape(SpriteShape.Cross, kit.Text));
+        watchAgain.GetComponentInChildren<Label>()!.Text = Text("ID_Replay_WatchAgain");
+        close.GetComponentInChildren<Label>()!.Text = Text("ID_Replay_Close");
         m_Card.SetActive(false);
     }
 

@@ -34,6 +34,11 @@ public class ReplayViewerTests(RecordedRunFixture run) : IClassFixture<RecordedR
             Assert.False(viewer.Faulted);
             Assert.Equal(replay.figures, viewer.Played);
             Assert.True(viewer.Hud.ending);
+            // The card's words are there though its world no longer steps.
+            var words = viewer.World.Find("ReplayEnded")!.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+            Assert.Contains(language == "es" ? "Fin de la repetición" : "Replay ended", words);
+            Assert.Contains(language == "es" ? "Ver otra vez" : "Watch again", words);
+            Assert.Contains(replay.figures.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), words);
             if (watched == 0)
             {
                 // The end card's first button is Watch again.
