@@ -50,7 +50,7 @@ internal sealed class ReplayHud
         m_On = kit.Rounded(accent, key, MenuKit.ButtonRadius);
         m_Off = kit.Rounded(kit.Style.Color("button"), key, MenuKit.ButtonRadius);
 
-        var bar = kit.Panel(root, "ReplayStrip", BottomLeft, new Vector2(k_Keys + 5 * k_Step + 4, k_Strip), new Vector2(20, 20));
+        var bar = kit.Panel(root, "ReplayStrip", BottomLeft, new Vector2(k_Keys + 5 * k_Step + 4, k_Strip), new Vector2(20, 20), "popup");
         bar.RaycastTarget = false;
         var t = bar.Transform;
         m_Dot = kit.Icon(t, "Recording", MenuKit.Shape(SpriteShape.Circle, kit.Style.Color("danger")), new Vector2(0, 0.5f), 18, new Vector2(16, 0));
