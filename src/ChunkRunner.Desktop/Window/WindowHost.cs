@@ -147,6 +147,8 @@ public sealed class WindowHost
         {
             m_Logic.GameSeconds = m_Host.Clock.RealTime;
             m_Display.Closing();
+            // A window closed mid-replay ends the watching too, so the replay's world and its folder go.
+            watch.Current?.Leave();
             m_Replay?.Dispose();
             m_Front?.Dispose();
             m_Scene.Unload();

@@ -24,6 +24,7 @@ internal sealed class ReplayHud
     static readonly Vector2 BottomLeft = new(0, 0), Center = new(0.5f), Top = new(0.5f, 1);
 
     readonly Label m_Mark;
+    readonly SceneObject m_PausedPlate;
     readonly Image m_Dot;
     readonly Button m_Pause;
     readonly Sprite m_PauseIcon, m_PlayIcon;
@@ -56,7 +57,15 @@ internal sealed class ReplayHud
         m_Dot = kit.Icon(t, "Recording", MenuKit.Shape(SpriteShape.Circle, kit.Style.Color("danger")), new Vector2(0, 0.5f), 18, new Vector2(16, 0));
         m_Mark = kit.Label(t, "Mark", null, 26, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(k_MarkWidth, 44), new Vector2(44, 0));
         m_Mark.WordWrap = false;
-        MenuKit.Fit(m_Mark, 26);
+        // Written when the speed changes, which may be while the replay's world stands still: no per-frame fitting.
+        var paused = kit.Panel(root, "ReplayPaused", BottomLeft, new Vector2(k_MarkWidth + 44, 52), new Vector2(20, 20 + k_Strip + 8), "popup");
+        paused.RaycastTarget = false;
+        var pausedText = kit.Label(paused.Transform, "Text", null, 24);
+        ((RectTransform)pausedText.Transform).Stretch(12, 0, 12, 0);
+        pausedText.WordWrap = false;
+        pausedText.Text = Text("ID_Replay_Paused");
+        m_PausedPlate = paused.Object;
+        m_PausedPlate.SetActive(false);
         int[] factors = [1, 2, 4];
         for (int i = 0; i < factors.Length; i++)
         {
@@ -110,9 +119,8 @@ internal sealed class ReplayHud
     /// <summary>Writes the mark and lights the chosen speed; called when either changes, not every frame.</summary>
     public void Show(int speed, bool paused)
     {
-        string mark = Text("ID_Replay_Mark") + " ×" + speed.ToString(CultureInfo.InvariantCulture);
-        if (paused) mark += " · " + Text("ID_Replay_Paused");
-        m_Mark.Text = mark;
+        m_Mark.Text = Text("ID_Replay_Mark") + " ×" + speed.ToString(CultureInfo.InvariantCulture);
+        m_PausedPlate.SetActive(paused);
         m_Dot.Object.SetActive(!paused);
         for (int i = 0; i < speeds.Length; i++)
         {

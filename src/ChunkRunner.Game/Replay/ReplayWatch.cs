@@ -39,7 +39,8 @@ public sealed class ReplayWatch
         var hash = RunRecorder.Of(playerWorld).simulationHash(playerWorld);
         if (!replay.simulationHash.AsSpan().SequenceEqual(hash))
             return Refuse(playerWorld, "ID_Replay_OtherVersion", "played by another build of the game");
-        string language = LocalizationSystemLanguage.GetLanguage() == 1 ? "es" : "en";
+        string language;
+        using (playerWorld.Enter()) language = LocalizationSystemLanguage.GetLanguage() == 1 ? "es" : "en";
         try
         {
             watch.Current = ReplayViewer.Open(replay, playerWorld.Options.ContentFolder, hash, language, watch.Finish);
