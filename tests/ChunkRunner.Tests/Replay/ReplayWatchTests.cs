@@ -120,6 +120,13 @@ public class ReplayWatchTests(PlayedFolderFixture played) : IClassFixture<Played
             session.RunUntil(() => manager.topState is GameOverState, 10, "game over");
             session.RunFor(0.1f);
             var gameOverButtons = world.Find("GameOverCanvas")!.GetComponent<GameOverButtons>()!;
+            // The arrow keys reach it from the button below it, once the name prompt is answered and the level bars
+            // have filled and let that button go.
+            world.Find("NameKeepButton")?.GetComponent<Button>()?.Click();
+            session.RunUntil(() => gameOverButtons.loadout!.IsInteractable, 20, "the bars filled");
+            world.Ui.Focused = gameOverButtons.loadout;
+            session.Host.Key(Key.Up);
+            Assert.Same(gameOverButtons.watchBestRun, world.Ui.Focused);
             files = Snapshot(folder);
             profile = Profile();
             Assert.Equal(best.figures, Watch(session, gameOverButtons.watchBestRun!));
