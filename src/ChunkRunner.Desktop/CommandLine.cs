@@ -34,6 +34,9 @@ public sealed class CommandLine
     public bool SimulationHash { get; private set; }
     /// <summary>Replay files to check with --verify.</summary>
     public List<string> Verify { get; } = new();
+    /// <summary>A replay file to watch in the window (--replay FILE [SPEED]), and the speed it starts at.</summary>
+    public string? Replay { get; private set; }
+    public int ReplaySpeed { get; private set; } = 1;
     public List<string> Errors { get; } = new();
 
     public static CommandLine Parse(string[] args)
@@ -82,6 +85,14 @@ public sealed class CommandLine
                     if (c.Verify.Count == 0) c.Errors.Add("--verify needs one or more replay files");
                     break;
                 case "--simulation-hash": c.SimulationHash = true; break;
+                case "--replay":
+                    c.Replay = Next();
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith('-'))
+                    {
+                        if (args[++i] is "1" or "2" or "4") c.ReplaySpeed = args[i][0] - '0';
+                        else c.Errors.Add("--replay plays at speed 1, 2 or 4, not " + args[i]);
+                    }
+                    break;
                 default: c.Errors.Add("unknown option " + a); break;
             }
         }
@@ -89,6 +100,7 @@ public sealed class CommandLine
         if (c.ScreenshotEvery is <= 0f) c.Errors.Add("--every takes a number above 0");
         if (c.ScreenshotEvery.HasValue && c.Screenshot == null) c.Errors.Add("--every needs --screenshot FILE");
         if (c.Screenshot != null && c.Headless) c.Errors.Add("--screenshot needs the window, and --headless has none");
+        if (c.Replay != null && c.Headless) c.Errors.Add("--replay shows the run in the window, and --headless has none");
         if (c.SaveLoop && !c.Dev) c.Errors.Add("--save-loop is a developer option: it needs --dev");
         if (c.SaveLoop && c.Report == "-") c.Errors.Add("--save-loop prints to standard output, so --report - cannot: give --report a file");
         if (c.Jitter > 0.9f) c.Errors.Add("--jitter takes a fraction from 0 to 0.9, not " + c.Jitter.ToString(CultureInfo.InvariantCulture));
@@ -130,7 +142,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: ChunkRunner.Desktop [--data DIR] [--headless] [--autoplay [novice|good|expert]] [--seconds N] [--seed N] [--lang en|es]\n" +
         "       [--scene NAME] [--screenshot FILE --at S [--every S]] [--fps N] [--dev] [--save-loop] [--set key=value] [--report FILE|-]\n" +
-        "       [--bench WIDTHxHEIGHT] [--jitter F] [--verify FILE...] [--simulation-hash] [--version] [--help]";
+        "       [--bench WIDTHxHEIGHT] [--jitter F] [--verify FILE...] [--simulation-hash] [--replay FILE [1|2|4]] [--version] [--help]";
 
     /// <summary>What --help prints: the usage, then one line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -155,6 +167,8 @@ public sealed class CommandLine
         "  --verify FILE...    play each replay again headless and print ok or the first figure that differs\n" +
         "                      (exit 0 only when all match; nothing is written to any data folder)\n" +
         "  --simulation-hash   print the hash of this build's simulation and content that its replays carry\n" +
+        "  --replay FILE [N]   watch a recorded run in the window at speed N (1, 2 or 4; keys 1, 2, 4, P to pause, Escape to\n" +
+        "                      leave); prints its figures at the end; reads and writes no data folder\n" +
         "  --help, -h          print this help\n" +
         "  --version           print the build's version and commit\n\n" +
         "A bad option or setting, a second copy on the same data folder or no display for the window exits with status 2.";

@@ -34,6 +34,7 @@ public static class Program
             return 2;
         }
         if (cl.Verify.Count > 0 || cl.SimulationHash) return VerifyCommand.Run(cl, Path.Combine(AppContext.BaseDirectory, "content"), Console.Out);
+        if (cl.Replay != null) return ReplayCommand.Run(cl, Path.Combine(AppContext.BaseDirectory, "content"), Console.Out);
         if (!cl.Headless && Environment.GetEnvironmentVariable("CHUNK_NO_WARMUP") != "1") JitWarmup.Start();
         // With the report on standard output, that stream carries the report alone.
         if (cl.Report == "-") Log.ConsoleToStandardError = true;

@@ -15,11 +15,13 @@ internal sealed unsafe class AudioDevice : IDisposable
     /// <summary>Frames per half of the stream's buffer: about 46 ms, more than one frame at 30 frames a second.</summary>
     public const int HalfFrames = 2048;
 
-    readonly World m_World;
     readonly float[] m_Mix = new float[HalfFrames * 2];
     AudioStream m_Stream;
 
-    AudioDevice(World world) { m_World = world; }
+    AudioDevice(World world) { Source = world; }
+
+    /// <summary>The world whose mix the device plays: the player's, or a replay's while one is watched.</summary>
+    public World Source { get; set; }
 
     /// <summary>True while a device plays the mix.</summary>
     public bool IsOpen { get; private set; }
@@ -63,7 +65,7 @@ internal sealed unsafe class AudioDevice : IDisposable
         if (!IsOpen) return;
         for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(m_Stream); half++)
         {
-            m_World.Audio.Render(m_Mix, SampleRate);
+            Source.Audio.Render(m_Mix, SampleRate);
             fixed (float* samples = m_Mix) Raylib.UpdateAudioStream(m_Stream, samples, HalfFrames);
         }
     }

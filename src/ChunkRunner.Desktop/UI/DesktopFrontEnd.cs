@@ -16,6 +16,8 @@ public sealed class DesktopFrontEnd : IDisposable
     readonly SplashPainter m_Splash;
     readonly DesktopInput m_Input;
     readonly AudioDevice m_Audio;
+    // A front-end for a watched replay borrows the player's fonts and sound device, and gives the device back.
+    readonly DesktopFrontEnd? m_Lender;
 
     /// <param name="pauseOnFocusLoss">False when the built-in player plays: it needs no keyboard, so another window
     /// taking the focus must not pause its game and change what it plays.</param>
@@ -31,8 +33,30 @@ public sealed class DesktopFrontEnd : IDisposable
         m_Audio = AudioDevice.Open(world);
     }
 
+    /// <summary>A front-end that draws and sounds another world (a replay being watched) with this one's fonts and sound
+    /// device; its input is not read, so that world hears nothing from the player.</summary>
+    public DesktopFrontEnd ForWatching(World watched) => new(watched, this);
+
+    DesktopFrontEnd(World world, DesktopFrontEnd lender)
+    {
+        m_World = world;
+        m_Lender = lender;
+        m_Fonts = lender.m_Fonts;
+        m_Painter = new UiPainter(world, m_Fonts);
+        m_Overlays = new Overlays(world);
+        m_OverlayPainter = new OverlayPainter(m_Overlays, m_Fonts);
+        m_Splash = new SplashPainter(m_Fonts);
+        m_Input = new DesktopInput(world, pauseOnFocusLoss: false);
+        m_Audio = lender.m_Audio;
+        m_Audio.Source = world;
+    }
+
     /// <summary>Queues this poll's mouse, touches, keys and gamepads (and focus and window size).</summary>
-    public void BeforeFrame() => m_Input.Poll(m_Overlays);
+    public void BeforeFrame()
+    {
+        // A watched world plays only its recording.
+        if (m_Lender == null) m_Input.Poll(m_Overlays);
+    }
 
     /// <summary>Feeds the sound device what the frame's mixer now plays, and lays the screens out for drawing.</summary>
     public void AfterFrame()
@@ -67,6 +91,11 @@ public sealed class DesktopFrontEnd : IDisposable
 
     public void Dispose()
     {
+        if (m_Lender != null)
+        {
+            m_Audio.Source = m_Lender.m_World;
+            return;
+        }
         m_Audio.Dispose();
         m_Fonts.Dispose();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChunkRunner.Desktop.Render;
 using ChunkRunner.Desktop.UI;
 using ChunkRunner.Engine.Time;
+using ChunkRunner.Game.Replay;
 using ChunkRunner.Game.Track;
 using Raylib_cs;
 
@@ -19,6 +20,12 @@ public sealed class WindowHost
     readonly TickLoop m_Ticks = new();
     readonly FrameClock m_FrameTime;
     DesktopFrontEnd? m_Front;
+    // While a replay is watched, the window shows its world instead of the player's, which is not stepped meanwhile.
+    ReplayScreen? m_Replay;
+    double m_ReplaySeconds;
+
+    /// <summary>For --replay: the end card closes the window after this many seconds unless the watcher chooses.</summary>
+    public double? CloseReplayAfter { get; init; }
 
     /// <summary>The side-by-side render figures of --bench; null without it.</summary>
     public BenchFrames? Bench { get; }
@@ -71,7 +78,7 @@ public sealed class WindowHost
         m_Front = new DesktopFrontEnd(m_Host.World, pauseOnFocusLoss: !m_Cl.Autoplay);
         StartupTimeline.Mark("fonts, input and sound open");
         var world = m_Host.World;
-        var poses = world.Poses;
+        var watch = ReplayWatch.Of(world);
         bool shot = false;
         int shotIndex = 0;
         double nextShot = m_Cl.ScreenshotAt;
@@ -82,14 +89,32 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose())
             {
                 m_Display.Update();
-                // Input read now waits in the world's queues for the next tick, whenever that comes.
-                m_Front.BeforeFrame();
                 float frame = m_FrameTime.Next(m_Ticks.Frames == 0);
-                int due = m_Ticks.Advance(frame);
+                FollowWatch(watch);
+                // Input read now waits in the world's queues for the next tick, whenever that comes.
+                if (m_Replay != null) m_Replay.BeforeFrame(frame);
+                else m_Front.BeforeFrame();
+                FollowWatch(watch);
                 bool running = true;
-                for (int i = 0; i < due && running && m_Logic.Frames < tickLimit; i++) running = Tick(afterTick);
-                poses.BeginDraw(world.Render, m_Ticks.Alpha, frame);
-                m_Front.AfterFrame();
+                if (m_Replay is { } replay)
+                {
+                    m_Ticks.Speed = replay.Speed;
+                    // A paused or finished replay holds its picture still: no time passes for it.
+                    bool playing = replay.Playing;
+                    int ticks = m_Ticks.Advance(playing ? frame : 0);
+                    for (int i = 0; i < ticks; i++) replay.Tick();
+                    // What the screen shows still counts while the picture holds, so a screenshot can catch it.
+                    m_ReplaySeconds += playing ? ticks * TickLoop.TickSeconds : frame;
+                }
+                else
+                {
+                    m_Ticks.Speed = 1;
+                    int due = m_Ticks.Advance(frame);
+                    // A tick that began watching a replay is the player's last until the watcher comes back.
+                    for (int i = 0; i < due && running && m_Logic.Frames < tickLimit && watch.Current == null; i++) running = Tick(afterTick);
+                }
+                Shown.Poses.BeginDraw(Shown.Render, m_Ticks.Alpha, frame);
+                Front.AfterFrame();
                 if (!running) break;
                 bool inRun = Bench != null && BenchFrames.InRun();
                 m_Render.Begin();
@@ -100,7 +125,8 @@ public sealed class WindowHost
                 if (inRun) Bench!.EndRunFrame();
                 m_Render.End();
                 if (StartupTimeline.Enabled && m_Render.Frames <= 12) StartupTimeline.Mark("frame " + m_Render.Frames + " drawn");
-                double gameTime = m_Host.Clock.RealTime;
+                // Seconds of whatever the window showed: the player's game and any replay watched.
+                double gameTime = m_Host.Clock.RealTime + m_ReplaySeconds;
                 if (m_Cl.Screenshot != null && m_Cl.ScreenshotEvery is { } every && gameTime >= nextShot)
                 {
                     Capture(NumberedShot(m_Cl.Screenshot, ++shotIndex));
@@ -121,11 +147,26 @@ public sealed class WindowHost
         {
             m_Logic.GameSeconds = m_Host.Clock.RealTime;
             m_Display.Closing();
+            // A window closed mid-replay ends the watching too, so the replay's world and its folder go.
+            watch.Current?.Leave();
+            m_Replay?.Dispose();
             m_Front?.Dispose();
             m_Scene.Unload();
             Raylib.CloseWindow();
         }
         return m_Render;
+    }
+
+    World Shown => m_Replay?.World ?? m_Host.World;
+    DesktopFrontEnd Front => m_Replay?.Front ?? m_Front!;
+    SceneRenderer Scene => m_Replay?.Scene ?? m_Scene;
+
+    // A replay the player's world began watching is shown from now on; one the watcher left gives the window back.
+    void FollowWatch(ReplayWatch watch)
+    {
+        if (m_Replay != null && m_Replay.Viewer == watch.Current) return;
+        m_Replay?.Dispose();
+        m_Replay = watch.Current is { } viewer ? new ReplayScreen(viewer, m_Front!, CloseReplayAfter) : null;
     }
 
     // One tick of the world: the poses it starts from are kept first, for drawing between it and the next.
@@ -143,19 +184,19 @@ public sealed class WindowHost
     void Draw()
     {
         Raylib.BeginDrawing();
-        var stats = RenderList.Of(m_Host.World).Stats;
+        var stats = RenderList.Of(Shown).Stats;
         stats.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        m_Front?.DrawUnderWorld();
+        Front.DrawUnderWorld();
         PassClock.Mark("ui: under world");
-        if (!m_Scene.Draw(m_Host.World))
+        if (!Scene.Draw(Shown))
         {
             Raylib.ClearBackground(new Color(24, 28, 48, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(58, 96, 180, 255), new Color(250, 170, 90, 255));
-            m_Front?.DrawUnderWorld();
+            Front.DrawUnderWorld();
         }
         PassClock.Mark("3d: rest");
-        m_Front?.DrawOverWorld();
+        Front.DrawOverWorld();
         PassClock.Mark("ui: over world, rest");
         Raylib.EndDrawing();
         PassClock.Mark("present");

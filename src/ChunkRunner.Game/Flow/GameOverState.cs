@@ -161,6 +161,9 @@ public class GameOverState : AState
         redeemButton?.SetActive(false);
     }
 
+    /// <summary>Watches the player's best recorded run; this screen stays as it is and is shown again afterwards.</summary>
+    public void WatchBestRun() => Replay.ReplayWatch.WatchBest(World, null);
+
     public void RunAgain()
     {
         ResetSecondChances();

@@ -13,7 +13,11 @@ public sealed class LinkNotice : Component
     float m_Left = k_Seconds;
 
     /// <summary>Shows the note over the top-most screen (one at a time: a new one replaces the old).</summary>
-    public static void Show(World world, string address)
+    public static void Show(World world, string address) =>
+        Say(world, string.Format(LocalizationSystemLanguage.GetTextFromId("ID_Link_NotOpened", LocalizationSystemLanguage.GetLanguage()), address));
+
+    /// <summary>Shows any short note the same way, for a moment, over the top-most screen.</summary>
+    public static void Say(World world, string text)
     {
         var canvases = world.Ui.Canvases;
         Canvas? top = null;
@@ -26,8 +30,6 @@ public sealed class LinkNotice : Component
         var kit = new MenuKit(MenuStyle.Read(world));
         var panel = kit.Panel(top.Transform, k_Name, new Vector2(0.5f, 0), new Vector2(900, 76), new Vector2(0, 120), "popup");
         panel.RaycastTarget = false;
-        string text = string.Format(LocalizationSystemLanguage.GetTextFromId("ID_Link_NotOpened", LocalizationSystemLanguage.GetLanguage()),
-            address);
         var label = kit.Label(panel.Transform, "Text", null, 22);
         ((RectTransform)label.Transform).Stretch(20, 4, 20, 4);
         label.Bold = false;

@@ -1,11 +1,5 @@
 using System.Globalization;
-using ChunkRunner.Game.Characters;
 using ChunkRunner.Game.Flow;
-using ChunkRunner.Game.Flow.Modifiers;
-using ChunkRunner.Game.Presentation;
-using ChunkRunner.Game.Profile;
-using ChunkRunner.Game.Scenes;
-using ChunkRunner.Game.Track;
 
 namespace ChunkRunner.Game.Replay;
 
@@ -43,9 +37,8 @@ public enum VerdictKind { Ok, Mismatch, Refused }
 /// </summary>
 public sealed class ReplayVerifier
 {
-    // A run may go on this long past its claimed end before it is called a mismatch; and the loadout must be ready in time.
+    // A run may go on this long past its claimed end before it is called a mismatch.
     const int k_ExtraTicks = 30 * 30;
-    const int k_SetUpTicks = 30 * 30;
 
     readonly string m_Content;
     readonly byte[] m_Hash;
@@ -113,64 +106,15 @@ public sealed class ReplayVerifier
     /// </summary>
     public Replay Play(Replay replay)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cr-verify-" + Guid.NewGuid().ToString("N"));
-        var ended = DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(replay.endedUnixSeconds, 0, 253402300799)).LocalDateTime;
-        try
+        using var played = ReplayWorld.Open(replay, m_Content, m_Hash);
+        var recorder = played.Recorder;
+        int limit = replay.figures.Ticks + k_ExtraTicks;
+        while (recorder.recording)
         {
-            using var host = new HeadlessHost(new WorldOptions
-            {
-                DataFolder = folder,
-                ContentFolder = m_Content,
-                Language = "en",
-                Seed = replay.seed,
-                WallClock = () => ended,
-            });
-            host.ThrowOnFault = false;
-            var world = host.World;
-            world.Services.Set<IAnalytics>(new MemoryAnalytics());
-            world.Services.Set<IAdvertising>(new MemoryAdvertising(world));
-            world.Services.Set<IGameServices>(new MemoryGameServices());
-            var recorder = RunRecorder.Of(world);
-            recorder.saving = false;
-            recorder.UseHash(m_Hash);
-            GameSetup.Install(world);
-            PlayerData.Create();
-            world.Scenes.LoadNow(MainScene.Name);
-
-            LoadoutState? loadout = null;
-            for (int i = 0; i < k_SetUpTicks && loadout == null; i++)
-            {
-                host.Step();
-                if (GameManager.instance?.topState is LoadoutState l && !l.isLoadingCharacter && ThemeDatabase.loaded
-                    && CharacterDatabase.loaded && TrainersDatabase.loaded)
-                    loadout = l;
-            }
-            if (loadout == null) throw new ReplayRefusedException("the game did not reach the loadout in a fresh world");
-            SetUp(world, loadout, replay);
-
-            var feed = new ReplayFeed(replay);
-            recorder.feed = feed;
-            world.Post(loadout.StartGame);
-            host.Step();
-            if (!recorder.recording) throw new ReplayRefusedException("the run did not start");
-            feed.state = GameManager.instance?.topState as GameState;
-            int limit = replay.figures.Ticks + k_ExtraTicks;
-            while (recorder.recording)
-            {
-                int coming = recorder.Tick(world) + 1;
-                if (coming > limit) return Unfinished(replay, recorder, world, limit);
-                feed.BeforeFrame(world, coming);
-                host.Step();
-                if (world.Exceptions.Count > 0)
-                    throw new ReplayRefusedException("the run faulted at tick " + coming + ": " + world.Exceptions[0].Item1.Message);
-            }
-            return recorder.lastFinished!;
+            if (recorder.Tick(played.World) + 1 > limit) return Unfinished(replay, recorder, played.World, limit);
+            played.Step();
         }
-        finally
-        {
-            try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not remove " + folder + ": " + e.Message); }
-        }
+        return recorder.lastFinished!;
     }
 
     // The run did not end where the replay says it did: the figures as they stand then, with the ticks it went past.
@@ -183,46 +127,5 @@ public sealed class ReplayVerifier
             figures = new ReplayFigures(track.score, track.worldDistance, track.run.coins, track.run.premium, limit, "still running"),
             actions = replay.actions,
         };
-    }
-
-    static void SetUp(World world, LoadoutState loadout, Replay replay)
-    {
-        var profile = PlayerData.instanceJson!;
-        if (CharacterDatabase.GetCharacter(replay.character) == null && !world.Assets.Exists(replay.character))
-            throw new ReplayRefusedException("the character " + replay.character + " is not in this game");
-        if (ThemeDatabase.GetThemeData(replay.theme) == null) throw new ReplayRefusedException("the world " + replay.theme + " is not in this game");
-        profile.characters = [replay.character];
-        profile.usedCharacter = 0;
-        profile.trainers = [replay.trainers];
-        profile.usedTrainers = 0;
-        profile.themes = [replay.theme];
-        profile.usedTheme = 0;
-        profile.usedSkin = replay.skin;
-        profile.usedAccessory = replay.accessory;
-        profile.premium = replay.crystalsAtStart;
-        profile.tutorialDone = true;
-        profile.consumables.Clear();
-        if (replay.powerup != Consumable.ConsumableType.NONE)
-        {
-            profile.consumables[replay.powerup] = 1;
-            loadout.ChangeConsumable(1);
-            if (loadout.powerupToUse != replay.powerup) throw new ReplayRefusedException("the power-up " + replay.powerup + " cannot be taken along");
-        }
-        else loadout.UnequipPowerup();
-        AccessibilityOptions.For(world).GameSpeedPercent = replay.gameSpeedPercent;
-        if (AccessibilityOptions.For(world).GameSpeedPercent != replay.gameSpeedPercent)
-            throw new ReplayRefusedException("game speed " + replay.gameSpeedPercent + " % is not one this game offers");
-        loadout.SetModifier(replay.modifier switch
-        {
-            ReplayModifierKind.LimitedLength => new LimitedLengthRun(replay.modifierValue),
-            ReplayModifierKind.SingleLife => new SingleLifeRun(),
-            // The week of the year is the seed: any day of that week makes the same run.
-            ReplayModifierKind.Seeded => new SeededRun(new DateTime(2001, 1, 1).AddDays(replay.modifierValue * 7)),
-            _ => new Modifier(),
-        });
-        var track = (GameManager.instance?.FindState(GameState.Name) as GameState)?.trackManager
-            ?? throw new ReplayRefusedException("the run scene has no track");
-        // A drawn seed came from the clock of its day; here it is given to the track directly.
-        track.trackSeed = replay.seed;
     }
 }

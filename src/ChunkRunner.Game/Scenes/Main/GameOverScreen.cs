@@ -46,12 +46,14 @@ internal static class GameOverScreen
         var menu = kit.Button(root, "LoadoutButton", "ID_GameOver_Menu", new Vector2(1, 0), new Vector2(250, 72), new Vector2(-24, 24),
             button, state.GoToLoadout, MenuKit.Shape(SpriteShape.House, kit.Text));
         BackKeyButton.AddTo(menu);
+        var watch = WatchBestRunButton.Build(kit, root, new Vector2(1, 0), new Vector2(250, 64), new Vector2(-24, 106), state.WatchBestRun);
         var ways = canvas.Object.AddComponent<GameOverButtons>();
         ways.runAgain = runAgain;
         ways.loadout = menu;
         ways.seasonPass = season;
         ways.redeem = redeem;
         ways.shop = shop;
+        ways.watchBestRun = watch;
         canvas.Object.SetActive(false);
         return ways;
     }
@@ -127,4 +129,5 @@ public sealed class GameOverButtons : Component
     public Button? seasonPass;
     public Button? redeem;
     public Button? shop;
+    public Button? watchBestRun;
 }

@@ -65,6 +65,9 @@ internal static class LoadoutScreen
             MenuKit.Shape(SpriteShape.Medal, kit.Chunks));
         missions.Interactable = false;
 
+        // Over the pedestal, under the bar: the sky there is free on every screen size.
+        var watch = WatchBestRunButton.Build(kit, root, new Vector2(0.5f, 1), new Vector2(300, 64), new Vector2(0, -104), state.WatchBestRun);
+
         // Everything above is behind the blocker until the tutorial is done; the run button stays in front of it.
         var blocker = Ui.CreateImage("TutorialBlocker", root, new Vector2(1280, 720), null, kit.Style.Color("blocker"));
         ((RectTransform)blocker.Transform).Stretch();
@@ -95,6 +98,7 @@ internal static class LoadoutScreen
         parts.settings = settings;
         parts.seasonPass = season;
         parts.missions = missions;
+        parts.watchBestRun = watch;
         canvas.Object.SetActive(false);
         return parts;
     }
@@ -304,6 +308,7 @@ public sealed class LoadoutButtons : Component
     public Button? settings;
     public Button? seasonPass;
     public Button? missions;
+    public Button? watchBestRun;
     /// <summary>The close button of the missions pop-up the missions button opens.</summary>
     public Button? missionsClose;
 }

@@ -83,6 +83,44 @@ public class TickLoopTests
         Assert.Equal(0, loop.SlowedFrames);
     }
 
+    [Theory]
+    [InlineData(2, 60, 7)]
+    [InlineData(4, 60, 8)]
+    [InlineData(4, 30, 9)]
+    [InlineData(2, 144, 10)]
+    public void AFasterSpeedRunsThatManyWholeTicksForEachTickOfRealTime(int speed, int displayHz, int seed)
+    {
+        var loop = new TickLoop { Speed = speed };
+        var random = new Random(seed);
+        double real = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            double frame = (1.0 / displayHz) * (1 + 0.3 * (2 * random.NextDouble() - 1));
+            real += frame;
+            Assert.InRange(loop.Advance(frame), 0, TickLoop.DefaultMaxTicksPerFrame * speed);
+        }
+        Assert.Equal((long)Math.Floor(real * speed / k_Tick + 1e-6), loop.Ticks);
+        Assert.Equal(0, loop.SlowedFrames);
+        Assert.Equal(real, loop.RealSeconds, 6);
+    }
+
+    [Fact]
+    public void AtSpeedTheCatchUpBoundGrowsWithItAndTheTimeLetGoIsRealTime()
+    {
+        var loop = new TickLoop { Speed = 4 };
+        // Frames of exactly one tick run four each, none of them a catch-up.
+        for (int i = 0; i < 100; i++) Assert.Equal(4, loop.Advance(k_Tick));
+        Assert.Equal(0, loop.CatchUpTicks);
+        // A second's stall runs the bound, twenty ticks; the real time past five ticks' worth is let go.
+        Assert.Equal(4 * TickLoop.DefaultMaxTicksPerFrame, loop.Advance(1.0));
+        Assert.Equal(1, loop.SlowedFrames);
+        Assert.Equal(1.0 - 5 * k_Tick, loop.DroppedSeconds + loop.Alpha * k_Tick / 4, 6);
+        // Back to play speed, one tick a tick again.
+        loop.Speed = 1;
+        Assert.Equal(1, loop.Advance(k_Tick));
+        Assert.Throws<ArgumentOutOfRangeException>(() => loop.Speed = 0);
+    }
+
     [Fact]
     public void ABoundBelowOneTickIsRefused() => Assert.Throws<ArgumentOutOfRangeException>(() => new TickLoop(0));
 }
