@@ -111,7 +111,10 @@ public sealed class ReplayVerifier
     /// Plays the replay's loadout and actions in a fresh world and returns the replay that world recorded. Refused when
     /// the replay's loadout does not exist in this game's content or the run never starts.
     /// </summary>
-    public Replay Play(Replay replay)
+    public Replay Play(Replay replay) => Play(replay, null);
+
+    /// <summary>As <see cref="Play(Replay)"/>, with a look at the run after every tick of it (a ghost's poses are taken so).</summary>
+    public Replay Play(Replay replay, Action<GameState>? afterTick)
     {
         var folder = Path.Combine(Path.GetTempPath(), "cr-verify-" + Guid.NewGuid().ToString("N"));
         var ended = DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(replay.endedUnixSeconds, 0, 253402300799)).LocalDateTime;
@@ -154,6 +157,7 @@ public sealed class ReplayVerifier
             host.Step();
             if (!recorder.recording) throw new ReplayRefusedException("the run did not start");
             feed.state = GameManager.instance?.topState as GameState;
+            if (feed.state != null) afterTick?.Invoke(feed.state);
             int limit = replay.figures.Ticks + k_ExtraTicks;
             while (recorder.recording)
             {
@@ -163,6 +167,7 @@ public sealed class ReplayVerifier
                 host.Step();
                 if (world.Exceptions.Count > 0)
                     throw new ReplayRefusedException("the run faulted at tick " + coming + ": " + world.Exceptions[0].Item1.Message);
+                if (recorder.recording && feed.state != null) afterTick?.Invoke(feed.state);
             }
             return recorder.lastFinished!;
         }
@@ -218,6 +223,7 @@ public sealed class ReplayVerifier
             ReplayModifierKind.SingleLife => new SingleLifeRun(),
             // The week of the year is the seed: any day of that week makes the same run.
             ReplayModifierKind.Seeded => new SeededRun(new DateTime(2001, 1, 1).AddDays(replay.modifierValue * 7)),
+            ReplayModifierKind.Daily => new Daily.DailyRun(replay.seed, practice: false),
             _ => new Modifier(),
         });
         var track = (GameManager.instance?.FindState(GameState.Name) as GameState)?.trackManager

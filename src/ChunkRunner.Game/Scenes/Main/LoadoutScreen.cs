@@ -65,6 +65,8 @@ internal static class LoadoutScreen
             MenuKit.Shape(SpriteShape.Medal, kit.Chunks));
         missions.Interactable = false;
 
+        Daily.DailyButton.Build(kit, state, root);
+
         // Everything above is behind the blocker until the tutorial is done; the run button stays in front of it.
         var blocker = Ui.CreateImage("TutorialBlocker", root, new Vector2(1280, 720), null, kit.Style.Color("blocker"));
         ((RectTransform)blocker.Transform).Stretch();
