@@ -24,17 +24,21 @@ public sealed class DailyButton : Component
     /// <summary>Builds the button at the top of the loadout, over the character's head.</summary>
     internal static DailyButton Build(MenuKit kit, LoadoutState state, Transform root)
     {
-        var size = new Vector2(380, 84);
+        var size = new Vector2(400, 84);
         var button = kit.Button(root, "DailyButton", "ID_Daily_Button", new Vector2(0.5f, 1), size, new Vector2(0, -102),
             kit.Style.Color("button"), () => { }, MenuKit.Shape(SpriteShape.Star, kit.Chunks));
+        // Greyed less than other buttons: while it cannot be pressed, its second line says why, and must still read.
+        button.DisabledColor = new Vector4(0.72f, 0.72f, 0.78f, 0.9f);
+        // The caption and a small star share the top line; the detail has the whole width of the line under them.
         var caption = button.GetComponentInChildren<Label>()!;
-        ((RectTransform)caption.Transform).Stretch(72, 6, 16, 38);
+        ((RectTransform)caption.Transform).Stretch(48, 40, 16, 4);
         MenuKit.Fit(caption, 28);
+        if (button.Transform.Find("Icon") is RectTransform icon) icon.Place(new Vector2(0, 1), new Vector2(30, 30), new Vector2(30, -22));
         var detail = kit.Label(button.Transform, "Detail", null, 19, Alignment.MiddleCenter);
-        ((RectTransform)detail.Transform).Stretch(72, 44, 16, 8);
+        ((RectTransform)detail.Transform).Stretch(10, 6, 10, 46);
         detail.Bold = false;
         detail.WordWrap = false;
-        detail.Color = kit.TextDim;
+        detail.Color = kit.Text;
         MenuKit.Fit(detail, 19);
         var daily = button.Object.AddComponent<DailyButton>();
         daily.loadout = state;

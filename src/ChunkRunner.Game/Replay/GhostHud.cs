@@ -24,6 +24,9 @@ public sealed class GhostHud : Component
     readonly GhostPath?[] m_Named = new GhostPath?[2];
     readonly int[] m_Shown = { int.MinValue, int.MinValue };
     int m_Language = -1;
+    int m_Rows = -1;
+
+    const float k_Pad = 8f, k_RowHeight = 44f, k_RowStep = 46f;
 
     /// <summary>Builds the readout on the run's HUD under the pause button, and the race it reads on the run screen.</summary>
     internal static GhostHud Build(MenuKit kit, GameState state, Transform parent)
@@ -38,7 +41,7 @@ public sealed class GhostHud : Component
         for (int i = 0; i < 2; i++)
         {
             var row = kit.Group(back.Transform, "Row" + i, stretch: false);
-            ((RectTransform)row.Transform).Place(new Vector2(0.5f, 1), new Vector2(250, 44), new Vector2(0, -8 - i * 46));
+            ((RectTransform)row.Transform).Place(new Vector2(0.5f, 1), new Vector2(250, k_RowHeight), new Vector2(0, -k_Pad - i * k_RowStep));
             ((RectTransform)row.Transform).Pivot = new Vector2(0.5f, 1);
             var name = kit.Label(row.Transform, "Name", null, 22, Alignment.MiddleLeft, new Vector2(0, 0.5f), new Vector2(150, 40), Vector2.Zero);
             name.WordWrap = false;
@@ -83,7 +86,17 @@ public sealed class GhostHud : Component
             gap.Color = metres < 0 ? behindColor : aheadColor;
         }
         m_Language = language;
-        // The panel itself stays active so this keeps running; its back and rows show only with a ghost.
-        if (back != null && back.Enabled != any) back.Enabled = any;
+        // The panel itself stays active so this keeps running; its back shows only with a ghost, as tall as its rows.
+        int count = (rows[0]?.ActiveSelf == true ? 1 : 0) + (rows[1]?.ActiveSelf == true ? 1 : 0);
+        if (back == null) return;
+        if (back.Enabled != any) back.Enabled = any;
+        if (count != m_Rows)
+        {
+            m_Rows = count;
+            var rect = (RectTransform)back.Transform;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, k_Pad * 2 + Math.Max(1, count) * k_RowStep - (k_RowStep - k_RowHeight));
+            // The leader's row moves up when it is the only one.
+            if (rows[1] != null) ((RectTransform)rows[1]!.Transform).AnchoredPosition = new Vector2(0, -k_Pad - (count == 2 ? k_RowStep : 0));
+        }
     }
 }
