@@ -143,3 +143,49 @@ public class DailyRunTests(ITestOutputHelper output)
         finally { Directory.Delete(folder, true); }
     }
 }
+
+public class DailyGhostTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void ADailyRunRacesThePlayersBestAndTheDaysLeaderDownloadedFromTheServer()
+    {
+        var server = new ServerTwin();
+        using var w = new DailyWorld(server);
+        w.World.Post(() => DailyRuns.Of(w.World).Start(w.Loadout));
+        w.PlayRunWithoutInput();
+        var (_, first) = Assert.Single(server.HandedIn);
+        // That run leads the day on the server; the next daily run gets a new ticket on the same seed.
+        server.Info = server.Info! with { Leader = new DailyLeader("Ana", 500, 120f, "run-1") };
+        server.Replays["run-1"] = first;
+        server.Ticket = server.Ticket with { RunId = "run-2" };
+
+        w.World.Post(() => DailyRuns.Of(w.World).Start(w.Loadout));
+        w.Host.RunUntil(() => DailyWorld.Manager!.topState is Game.Flow.GameState, 10);
+        var race = GhostRace.Of(w.World)!;
+        for (int i = 0; i < 30 * 30 && (race.Runner(GhostKind.Best) == null || race.Runner(GhostKind.Leader) == null); i++)
+        {
+            if (race.preparing) Thread.Sleep(2);
+            w.Host.Step();
+        }
+        Assert.Equal("Ana", race.Path(GhostKind.Leader)!.name);
+        Assert.NotNull(race.Runner(GhostKind.Best));
+        w.Host.Step(2);
+        var hud = w.World.Scenes.FindFirst<GhostHud>()!;
+        output.WriteLine(hud.names[0]!.Text + " " + hud.gaps[0]!.Text + " / " + hud.names[1]!.Text + " " + hud.gaps[1]!.Text);
+        Assert.Equal("Best", hud.names[0]!.Text);
+        Assert.Equal("Ana", hud.names[1]!.Text);
+        // The same run both times, played without a key pressed: level with both ghosts.
+        Assert.Equal("+0 m", hud.gaps[1]!.Text);
+        // Ghosts are see-through and cast no shadow.
+        foreach (var r in race.Runner(GhostKind.Leader)!.Object.GetComponentsInChildren<MeshRenderer>())
+        {
+            Assert.Equal(RenderQueue.Transparent, r.DrawMaterial.Queue);
+            Assert.Equal(GhostRunner.Alpha, r.DrawMaterial.Color.W);
+            Assert.False(r.CastShadow);
+        }
+        // Reduced motion dims them at once.
+        Game.Presentation.AccessibilityOptions.For(w.World).ReducedMotion = true;
+        foreach (var r in race.Runner(GhostKind.Best)!.Object.GetComponentsInChildren<MeshRenderer>())
+            Assert.Equal(GhostRunner.DimAlpha, r.DrawMaterial.Color.W);
+    }
+}
