@@ -168,7 +168,8 @@ public sealed class GhostRace : Component
         var world = World;
         int generation = m_Generation;
         m_Pending++;
-        Task.Run(() =>
+        // A thread of its own: playing a long run again takes seconds, which the shared pool's short jobs must not wait for.
+        Task.Factory.StartNew(() =>
         {
             GhostPath? path = null;
             string why;
@@ -187,7 +188,7 @@ public sealed class GhostRace : Component
                 why = "the " + kind + " ghost could not be worked out: " + e;
             }
             world.Post(() => Arrived(generation, kind, path, why));
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     void Arrived(int generation, GhostKind kind, GhostPath? path, string why)

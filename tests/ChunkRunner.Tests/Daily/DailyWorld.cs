@@ -49,6 +49,14 @@ public sealed class DailyWorld : IDisposable
     public GameState Run => (GameState)Manager!.FindState(GameState.Name)!;
     public PlayerData Profile => PlayerData.instanceJson!;
 
+    /// <summary>Presses for the day's run as the loadout's button does and steps until its run is on screen.</summary>
+    public Game.Daily.DailyRun StartDaily()
+    {
+        World.Post(() => Game.Daily.DailyRuns.Of(World).Start(Loadout));
+        Host.RunUntil(() => Manager!.topState is GameState, 10);
+        return Xunit.Assert.IsType<Game.Daily.DailyRun>(Run.currentModifier);
+    }
+
     /// <summary>Steps until the run has started, checking every frame that no second-chance offer ever opens, and on
     /// until the run's result shows; then back to the loadout, which enters the score in the table.</summary>
     public void PlayRunWithoutInput()
