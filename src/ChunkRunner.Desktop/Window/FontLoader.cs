@@ -7,7 +7,7 @@ namespace ChunkRunner.Desktop.Window;
 public static class FontLoader
 {
     // Western punctuation beyond Latin-1 (curly quotes, dashes, ellipsis, euro, bullet) and the check marks lists use.
-    static readonly int[] s_Extras = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2713, 0x2717 };
+    static readonly int[] s_Extras = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2212, 0x2713, 0x2717 };
 
     /// <summary>Printable ASCII, the Latin-1 supplement and a few common extras, in a fixed order.</summary>
     public static int[] Codepoints()

@@ -85,6 +85,8 @@ public sealed class Settings
         ["gallery.ahead"] = new(Kind.Number, -100000, 100000),
         ["dev.invincible"] = new(Kind.Flag),
         ["dev.run"] = new(Kind.Flag),
+        ["ghosts"] = new(Kind.Flag),
+        ["dev.leaderGhost"] = new(Kind.DataFile),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The longest wait for the network probe (an hour): anything longer is a mistake, not a choice.</summary>

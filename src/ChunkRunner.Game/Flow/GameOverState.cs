@@ -112,7 +112,8 @@ public class GameOverState : AState
         {
             PlayerData.instanceJson.previousName = name;
         }
-        PlayerData.instanceJson?.InsertScore(trackManager.score, name, GameState.RunWasAssisted(manager));
+        if (!Daily.DailyRun.IsPractice((manager.FindState(GameState.Name) as GameState)?.currentModifier))
+            PlayerData.instanceJson?.InsertScore(trackManager.score, name, GameState.RunWasAssisted(manager));
 
         var death = trackManager.run.death;
         World.Services.Get<IAnalytics>()?.GameOver(null, new Dictionary<string, object>

@@ -146,7 +146,8 @@ public partial class GameState
     public void GameOver()
     {
         StopOfferCountdown();
-        RequestLeaderboardReport(trackManager.score);
+        // A practice of the daily track goes on no board.
+        if (!Daily.DailyRun.IsPractice(currentModifier)) RequestLeaderboardReport(trackManager.score);
 
         numRunMandatoryAd += 1;
         if (numRunMandatoryAd >= k_AdRunsBetweenInterstitials)

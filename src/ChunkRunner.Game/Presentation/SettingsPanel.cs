@@ -135,8 +135,9 @@ public static class SettingsPanel
         var scales = new string[SettingPopup.UiScaleSteps];
         for (int i = 0; i < scales.Length; i++) scales[i] = SettingPopup.UiScaleAt(i) + " %";
         popup.uiScaleRow = ChoiceRow.Build(look, section, "UiScale", "ID_Settings_UiScale", -30, scales, popup.ChooseUiScale);
+        Replay.GhostSettingRow.Build(look, section, -120);
         var note = look.Kit.Label(section, "DisplayNote", "ID_Settings_DisplayNote", 22, Alignment.MiddleLeft, Left,
-            new Vector2(680, 90), new Vector2(12, -140));
+            new Vector2(680, 70), new Vector2(12, -188));
         note.Bold = false;
         note.WordWrap = true;
         note.Color = look.Kit.TextDim;

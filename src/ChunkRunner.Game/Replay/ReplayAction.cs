@@ -31,7 +31,7 @@ public enum ReplayActionKind : byte
 public readonly record struct ReplayAction(int Tick, ReplayActionKind Kind, bool Late);
 
 /// <summary>The rule the run was played under, as the loadout set it.</summary>
-public enum ReplayModifierKind : byte { Plain = 0, LimitedLength = 1, SingleLife = 2, Seeded = 3 }
+public enum ReplayModifierKind : byte { Plain = 0, LimitedLength = 1, SingleLife = 2, Seeded = 3, Daily = 4 }
 
 /// <summary>The figures a run ended with.</summary>
 public readonly record struct ReplayFigures(int Score, float Distance, int Chunks, int Crystals, int Ticks, string DeathCause);

@@ -104,15 +104,21 @@ public sealed class ReplayVerifier
     /// Plays the replay's loadout and actions in a fresh world and returns the replay that world recorded. Refused when
     /// the replay's loadout does not exist in this game's content or the run never starts.
     /// </summary>
-    public Replay Play(Replay replay)
+    public Replay Play(Replay replay) => Play(replay, null);
+
+    /// <summary>As <see cref="Play(Replay)"/>, with a look at the run after every tick of it (a ghost's poses are taken so).</summary>
+    public Replay Play(Replay replay, Action<GameState>? afterTick)
     {
         using var played = ReplayWorld.Open(replay, m_Content, m_Hash);
         var recorder = played.Recorder;
+        var state = played.Feed.state;
+        if (state != null) afterTick?.Invoke(state);
         int limit = replay.figures.Ticks + k_ExtraTicks;
         while (recorder.recording)
         {
             if (recorder.Tick(played.World) + 1 > limit) return Unfinished(replay, recorder, played.World, limit);
             played.Step();
+            if (recorder.recording && state != null) afterTick?.Invoke(state);
         }
         return recorder.lastFinished!;
     }

@@ -151,6 +151,7 @@ public sealed class ReplayWorld : IDisposable
             ReplayModifierKind.SingleLife => new SingleLifeRun(),
             // The week of the year is the seed: any day of that week makes the same run.
             ReplayModifierKind.Seeded => new SeededRun(new DateTime(2001, 1, 1).AddDays(replay.modifierValue * 7)),
+            ReplayModifierKind.Daily => new Daily.DailyRun(replay.seed, practice: false),
             _ => new Modifier(),
         });
         var track = (GameManager.instance?.FindState(GameState.Name) as GameState)?.trackManager

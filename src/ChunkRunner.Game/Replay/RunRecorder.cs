@@ -31,6 +31,12 @@ public sealed class RunRecorder
     /// <summary>The last run that ended in this world.</summary>
     public Replay? lastFinished { get; private set; }
 
+    /// <summary>A new run has started (the ghosts and the daily run follow it); told after the loadout is noted.</summary>
+    public event Action<GameState>? Started;
+
+    /// <summary>A run has ended and its replay is in <see cref="lastFinished"/>.</summary>
+    public event Action<GameState, Replay>? Ended;
+
     /// <summary>True from a run's start to its end.</summary>
     public bool recording => m_Current != null;
 
@@ -71,6 +77,7 @@ public sealed class RunRecorder
             LimitedLengthRun l => (ReplayModifierKind.LimitedLength, l.distance),
             SingleLifeRun => (ReplayModifierKind.SingleLife, 0f),
             SeededRun s => (ReplayModifierKind.Seeded, s.seed),
+            Daily.DailyRun => (ReplayModifierKind.Daily, 0f),
             _ => (ReplayModifierKind.Plain, 0f),
         };
         // A verification starts its run where the recorded one stood: the phase of the physics steps, the chance timers
@@ -92,6 +99,7 @@ public sealed class RunRecorder
         m_RunnerReady = false;
         m_StartFrame = world.Clock.Frame;
         m_DeathBefore = track.run.death;
+        Started?.Invoke(state);
     }
 
     static string Pick(List<string> list, int index) => index >= 0 && index < list.Count ? list[index] : "";
@@ -138,5 +146,6 @@ public sealed class RunRecorder
         replay.figures = new ReplayFigures(track.score, track.worldDistance, run.coins, run.premium, Tick(world), cause);
         lastFinished = replay;
         if (saving) ReplayStore.Save(world.Options.DataFolder, replay);
+        Ended?.Invoke(state, replay);
     }
 }

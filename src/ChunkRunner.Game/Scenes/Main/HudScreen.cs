@@ -26,6 +26,8 @@ internal static class HudScreen
         state.wholeUI = whole;
         BuildCounters(kit, state, whole.Transform, accent);
         BuildPowerups(kit, state, whole.Transform, world);
+        Replay.GhostHud.Build(kit, state, whole.Transform);
+        Daily.DailyMark.Build(kit, state, whole.Transform);
 
         state.countdownText = kit.Label(whole.Transform, "Countdown", null, 120, Alignment.MiddleCenter, Center, new Vector2(240, 180), new Vector2(0, 60));
         state.countdownText.Color = accent;

@@ -67,6 +67,7 @@ internal static class LoadoutScreen
 
         // Over the pedestal, under the bar: the sky there is free on every screen size.
         var watch = WatchBestRunButton.Build(kit, root, new Vector2(0.5f, 1), new Vector2(300, 64), new Vector2(0, -104), state.WatchBestRun);
+        Daily.DailyButton.Build(kit, state, root);
 
         // Everything above is behind the blocker until the tutorial is done; the run button stays in front of it.
         var blocker = Ui.CreateImage("TutorialBlocker", root, new Vector2(1280, 720), null, kit.Style.Color("blocker"));
