@@ -157,8 +157,10 @@ public class ReplayWatchTests(PlayedFolderFixture played) : IClassFixture<Played
             var loadout = (LoadoutState)GameManager.instance!.topState!;
             var watch = world.Find(LoadoutScreen.CanvasName)!.GetComponent<LoadoutButtons>()!.watchBestRun!;
             Assert.True(watch.Object.ActiveSelf);
+            // It sits in the bar, left of its buttons: up from the run button to the bar, then left.
             world.Ui.Focused = loadout.runButton;
             session.Host.Key(Key.Up);
+            session.Host.Key(Key.Left);
             Assert.Same(watch, world.Ui.Focused);
         }
         finally { GameSession.DeleteFolder(folder); }

@@ -65,9 +65,11 @@ internal static class LoadoutScreen
             MenuKit.Shape(SpriteShape.Medal, kit.Chunks));
         missions.Interactable = false;
 
-        // Over the pedestal, under the bar: the sky there is free on every screen size.
-        var watch = WatchBestRunButton.Build(kit, root, new Vector2(0.5f, 1), new Vector2(300, 64), new Vector2(0, -104), state.WatchBestRun);
         Daily.DailyButton.Build(kit, state, root);
+        // In the bar, after the title: the sky over the pedestal is the daily run's, and the panels are full.
+        var watch = WatchBestRunButton.Build(kit, root, new Vector2(0, 1), new Vector2(320, k_BarButton),
+            new Vector2(296, -10 - (TopBar.Height - k_BarButton) / 2), state.WatchBestRun);
+        MenuKit.Fit(watch.GetComponentInChildren<Label>()!, 26);
 
         // Everything above is behind the blocker until the tutorial is done; the run button stays in front of it.
         var blocker = Ui.CreateImage("TutorialBlocker", root, new Vector2(1280, 720), null, kit.Style.Color("blocker"));
