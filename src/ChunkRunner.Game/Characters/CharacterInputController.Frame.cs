@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Game.Characters;
 
@@ -35,7 +36,7 @@ public partial class CharacterInputController
         {
             float width = input.ScreenSize.X;
             var diff = (touch.Position - m_StartingTouch) / width;
-            if (diff.Length() > k_SwipeThreshold)
+            if (DetMath.Length(diff) > k_SwipeThreshold)
             {
                 if (MathF.Abs(diff.Y) > MathF.Abs(diff.X))
                 {
