@@ -43,11 +43,11 @@ public static class VerifySpeed
         for (int round = 1; round <= rounds; round++)
         {
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < replays.Length; i++) Check(verifier.Verify(replays[i]), files[i]);
             double one = gameSeconds / watch.Elapsed.TotalSeconds;
-            double megabytesPerMinute = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1e6 / (gameSeconds / 60.0);
+            double megabytesPerMinute = (GC.GetTotalAllocatedBytes(precise: true) - bytes) / 1e6 / (gameSeconds / 60.0);
             string gcs = (GC.CollectionCount(0) - g0) + "/" + (GC.CollectionCount(1) - g1) + "/" + (GC.CollectionCount(2) - g2);
 
             // Every core gets the whole set, so each has the same work as the single-core pass.

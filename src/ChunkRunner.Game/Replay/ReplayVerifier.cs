@@ -2,6 +2,7 @@ using System.Globalization;
 using ChunkRunner.Game.Characters;
 using ChunkRunner.Game.Flow;
 using ChunkRunner.Game.Flow.Modifiers;
+using ChunkRunner.Game.Music;
 using ChunkRunner.Game.Presentation;
 using ChunkRunner.Game.Profile;
 using ChunkRunner.Game.Scenes;
@@ -49,6 +50,8 @@ public sealed class ReplayVerifier
 
     readonly string m_Content;
     readonly byte[] m_Hash;
+    // Every world this verifier plays shares the content that never changes (the music is synthesised once, not per replay).
+    readonly SharedContent m_Shared = new();
 
     /// <param name="contentFolder">The game's content folder, whose files are part of the simulation hash.</param>
     public ReplayVerifier(string contentFolder)
@@ -133,7 +136,7 @@ public sealed class ReplayVerifier
             var recorder = RunRecorder.Of(world);
             recorder.saving = false;
             recorder.UseHash(m_Hash);
-            GameSetup.Install(world);
+            GameSetup.Install(world, m_Shared);
             PlayerData.Create();
             world.Scenes.LoadNow(MainScene.Name);
 
