@@ -159,10 +159,13 @@ public class Transform
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyForced();
     }
 
+    // A dirty transform's descendants are all dirty already (cleaning one cleans its parents first), so the walk
+    // stops at the first dirty child: a runner moved every frame does not re-mark its whole model each time.
     void MarkDirtyForced()
     {
         m_Dirty = true;
-        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyForced();
+        for (int i = 0; i < m_Children.Count; i++)
+            if (!m_Children[i].m_Dirty) m_Children[i].MarkDirtyForced();
     }
 
     internal void DetachChildForDestroy(Transform child) => m_Children.Remove(child);

@@ -127,6 +127,7 @@ public sealed class ReplayVerifier
                 Language = "en",
                 Seed = replay.seed,
                 WallClock = () => ended,
+                Unwatched = true,
             });
             host.ThrowOnFault = false;
             var world = host.World;
