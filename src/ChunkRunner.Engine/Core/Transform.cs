@@ -14,6 +14,11 @@ public class Transform
     Matrix4x4 m_World = Matrix4x4.Identity;
     bool m_Dirty = true;
 
+    // Counts the times this transform was marked dirty: while it stands still and clean, the world matrix is the one
+    // a reader saw last, so a collider need not fetch and compare it again.
+    internal int m_Version;
+    internal bool IsClean => !m_Dirty;
+
     // Where the world's tick poses keep this transform's pose of the last tick boundary, and at which boundary.
     internal int m_PoseSlot, m_PoseStamp;
 
@@ -156,6 +161,7 @@ public class Transform
     {
         if (m_Dirty) return;
         m_Dirty = true;
+        m_Version++;
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyForced();
     }
 
@@ -164,6 +170,7 @@ public class Transform
     void MarkDirtyForced()
     {
         m_Dirty = true;
+        m_Version++;
         for (int i = 0; i < m_Children.Count; i++)
             if (!m_Children[i].m_Dirty) m_Children[i].MarkDirtyForced();
     }
