@@ -137,11 +137,8 @@ public class DetMathTests
         return Math.Abs(ia - ib);
     }
 
-    [Theory]
-    [InlineData(-7f, 7f)]
-    [InlineData(-1000f, 1000f)]
-    [InlineData(-1e5f, 1e5f)]
-    public void SineAndCosineStayWithinAnUlpOfTheTrueValue(float from, float to)
+    // Fails with the worst input when an error over evenly spread inputs from..to goes beyond one ulp.
+    static void WithinAnUlp(float from, float to, Func<float, int> ulpsOff)
     {
         int worst = 0;
         float worstAt = 0f;
@@ -149,28 +146,28 @@ public class DetMathTests
         for (int i = 0; i <= n; i++)
         {
             float x = from + (to - from) * (i / (float)n);
-            DetMath.SinCos(x, out float s, out float c);
-            int e = Math.Max(UlpsApart(s, (float)Math.Sin(x)), UlpsApart(c, (float)Math.Cos(x)));
+            int e = ulpsOff(x);
             if (e > worst) { worst = e; worstAt = x; }
         }
         Assert.True(worst <= 1, "worst " + worst + " ulps at " + worstAt.ToString("R", CultureInfo.InvariantCulture));
     }
 
     [Theory]
+    [InlineData(-7f, 7f)]
+    [InlineData(-1000f, 1000f)]
+    [InlineData(-1e5f, 1e5f)]
+    public void SineAndCosineStayWithinAnUlpOfTheTrueValue(float from, float to) => WithinAnUlp(from, to, x =>
+    {
+        DetMath.SinCos(x, out float s, out float c);
+        return Math.Max(UlpsApart(s, (float)Math.Sin(x)), UlpsApart(c, (float)Math.Cos(x)));
+    });
+
+    [Theory]
     [InlineData(-20f, 20f)]
     [InlineData(-103f, 88f)]
     public void ExpStaysWithinAnUlpOfTheTrueValue(float from, float to)
     {
-        int worst = 0;
-        float worstAt = 0f;
-        const int n = 200_000;
-        for (int i = 0; i <= n; i++)
-        {
-            float x = from + (to - from) * (i / (float)n);
-            int e = UlpsApart(DetMath.Exp(x), (float)Math.Exp(x));
-            if (e > worst) { worst = e; worstAt = x; }
-        }
-        Assert.True(worst <= 1, "worst " + worst + " ulps at " + worstAt.ToString("R", CultureInfo.InvariantCulture));
+        WithinAnUlp(from, to, x => UlpsApart(DetMath.Exp(x), (float)Math.Exp(x)));
         Assert.Equal(1f, DetMath.Exp(0f));
         Assert.Equal(0f, DetMath.Exp(-200f));
         Assert.True(float.IsPositiveInfinity(DetMath.Exp(100f)) && float.IsNaN(DetMath.Exp(float.NaN)), "beyond the range");
