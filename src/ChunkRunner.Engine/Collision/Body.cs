@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 using ChunkRunner.Engine.Core;
 
 namespace ChunkRunner.Engine.Collision;
@@ -71,15 +72,15 @@ public sealed class Body : Component
 
         var v = Velocity + (force / SafeMass + (UseGravity ? gravity : Vector3.Zero)) * dt;
         var w = AngularVelocity + torque / SafeInertia * dt;
-        if (Drag > 0f) v *= MathF.Exp(-Drag * dt);
-        if (AngularDamping > 0f) w *= MathF.Exp(-AngularDamping * dt);
+        if (Drag > 0f) v *= DetMath.Exp(-Drag * dt);
+        if (AngularDamping > 0f) w *= DetMath.Exp(-AngularDamping * dt);
         Velocity = v;
         AngularVelocity = w;
 
         var t = Transform;
         if (v != Vector3.Zero) t.Position += v * dt;
-        float angle = w.Length() * dt;
+        float angle = DetMath.Length(w) * dt;
         if (angle > 0f)
-            t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle) * t.Rotation);
+            t.Rotation = DetMath.Normalize(DetMath.Multiply(DetMath.AxisAngle(DetMath.Normalize(w), angle), t.Rotation));
     }
 }

@@ -10,6 +10,9 @@ public abstract class Collider : Component
     Matrix4x4 m_BuiltMatrix;
     int m_ShapeVersion;
     int m_BuiltVersion = -1;
+    // The transform's version at the last refresh, and whether the matrix then held only numbers (NaN never equals itself).
+    int m_SeenTransform = -1;
+    bool m_BuiltComparable;
 
     // Bookkeeping of the physics world, valid while registered.
     internal int m_PhysicsId;
@@ -52,10 +55,15 @@ public abstract class Collider : Component
     /// <summary>The world volume, rebuilt only when the object's placement or the collider's size changed.</summary>
     internal ref readonly WorldShape Refresh()
     {
-        var m = Transform.LocalToWorld;
+        var t = Transform;
+        // hot path: most colliders stand still; an untouched transform still has the matrix the shape was built from.
+        if (m_BuiltVersion == m_ShapeVersion && m_BuiltComparable && t.IsClean && t.m_Version == m_SeenTransform) return ref m_Shape;
+        var m = t.LocalToWorld;
+        m_SeenTransform = t.m_Version;
         if (m_BuiltVersion != m_ShapeVersion || m != m_BuiltMatrix)
         {
             m_BuiltMatrix = m;
+            m_BuiltComparable = m == m_BuiltMatrix;
             m_BuiltVersion = m_ShapeVersion;
             m_Shape = Build(m);
             m_Stamp++;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Engine.Collision;
 
@@ -25,9 +26,9 @@ internal static class Intersection
 
     static bool SphereSphere(Vector3 start, Vector3 motion, Vector3 center, float reach)
     {
-        float len2 = motion.LengthSquared();
-        float t = len2 > 0 ? Math.Clamp(Vector3.Dot(center - start, motion) / len2, 0f, 1f) : 0f;
-        return Vector3.DistanceSquared(start + t * motion, center) <= reach * reach;
+        float len2 = DetMath.LengthSquared(motion);
+        float t = len2 > 0 ? Math.Clamp(DetMath.Dot(center - start, motion) / len2, 0f, 1f) : 0f;
+        return DetMath.DistanceSquared(start + t * motion, center) <= reach * reach;
     }
 
     static bool SphereBox(Vector3 start, Vector3 motion, float radius, in WorldShape box)
@@ -36,7 +37,7 @@ internal static class Intersection
         var d = Local(motion, box);
         float r2 = radius * radius;
         if (OutsideSquared(p, box.Half) <= r2 || OutsideSquared(p + d, box.Half) <= r2) return true;
-        if (d.LengthSquared() == 0) return false;
+        if (DetMath.LengthSquared(d) == 0) return false;
         // The squared distance from a point moving on a line to a box is convex in time: a golden-section search finds its least value.
         const float g = 0.618034f;
         float lo = 0, hi = 1;
@@ -68,16 +69,16 @@ internal static class Intersection
     }
 
     static bool Crossed(Vector3 edge, in WorldShape a, in WorldShape b, Vector3 start, Vector3 motion, ref float enter, ref float exit) =>
-        Axis(Vector3.Cross(edge, b.Axis0), a, b, start, motion, ref enter, ref exit)
-        && Axis(Vector3.Cross(edge, b.Axis1), a, b, start, motion, ref enter, ref exit)
-        && Axis(Vector3.Cross(edge, b.Axis2), a, b, start, motion, ref enter, ref exit);
+        Axis(DetMath.Cross(edge, b.Axis0), a, b, start, motion, ref enter, ref exit)
+        && Axis(DetMath.Cross(edge, b.Axis1), a, b, start, motion, ref enter, ref exit)
+        && Axis(DetMath.Cross(edge, b.Axis2), a, b, start, motion, ref enter, ref exit);
 
     static bool Axis(Vector3 axis, in WorldShape a, in WorldShape b, Vector3 start, Vector3 motion, ref float enter, ref float exit)
     {
         // Near-parallel edges give no axis of their own; the face axes already decide that case.
-        if (axis.LengthSquared() < 1e-8f) return true;
+        if (DetMath.LengthSquared(axis) < 1e-8f) return true;
         float reach = Project(a, axis) + Project(b, axis) + 1e-5f;
-        float s = Vector3.Dot(start, axis), v = Vector3.Dot(motion, axis);
+        float s = DetMath.Dot(start, axis), v = DetMath.Dot(motion, axis);
         if (MathF.Abs(v) < 1e-9f) return MathF.Abs(s) <= reach;
         float t0 = (-reach - s) / v, t1 = (reach - s) / v;
         if (t0 > t1) (t0, t1) = (t1, t0);
@@ -87,9 +88,9 @@ internal static class Intersection
     }
 
     static float Project(in WorldShape box, Vector3 axis) =>
-        box.Half.X * MathF.Abs(Vector3.Dot(box.Axis0, axis))
-        + box.Half.Y * MathF.Abs(Vector3.Dot(box.Axis1, axis))
-        + box.Half.Z * MathF.Abs(Vector3.Dot(box.Axis2, axis));
+        box.Half.X * MathF.Abs(DetMath.Dot(box.Axis0, axis))
+        + box.Half.Y * MathF.Abs(DetMath.Dot(box.Axis1, axis))
+        + box.Half.Z * MathF.Abs(DetMath.Dot(box.Axis2, axis));
 
     /// <summary>Distance along a unit ray to the shape's surface; false when it misses, starts inside, or lies past maxDistance.</summary>
     public static bool Ray(Vector3 origin, Vector3 dir, float maxDistance, in WorldShape s, out float distance, out Vector3 normal)
@@ -98,12 +99,12 @@ internal static class Intersection
         if (s.IsSphere)
         {
             var oc = origin - s.Center;
-            float b = Vector3.Dot(oc, dir), c = oc.LengthSquared() - s.Radius * s.Radius;
+            float b = DetMath.Dot(oc, dir), c = DetMath.LengthSquared(oc) - s.Radius * s.Radius;
             float disc = b * b - c;
             if (c <= 0 || disc < 0) return false;
             distance = -b - MathF.Sqrt(disc);
             if (distance < 0 || distance > maxDistance) return false;
-            normal = Vector3.Normalize(origin + distance * dir - s.Center);
+            normal = DetMath.Normalize(origin + distance * dir - s.Center);
             return true;
         }
         var o = Local(origin - s.Center, s);
@@ -131,13 +132,13 @@ internal static class Intersection
         return true;
     }
 
-    static Vector3 Local(Vector3 v, in WorldShape s) => new(Vector3.Dot(v, s.Axis0), Vector3.Dot(v, s.Axis1), Vector3.Dot(v, s.Axis2));
+    static Vector3 Local(Vector3 v, in WorldShape s) => new(DetMath.Dot(v, s.Axis0), DetMath.Dot(v, s.Axis1), DetMath.Dot(v, s.Axis2));
 
     /// <summary>Squared distance from a local point to the box of these half extents (0 inside).</summary>
     static float OutsideSquared(Vector3 p, Vector3 half)
     {
         var q = Vector3.Max(Vector3.Abs(p) - half, Vector3.Zero);
-        return q.LengthSquared();
+        return DetMath.LengthSquared(q);
     }
 
     static float Get(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChunkRunner.Engine.Core;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Engine.Collision;
 
@@ -51,7 +52,7 @@ public sealed class Physics
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All)
     {
         hit = default;
-        float len = direction.Length();
+        float len = DetMath.Length(direction);
         if (!(len > 0) || !(maxDistance >= 0)) return false;
         var dir = direction / len;
         bool found = false;

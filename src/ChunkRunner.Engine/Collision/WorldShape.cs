@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Engine.Collision;
 
@@ -25,8 +26,8 @@ internal struct WorldShape
 
     public static WorldShape Box(Vector3 center, Vector3 half, Quaternion rotation)
     {
-        var q = Quaternion.Normalize(rotation);
-        return Box(center, Vector3.Abs(half), Vector3.Transform(Vector3.UnitX, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitZ, q));
+        var q = DetMath.Normalize(rotation);
+        return Box(center, Vector3.Abs(half), DetMath.Rotate(Vector3.UnitX, q), DetMath.Rotate(Vector3.UnitY, q), DetMath.Rotate(Vector3.UnitZ, q));
     }
 
     /// <summary>The box of a local centre and size under an object's local-to-world matrix.</summary>
@@ -34,14 +35,14 @@ internal struct WorldShape
     {
         Basis(m, out var a0, out var a1, out var a2, out var scale);
         // Absolute scale: a mirrored object still covers the same volume.
-        return Box(Vector3.Transform(localCenter, m), Vector3.Abs(size) * 0.5f * scale, a0, a1, a2);
+        return Box(DetMath.TransformPoint(localCenter, m), Vector3.Abs(size) * 0.5f * scale, a0, a1, a2);
     }
 
     /// <summary>The sphere of a local centre and radius; the largest scale axis scales the radius.</summary>
     public static WorldShape Sphere(in Matrix4x4 m, Vector3 localCenter, float radius)
     {
         Basis(m, out _, out _, out _, out var scale);
-        return Sphere(Vector3.Transform(localCenter, m), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        return Sphere(DetMath.TransformPoint(localCenter, m), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 
     static WorldShape Box(Vector3 center, Vector3 half, Vector3 a0, Vector3 a1, Vector3 a2)
@@ -60,18 +61,18 @@ internal struct WorldShape
         var r0 = new Vector3(m.M11, m.M12, m.M13);
         var r1 = new Vector3(m.M21, m.M22, m.M23);
         var r2 = new Vector3(m.M31, m.M32, m.M33);
-        scale = new Vector3(r0.Length(), r1.Length(), r2.Length());
+        scale = new Vector3(DetMath.Length(r0), DetMath.Length(r1), DetMath.Length(r2));
         // A zero-scaled axis has no direction of its own; any perpendicular one serves, its extent is zero.
         a0 = scale.X > 1e-9f ? r0 / scale.X : Vector3.UnitX;
-        var u1 = r1 - Vector3.Dot(r1, a0) * a0;
-        float l1 = u1.Length();
+        var u1 = r1 - DetMath.Dot(r1, a0) * a0;
+        float l1 = DetMath.Length(u1);
         if (l1 <= 1e-9f)
         {
-            u1 = Vector3.Cross(a0, MathF.Abs(a0.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ);
-            l1 = u1.Length();
+            u1 = DetMath.Cross(a0, MathF.Abs(a0.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ);
+            l1 = DetMath.Length(u1);
         }
         a1 = u1 / l1;
-        a2 = Vector3.Cross(a0, a1);
-        if (Vector3.Dot(a2, r2) < 0) a2 = -a2;
+        a2 = DetMath.Cross(a0, a1);
+        if (DetMath.Dot(a2, r2) < 0) a2 = -a2;
     }
 }

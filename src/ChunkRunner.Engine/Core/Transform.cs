@@ -1,8 +1,10 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Engine.Core;
 
 /// <summary>Placement of a scene object: local position, rotation and scale under its parent.</summary>
+/// <remarks>Collisions and the track are placed through these, so they use DetMath and come out the same on every machine.</remarks>
 public class Transform
 {
     readonly List<Transform> m_Children = new();
@@ -11,6 +13,11 @@ public class Transform
     Vector3 m_LocalScale = Vector3.One;
     Matrix4x4 m_World = Matrix4x4.Identity;
     bool m_Dirty = true;
+
+    // Counts the times this transform was marked dirty: while it stands still and clean, the world matrix is the one
+    // a reader saw last, so a collider need not fetch and compare it again.
+    internal int m_Version;
+    internal bool IsClean => !m_Dirty;
 
     // Where the world's tick poses keep this transform's pose of the last tick boundary, and at which boundary.
     internal int m_PoseSlot, m_PoseStamp;
@@ -29,7 +36,7 @@ public class Transform
     /// <summary>Rotation given as Euler angles in degrees (x, then y, then z as yaw-pitch-roll).</summary>
     public Vector3 LocalEulerAngles
     {
-        set => LocalRotation = Quaternion.CreateFromYawPitchRoll(value.Y * Deg, value.X * Deg, value.Z * Deg);
+        set => LocalRotation = DetMath.FromYawPitchRoll(value.Y * Deg, value.X * Deg, value.Z * Deg);
     }
 
     /// <summary>Local-to-world matrix (row vectors, as System.Numerics composes them).</summary>
@@ -39,8 +46,8 @@ public class Transform
         {
             if (m_Dirty)
             {
-                var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
-                m_World = Parent == null ? local : local * Parent.LocalToWorld;
+                var local = DetMath.Compose(m_LocalScale, m_LocalRotation, m_LocalPosition);
+                m_World = Parent == null ? local : DetMath.Multiply(local, Parent.LocalToWorld);
                 m_Dirty = false;
             }
             return m_World;
@@ -53,31 +60,31 @@ public class Transform
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            DetMath.Invert(Parent.LocalToWorld, out var inv);
+            LocalPosition = DetMath.TransformPoint(value, inv);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? m_LocalRotation : Quaternion.Normalize(Parent.Rotation * m_LocalRotation);
-        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get => Parent == null ? m_LocalRotation : DetMath.Normalize(DetMath.Multiply(Parent.Rotation, m_LocalRotation));
+        set => LocalRotation = Parent == null ? value : DetMath.Normalize(DetMath.Multiply(DetMath.Inverse(Parent.Rotation), value));
     }
 
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
     public Vector3 LossyScale => Parent == null ? m_LocalScale : m_LocalScale * Parent.LossyScale;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => DetMath.Rotate(Vector3.UnitZ, Rotation);
+    public Vector3 Right => DetMath.Rotate(Vector3.UnitX, Rotation);
+    public Vector3 Up => DetMath.Rotate(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformPoint(Vector3 local) => DetMath.TransformPoint(local, LocalToWorld);
+    public Vector3 TransformDirection(Vector3 local) => DetMath.Rotate(local, Rotation);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        DetMath.Invert(LocalToWorld, out var inv);
+        return DetMath.TransformPoint(world, inv);
     }
 
     /// <summary>Re-parents; with worldPositionStays the world placement is kept, else the local one.</summary>
@@ -154,13 +161,18 @@ public class Transform
     {
         if (m_Dirty) return;
         m_Dirty = true;
+        m_Version++;
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyForced();
     }
 
+    // A dirty transform's descendants are all dirty already (cleaning one cleans its parents first), so the walk
+    // stops at the first dirty child: a runner moved every frame does not re-mark its whole model each time.
     void MarkDirtyForced()
     {
         m_Dirty = true;
-        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyForced();
+        m_Version++;
+        for (int i = 0; i < m_Children.Count; i++)
+            if (!m_Children[i].m_Dirty) m_Children[i].MarkDirtyForced();
     }
 
     internal void DetachChildForDestroy(Transform child) => m_Children.Remove(child);

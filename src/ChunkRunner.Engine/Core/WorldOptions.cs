@@ -25,6 +25,12 @@ public sealed class WorldOptions
     /// <summary>Whether a real window draws this world.</summary>
     public bool Windowed { get; init; }
 
+    /// <summary>
+    /// Nobody will ever see or hear this world (a verifier playing a run again): components that only change how it
+    /// looks may skip their work. Nothing that decides how a run plays may read this.
+    /// </summary>
+    public bool Unwatched { get; init; }
+
     /// <summary>Extra flags by name (e.g. "save-loop", "autoplay").</summary>
     public HashSet<string> Flags { get; init; } = new(StringComparer.Ordinal);
 

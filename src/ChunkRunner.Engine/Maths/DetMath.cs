@@ -8,11 +8,14 @@ namespace ChunkRunner.Engine.Maths;
 /// must come out the same everywhere, so the simulation calls these instead.
 /// </summary>
 /// <remarks>
-/// Every result is made of plain IEEE additions, multiplications and divisions (and a rounding to a whole number),
-/// which each give one correctly rounded answer. .NET never fuses a * b + c by itself (only Math.FusedMultiplyAdd
-/// or the vector MultiplyAddEstimate do, and neither is used here), so each expression is written out component by
-/// component in the order it must be evaluated. Rendering, UI animation and audio keep MathF: only how a run plays
-/// has to repeat.
+/// Every result is made of plain IEEE additions, multiplications, divisions and square roots (and a rounding to a
+/// whole number), which each give one correctly rounded answer. RyuJIT never fuses a * b + c by itself, for floats or
+/// for the Vector3 operators: only Math.FusedMultiplyAdd, the Fma/AdvSimd intrinsics and the MultiplyAddEstimate
+/// calls do, and System.Numerics uses the last inside Matrix4x4 *, Quaternion * and both Vector3.Transform forms
+/// (the JIT's output on x64 shows vfmadd there and nowhere else). Vector3.Dot and Quaternion.Normalize sum with the
+/// CPU's horizontal dot product and Matrix4x4.Invert picks an SSE or a plain path by CPU, so those are written out
+/// here too. Each expression is spelt out component by component in the order it must be evaluated. Rendering, UI
+/// animation and audio keep MathF and System.Numerics: only how a run plays has to repeat.
 /// </remarks>
 public static class DetMath
 {
@@ -156,5 +159,164 @@ public static class DetMath
     {
         SinCos(angle * 0.5f, out float s, out float c);
         return new Quaternion(axis.X * s, axis.Y * s, axis.Z * s, c);
+    }
+
+    /// <summary>The rotation of Quaternion.CreateFromYawPitchRoll: roll about z, then pitch about x, then yaw about y (radians).</summary>
+    public static Quaternion FromYawPitchRoll(float yaw, float pitch, float roll)
+    {
+        SinCos(roll * 0.5f, out float sr, out float cr);
+        SinCos(pitch * 0.5f, out float sp, out float cp);
+        SinCos(yaw * 0.5f, out float sy, out float cy);
+        return new Quaternion(
+            (cy * sp) * cr + (sy * cp) * sr,
+            (sy * cp) * cr - (cy * sp) * sr,
+            (cy * cp) * sr - (sy * sp) * cr,
+            (cy * cp) * cr + (sy * sp) * sr);
+    }
+
+    /// <summary>The inverse rotation (the conjugate over the squared length), as Quaternion.Inverse gives it.</summary>
+    public static Quaternion Inverse(Quaternion q)
+    {
+        float inv = 1f / Dot(q, q);
+        return new Quaternion(-q.X * inv, -q.Y * inv, -q.Z * inv, q.W * inv);
+    }
+
+    /// <summary>The three-component dot product, summed x, y, z in that order.</summary>
+    public static float Dot(Vector3 a, Vector3 b) => (a.X * b.X + a.Y * b.Y) + a.Z * b.Z;
+
+    public static float LengthSquared(Vector3 v) => Dot(v, v);
+
+    public static float Length(Vector3 v) => MathF.Sqrt(Dot(v, v));
+
+    public static float Length(Vector2 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y);
+
+    public static float Distance(Vector3 a, Vector3 b) => Length(a - b);
+
+    public static float DistanceSquared(Vector3 a, Vector3 b) => LengthSquared(a - b);
+
+    /// <summary>v over its length, as Vector3.Normalize gives it (no number for a zero vector).</summary>
+    public static Vector3 Normalize(Vector3 v) => v / Length(v);
+
+    public static Vector3 Cross(Vector3 a, Vector3 b) =>
+        new(a.Y * b.Z - a.Z * b.Y, a.Z * b.X - a.X * b.Z, a.X * b.Y - a.Y * b.X);
+
+    /// <summary>
+    /// The matrix of Matrix4x4.CreateScale(scale) * CreateFromQuaternion(rotation) * CreateTranslation(translation):
+    /// each rotation row scaled by its axis's scale, with the translation as the last row.
+    /// </summary>
+    public static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 translation)
+    {
+        float xx = rotation.X * rotation.X, yy = rotation.Y * rotation.Y, zz = rotation.Z * rotation.Z;
+        float xy = rotation.X * rotation.Y, wz = rotation.Z * rotation.W, xz = rotation.Z * rotation.X;
+        float wy = rotation.Y * rotation.W, yz = rotation.Y * rotation.Z, wx = rotation.X * rotation.W;
+        return new Matrix4x4(
+            scale.X * (1f - 2f * (yy + zz)), scale.X * (2f * (xy + wz)), scale.X * (2f * (xz - wy)), 0f,
+            scale.Y * (2f * (xy - wz)), scale.Y * (1f - 2f * (zz + xx)), scale.Y * (2f * (yz + wx)), 0f,
+            scale.Z * (2f * (xz + wy)), scale.Z * (2f * (yz - wx)), scale.Z * (1f - 2f * (yy + xx)), 0f,
+            translation.X, translation.Y, translation.Z, 1f);
+    }
+
+    /// <summary>The product a × b as the * operator gives it (row vectors: a's transform first, then b's).</summary>
+    public static Matrix4x4 Multiply(in Matrix4x4 a, in Matrix4x4 b) => new(
+        Row(a.M11, a.M12, a.M13, a.M14, b.M11, b.M21, b.M31, b.M41), Row(a.M11, a.M12, a.M13, a.M14, b.M12, b.M22, b.M32, b.M42),
+        Row(a.M11, a.M12, a.M13, a.M14, b.M13, b.M23, b.M33, b.M43), Row(a.M11, a.M12, a.M13, a.M14, b.M14, b.M24, b.M34, b.M44),
+        Row(a.M21, a.M22, a.M23, a.M24, b.M11, b.M21, b.M31, b.M41), Row(a.M21, a.M22, a.M23, a.M24, b.M12, b.M22, b.M32, b.M42),
+        Row(a.M21, a.M22, a.M23, a.M24, b.M13, b.M23, b.M33, b.M43), Row(a.M21, a.M22, a.M23, a.M24, b.M14, b.M24, b.M34, b.M44),
+        Row(a.M31, a.M32, a.M33, a.M34, b.M11, b.M21, b.M31, b.M41), Row(a.M31, a.M32, a.M33, a.M34, b.M12, b.M22, b.M32, b.M42),
+        Row(a.M31, a.M32, a.M33, a.M34, b.M13, b.M23, b.M33, b.M43), Row(a.M31, a.M32, a.M33, a.M34, b.M14, b.M24, b.M34, b.M44),
+        Row(a.M41, a.M42, a.M43, a.M44, b.M11, b.M21, b.M31, b.M41), Row(a.M41, a.M42, a.M43, a.M44, b.M12, b.M22, b.M32, b.M42),
+        Row(a.M41, a.M42, a.M43, a.M44, b.M13, b.M23, b.M33, b.M43), Row(a.M41, a.M42, a.M43, a.M44, b.M14, b.M24, b.M34, b.M44));
+
+    static float Row(float a1, float a2, float a3, float a4, float b1, float b2, float b3, float b4) =>
+        ((a1 * b1 + a2 * b2) + a3 * b3) + a4 * b4;
+
+    /// <summary>The point v under the matrix, as Vector3.Transform(v, m) gives it (w taken as 1).</summary>
+    public static Vector3 TransformPoint(Vector3 v, in Matrix4x4 m) => new(
+        ((v.X * m.M11 + v.Y * m.M21) + v.Z * m.M31) + m.M41,
+        ((v.X * m.M12 + v.Y * m.M22) + v.Z * m.M32) + m.M42,
+        ((v.X * m.M13 + v.Y * m.M23) + v.Z * m.M33) + m.M43);
+
+    /// <summary>
+    /// The inverse by cofactors, as Matrix4x4.Invert gives it: false, with every element no number, when the
+    /// determinant is too small to divide by.
+    /// </summary>
+    public static bool Invert(in Matrix4x4 m, out Matrix4x4 result)
+    {
+        float a = m.M11, b = m.M12, c = m.M13, d = m.M14;
+        float e = m.M21, f = m.M22, g = m.M23, h = m.M24;
+        float i = m.M31, j = m.M32, k = m.M33, l = m.M34;
+        float mm = m.M41, n = m.M42, o = m.M43, p = m.M44;
+
+        float kpLo = k * p - l * o, jpLn = j * p - l * n, joKn = j * o - k * n;
+        float ipLm = i * p - l * mm, ioKm = i * o - k * mm, inJm = i * n - j * mm;
+        float a11 = (f * kpLo - g * jpLn) + h * joKn;
+        float a12 = -((e * kpLo - g * ipLm) + h * ioKm);
+        float a13 = (e * jpLn - f * ipLm) + h * inJm;
+        float a14 = -((e * joKn - f * ioKm) + g * inJm);
+        float det = ((a * a11 + b * a12) + c * a13) + d * a14;
+        if (MathF.Abs(det) < float.Epsilon)
+        {
+            result = new Matrix4x4(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN,
+                float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
+            return false;
+        }
+        float inv = 1f / det;
+
+        float gpHo = g * p - h * o, fpHn = f * p - h * n, foGn = f * o - g * n;
+        float epHm = e * p - h * mm, eoGm = e * o - g * mm, enFm = e * n - f * mm;
+        float glHk = g * l - h * k, flHj = f * l - h * j, fkGj = f * k - g * j;
+        float elHi = e * l - h * i, ekGi = e * k - g * i, ejFi = e * j - f * i;
+
+        result = new Matrix4x4(
+            a11 * inv,
+            -((b * kpLo - c * jpLn) + d * joKn) * inv,
+            ((b * gpHo - c * fpHn) + d * foGn) * inv,
+            -((b * glHk - c * flHj) + d * fkGj) * inv,
+            a12 * inv,
+            ((a * kpLo - c * ipLm) + d * ioKm) * inv,
+            -((a * gpHo - c * epHm) + d * eoGm) * inv,
+            ((a * glHk - c * elHi) + d * ekGi) * inv,
+            a13 * inv,
+            -((a * jpLn - b * ipLm) + d * inJm) * inv,
+            ((a * fpHn - b * epHm) + d * enFm) * inv,
+            -((a * flHj - b * elHi) + d * ejFi) * inv,
+            a14 * inv,
+            ((a * joKn - b * ioKm) + c * inJm) * inv,
+            -((a * foGn - b * eoGm) + c * enFm) * inv,
+            ((a * fkGj - b * ekGi) + c * ejFi) * inv);
+        return true;
+    }
+
+    // ln 2 in two parts, the first short enough that k times it is exact for every k a float's exponent reaches.
+    const double k_Ln2Hi = 6.93147180369123816490e-01;
+    const double k_Ln2Lo = 1.90821492927058770002e-10;
+    const double k_InvLn2 = 1.44269504088896338700e+00;
+
+    /// <summary>e to the power x, within an ulp of the true value; 0 far below and infinity far above the float range.</summary>
+    public static float Exp(float x)
+    {
+        if (float.IsNaN(x)) return x;
+        if (x > 89f) return float.PositiveInfinity;
+        if (x < -104f) return 0f;
+        double d = x;
+        // x = k ln 2 + r with |r| <= ln 2 / 2; e^r by its Taylor series to well below a float's last bit.
+        double k = Math.Round(d * k_InvLn2, MidpointRounding.ToEven);
+        double r = d - k * k_Ln2Hi;
+        r = r - k * k_Ln2Lo;
+        double sum = 1.0 / 479001600.0;
+        sum = 1.0 / 39916800.0 + r * sum;
+        sum = 1.0 / 3628800.0 + r * sum;
+        sum = 1.0 / 362880.0 + r * sum;
+        sum = 1.0 / 40320.0 + r * sum;
+        sum = 1.0 / 5040.0 + r * sum;
+        sum = 1.0 / 720.0 + r * sum;
+        sum = 1.0 / 120.0 + r * sum;
+        sum = 1.0 / 24.0 + r * sum;
+        sum = 1.0 / 6.0 + r * sum;
+        sum = 0.5 + r * sum;
+        sum = 1.0 + r * sum;
+        sum = 1.0 + r * sum;
+        // Scaling by a power of two is exact; the one rounding to float comes last.
+        return (float)Math.ScaleB(sum, (int)k);
     }
 }

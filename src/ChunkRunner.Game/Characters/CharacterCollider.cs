@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 using ChunkRunner.Game.Characters.Art;
 using ChunkRunner.Game.Presentation;
 using ChunkRunner.Game.Track;
@@ -82,7 +83,7 @@ public partial class CharacterCollider : Component
         {
             var t = magnetCoins[i].Transform;
             var delta = here - t.Position;
-            float dist = delta.Length();
+            float dist = DetMath.Length(delta);
             t.Position = dist <= step ? here : t.Position + delta / dist * step;
         }
     }

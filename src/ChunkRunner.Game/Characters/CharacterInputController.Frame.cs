@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 
 namespace ChunkRunner.Game.Characters;
 
@@ -35,7 +36,7 @@ public partial class CharacterInputController
         {
             float width = input.ScreenSize.X;
             var diff = (touch.Position - m_StartingTouch) / width;
-            if (diff.Length() > k_SwipeThreshold)
+            if (DetMath.Length(diff) > k_SwipeThreshold)
             {
                 if (MathF.Abs(diff.Y) > MathF.Abs(diff.X))
                 {
@@ -93,7 +94,8 @@ public partial class CharacterInputController
 
     void PlaceShadow(Vector3 world)
     {
-        if (blobShadow == null) return;
+        // The shadow only shows where the runner is; a world nobody watches saves the ray.
+        if (blobShadow == null || World.Options.Unwatched) return;
         var origin = world + Vector3.UnitY;
         if (World.Physics.Raycast(origin, -Vector3.UnitY, out var hit, k_ShadowRaycastDistance, m_ObstacleLayer))
             blobShadow.Transform.Position = hit.Point + new Vector3(0, k_ShadowGroundOffset, 0);

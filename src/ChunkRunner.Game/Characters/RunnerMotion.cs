@@ -24,7 +24,7 @@ public static class RunnerMotion
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var delta = target - current;
-        float dist = delta.Length();
+        float dist = DetMath.Length(delta);
         if (dist <= maxDelta || dist < 1e-6f) return target;
         return current + delta / dist * maxDelta;
     }

@@ -16,15 +16,20 @@ public sealed class MusicClips
     {
         float beat = 60f / entry.bpm;
         float length = entry.bars * 4 * beat;
-        MenuTheme = new AudioClip("MenuTheme", Synth.Buffer(length), Synth.SampleRate);
-        RunTheme = new AudioClip("RunTheme", Synth.Buffer(length), Synth.SampleRate);
-        Drums = new AudioClip("Drums", Synth.Buffer(length), Synth.SampleRate);
-        Bass = new AudioClip("Bass", Synth.Buffer(length), Synth.SampleRate);
+        int frames = Synth.Frames(length);
+        // Music already made (by another world of this process) is only ever read: the clips play those very arrays,
+        // so a host running many worlds keeps one copy of it rather than one each.
+        bool made = samples.IsCompletedSuccessfully && samples.Result.Length == 4 && Array.TrueForAll(samples.Result, a => a.Length == frames);
+        MenuTheme = new AudioClip("MenuTheme", made ? samples.Result[0] : new float[frames], Synth.SampleRate);
+        RunTheme = new AudioClip("RunTheme", made ? samples.Result[1] : new float[frames], Synth.SampleRate);
+        Drums = new AudioClip("Drums", made ? samples.Result[2] : new float[frames], Synth.SampleRate);
+        Bass = new AudioClip("Bass", made ? samples.Result[3] : new float[frames], Synth.SampleRate);
         m_Clips = [MenuTheme, RunTheme, Drums, Bass];
         var ratios = new float[entry.stems.Length];
         for (int i = 0; i < ratios.Length; i++) ratios[i] = entry.stems[i].startingSpeedRatio;
         StemRatios = ratios;
-        if (samples.IsCompletedSuccessfully) Fill(samples.Result);
+        if (made) Ready = true;
+        else if (samples.IsCompletedSuccessfully) Fill(samples.Result);
         // The world is captured here, and what the task brings back is handled on its game thread, the failure's line too.
         else samples.ContinueWith(t =>
         {

@@ -7,7 +7,10 @@ internal static class Synth
 
     public enum Wave { Sine, Square, Saw, Triangle }
 
-    public static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SampleRate)];
+    public static float[] Buffer(float seconds) => new float[Frames(seconds)];
+
+    /// <summary>How many samples a buffer of this many seconds holds.</summary>
+    public static int Frames(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
     public static float Osc(Wave wave, double phase)
     {

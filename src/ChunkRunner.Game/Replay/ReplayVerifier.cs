@@ -1,5 +1,6 @@
 using System.Globalization;
 using ChunkRunner.Game.Flow;
+using ChunkRunner.Game.Music;
 
 namespace ChunkRunner.Game.Replay;
 
@@ -42,6 +43,8 @@ public sealed class ReplayVerifier
 
     readonly string m_Content;
     readonly byte[] m_Hash;
+    // Every world this verifier plays shares the content that never changes (the music is synthesised once, not per replay).
+    readonly SharedContent m_Shared = new();
 
     /// <param name="contentFolder">The game's content folder, whose files are part of the simulation hash.</param>
     public ReplayVerifier(string contentFolder)
@@ -109,7 +112,7 @@ public sealed class ReplayVerifier
     /// <summary>As <see cref="Play(Replay)"/>, with a look at the run after every tick of it (a ghost's poses are taken so).</summary>
     public Replay Play(Replay replay, Action<GameState>? afterTick)
     {
-        using var played = ReplayWorld.Open(replay, m_Content, m_Hash);
+        using var played = ReplayWorld.Open(replay, m_Content, m_Hash, shared: m_Shared, unwatched: true);
         var recorder = played.Recorder;
         var state = played.Feed.state;
         if (state != null) afterTick?.Invoke(state);

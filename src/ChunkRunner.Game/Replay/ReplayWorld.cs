@@ -1,6 +1,7 @@
 using ChunkRunner.Game.Characters;
 using ChunkRunner.Game.Flow;
 using ChunkRunner.Game.Flow.Modifiers;
+using ChunkRunner.Game.Music;
 using ChunkRunner.Game.Presentation;
 using ChunkRunner.Game.Profile;
 using ChunkRunner.Game.Scenes;
@@ -44,7 +45,10 @@ public sealed class ReplayWorld : IDisposable
     /// current on this thread before is current again afterwards.
     /// </summary>
     /// <param name="hash">This build's simulation hash, worked out once by the caller.</param>
-    public static ReplayWorld Open(Replay replay, string contentFolder, byte[] hash, string language = "en")
+    /// <param name="shared">Content several replay worlds share (the synthesised music), or null for the world's own.</param>
+    /// <param name="unwatched">True when nobody sees the world (a check): work that only shows is skipped.</param>
+    public static ReplayWorld Open(Replay replay, string contentFolder, byte[] hash, string language = "en", SharedContent? shared = null,
+        bool unwatched = false)
     {
         var before = World.CurrentOrNull;
         var folder = Path.Combine(Path.GetTempPath(), "cr-replay-" + Guid.NewGuid().ToString("N"));
@@ -59,10 +63,11 @@ public sealed class ReplayWorld : IDisposable
                 Language = language,
                 Seed = replay.seed,
                 WallClock = () => ended,
+                Unwatched = unwatched,
             });
             host.ThrowOnFault = false;
             played = new ReplayWorld(replay, folder, host);
-            played.Start(hash);
+            played.Start(hash, shared);
             return played;
         }
         catch
@@ -77,7 +82,7 @@ public sealed class ReplayWorld : IDisposable
         }
     }
 
-    void Start(byte[] hash)
+    void Start(byte[] hash, SharedContent? shared)
     {
         var world = World;
         world.Services.Set<IAnalytics>(new MemoryAnalytics());
@@ -85,7 +90,7 @@ public sealed class ReplayWorld : IDisposable
         world.Services.Set<IGameServices>(new MemoryGameServices());
         Recorder.saving = false;
         Recorder.UseHash(hash);
-        GameSetup.Install(world);
+        GameSetup.Install(world, shared);
         PlayerData.Create();
         world.Scenes.LoadNow(MainScene.Name);
 

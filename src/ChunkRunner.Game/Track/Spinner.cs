@@ -18,6 +18,7 @@ public sealed class Spinner : Component
     // hot path: one rotation and one position per pickup per frame.
     protected override void OnFrame()
     {
+        if (World.Options.Unwatched) return;
         float dt = Clock.Delta;
         m_Angle += degreesPerSecond * dt * MathF.PI / 180f;
         if (m_Angle > MathF.Tau) m_Angle -= MathF.Tau;

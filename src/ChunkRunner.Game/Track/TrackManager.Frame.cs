@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChunkRunner.Engine.Maths;
 using ChunkRunner.Game.Music;
 using ChunkRunner.Game.Profile;
 
@@ -68,7 +69,7 @@ public sealed partial class TrackManager
         segment.GetPointAt(m_CurrentSegmentDistance / segment.worldLength, out var currentPos, out var currentRot);
 
         var runner = RunnerNode;
-        bool needRecenter = currentPos.LengthSquared() > k_FloatingOriginThreshold;
+        bool needRecenter = DetMath.LengthSquared(currentPos) > k_FloatingOriginThreshold;
 
         if (parallaxRoot != null && runner != null)
         {

@@ -83,7 +83,7 @@ public sealed class TrackSegment : Component
         var path = pathParent;
         if (path == null) return;
         for (int i = 1; i < path.ChildCount; i++)
-            m_WorldLength += Vector3.Distance(path.GetChild(i - 1).Position, path.GetChild(i).Position);
+            m_WorldLength += DetMath.Distance(path.GetChild(i - 1).Position, path.GetChild(i).Position);
     }
 
     /// <summary>

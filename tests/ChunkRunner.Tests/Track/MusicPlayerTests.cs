@@ -185,7 +185,7 @@ public class LateMusicTests
     }
 
     [Fact]
-    public void WorldsGivenOneSharedContentSynthesiseTheMusicOnceAndAWorldOnItsOwnMakesItsOwn()
+    public async Task WorldsGivenOneSharedContentSynthesiseTheMusicOnceAndAWorldOnItsOwnMakesItsOwn()
     {
         var shared = new SharedContent();
         using var first = new HeadlessHost();
@@ -203,6 +203,17 @@ public class LateMusicTests
         Assert.NotSame(firstClips, secondClips);
         Assert.NotSame(firstClips.MenuTheme, secondClips.MenuTheme);
         Assert.Equal(firstClips.MenuTheme.Samples, secondClips.MenuTheme.Samples);
+
+        // A world that starts once the music is made plays the made samples themselves, ready at once: a host running
+        // many worlds keeps one copy of the music, not one per world.
+        using var third = new HeadlessHost();
+        third.World.Services.Set(shared);
+        var thirdClips = MusicClips.For(third.World);
+        Assert.True(thirdClips.Ready, "music already made is ready from the first frame");
+        var made = await shared.Music(folder, MusicClips.ReadEntry(folder));
+        Assert.Same(made[0], thirdClips.MenuTheme.Samples);
+        Assert.Same(made[3], thirdClips.Bass.Samples);
+        Assert.Equal(firstClips.Drums.Samples, thirdClips.Drums.Samples);
 
         using var alone = new HeadlessHost();
         Assert.NotSame(shared, SharedContent.Of(alone.World));

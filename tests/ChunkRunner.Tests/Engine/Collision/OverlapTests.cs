@@ -156,13 +156,17 @@ public class OverlapTests
     [Theory]
     [InlineData("moved")]
     [InlineData("parent moved")]
+    [InlineData("track moved")]
+    [InlineData("parent then track moved")]
     [InlineData("turned")]
     [InlineData("resized")]
     [InlineData("scaled")]
     public void QueriesSeeWhereCollidersStandNow(string change)
     {
         using var f = new PhysicsFixture();
-        var parent = new SceneObject("segment");
+        // A track holding a segment holding the bar: a move at any level, or two before anything reads them, must reach it.
+        var track = new SceneObject("track");
+        var parent = new SceneObject("segment", track.Transform);
         var box = f.Box("bar", Vector3.Zero, new Vector3(0.2f, 0.2f, 6.4f), parent: parent.Transform);
         var results = new Collider[2];
         var probe = new Vector3(3, 0, 0);
@@ -173,6 +177,11 @@ public class OverlapTests
         {
             case "moved": box.Transform.Position = probe; break;
             case "parent moved": parent.Transform.Position = probe; break;
+            case "track moved": track.Transform.Position = probe; break;
+            case "parent then track moved":
+                parent.Transform.LocalPosition = new Vector3(1, 0, 0);
+                track.Transform.Position = probe - new Vector3(1, 0, 0);
+                break;
             case "turned": box.Transform.Rotation = PhysicsFixture.Yaw(90); break;
             case "resized": box.Size = new Vector3(7, 0.2f, 0.2f); break;
             default: box.Transform.LocalScale = new Vector3(31, 1, 1); break;

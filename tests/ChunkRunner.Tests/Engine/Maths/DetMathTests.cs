@@ -45,6 +45,9 @@ public class DetMathTests
 
     static string Hex(Quaternion q) => Hex(q.X, q.Y, q.Z, q.W);
 
+    static string Hex(Matrix4x4 m) => Hex(m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34,
+        m.M41, m.M42, m.M43, m.M44);
+
     // The angles the game meets most (jump arcs, half turns) and edge cases, then spread values of growing size.
     static IEnumerable<float> Angles()
     {
@@ -85,6 +88,30 @@ public class DetMathTests
             float angle = rng.Next(-10f, 10f);
             text.Append("axisangle ").Append(Hex(angle)).Append(" = ").Append(Hex(DetMath.AxisAngle(Vector3.UnitY, angle))).Append('\n');
         }
+        // The scene graph's and the collisions' helpers, from their own inputs so the rows above never move.
+        var more = new Inputs(0x2545f491u);
+        for (int i = 0; i < 64; i++)
+        {
+            Vector3 scale = more.Vector(3f), position = more.Vector(200f), v = more.Vector(50f), w = more.Vector(50f);
+            Quaternion q = more.Rotation(), p = more.Rotation();
+            var local = DetMath.Compose(scale, q, position);
+            var parent = DetMath.Compose(more.Vector(2f), p, more.Vector(100f));
+            text.Append("compose ").Append(Hex(scale)).Append(' ').Append(Hex(q)).Append(' ').Append(Hex(position)).Append(" = ").Append(Hex(local)).Append('\n');
+            var product = DetMath.Multiply(local, parent);
+            text.Append("matmul ").Append(Hex(local)).Append(' ').Append(Hex(parent)).Append(" = ").Append(Hex(product)).Append('\n');
+            text.Append("point ").Append(Hex(v)).Append(' ').Append(Hex(product)).Append(" = ").Append(Hex(DetMath.TransformPoint(v, product))).Append('\n');
+            bool inverted = DetMath.Invert(product, out var inverse);
+            text.Append("invert ").Append(Hex(product)).Append(" = ").Append(inverted ? Hex(inverse) : "none").Append('\n');
+            text.Append("inverse ").Append(Hex(q)).Append(" = ").Append(Hex(DetMath.Inverse(q))).Append('\n');
+            float yaw = more.Next(-7f, 7f), pitch = more.Next(-7f, 7f), roll = more.Next(-7f, 7f);
+            text.Append("yawpitchroll ").Append(Hex(yaw, pitch, roll)).Append(" = ").Append(Hex(DetMath.FromYawPitchRoll(yaw, pitch, roll))).Append('\n');
+            text.Append("dot ").Append(Hex(v)).Append(' ').Append(Hex(w)).Append(" = ").Append(Hex(DetMath.Dot(v, w))).Append('\n');
+            text.Append("cross ").Append(Hex(v)).Append(' ').Append(Hex(w)).Append(" = ").Append(Hex(DetMath.Cross(v, w))).Append('\n');
+            text.Append("length ").Append(Hex(v)).Append(" = ").Append(Hex(DetMath.Length(v))).Append('\n');
+            text.Append("normalize ").Append(Hex(v)).Append(" = ").Append(Hex(DetMath.Normalize(v))).Append('\n');
+            float x = more.Next(-20f, 20f);
+            text.Append("exp ").Append(Hex(x)).Append(" = ").Append(Hex(DetMath.Exp(x))).Append('\n');
+        }
         return text.ToString();
     }
 
@@ -110,11 +137,8 @@ public class DetMathTests
         return Math.Abs(ia - ib);
     }
 
-    [Theory]
-    [InlineData(-7f, 7f)]
-    [InlineData(-1000f, 1000f)]
-    [InlineData(-1e5f, 1e5f)]
-    public void SineAndCosineStayWithinAnUlpOfTheTrueValue(float from, float to)
+    // Fails with the worst input when an error over evenly spread inputs from..to goes beyond one ulp.
+    static void WithinAnUlp(float from, float to, Func<float, int> ulpsOff)
     {
         int worst = 0;
         float worstAt = 0f;
@@ -122,11 +146,31 @@ public class DetMathTests
         for (int i = 0; i <= n; i++)
         {
             float x = from + (to - from) * (i / (float)n);
-            DetMath.SinCos(x, out float s, out float c);
-            int e = Math.Max(UlpsApart(s, (float)Math.Sin(x)), UlpsApart(c, (float)Math.Cos(x)));
+            int e = ulpsOff(x);
             if (e > worst) { worst = e; worstAt = x; }
         }
         Assert.True(worst <= 1, "worst " + worst + " ulps at " + worstAt.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(-7f, 7f)]
+    [InlineData(-1000f, 1000f)]
+    [InlineData(-1e5f, 1e5f)]
+    public void SineAndCosineStayWithinAnUlpOfTheTrueValue(float from, float to) => WithinAnUlp(from, to, x =>
+    {
+        DetMath.SinCos(x, out float s, out float c);
+        return Math.Max(UlpsApart(s, (float)Math.Sin(x)), UlpsApart(c, (float)Math.Cos(x)));
+    });
+
+    [Theory]
+    [InlineData(-20f, 20f)]
+    [InlineData(-103f, 88f)]
+    public void ExpStaysWithinAnUlpOfTheTrueValue(float from, float to)
+    {
+        WithinAnUlp(from, to, x => UlpsApart(DetMath.Exp(x), (float)Math.Exp(x)));
+        Assert.Equal(1f, DetMath.Exp(0f));
+        Assert.Equal(0f, DetMath.Exp(-200f));
+        Assert.True(float.IsPositiveInfinity(DetMath.Exp(100f)) && float.IsNaN(DetMath.Exp(float.NaN)), "beyond the range");
     }
 
     [Fact]
@@ -156,8 +200,32 @@ public class DetMathTests
             Close(p * q, DetMath.Multiply(p, q), 1e-6f);
             Close(Vector3.Transform(v, p), DetMath.Rotate(v, p), 1e-5f);
             Close(Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle), DetMath.AxisAngle(Vector3.UnitY, angle), 1e-6f);
+
+            Vector3 scale = rng.Vector(3f);
+            var local = DetMath.Compose(scale, p, a);
+            var parent = DetMath.Compose(Vector3.One, q, b);
+            Close(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(p) * Matrix4x4.CreateTranslation(a), local, 1e-4f);
+            Close(local * parent, DetMath.Multiply(local, parent), 1e-3f);
+            Close(Vector3.Transform(v, local), DetMath.TransformPoint(v, local), 1e-3f);
+            Assert.Equal(Matrix4x4.Invert(parent, out var expected), DetMath.Invert(parent, out var inverse));
+            Close(expected, inverse, 1e-4f);
+            Close(Quaternion.Inverse(p), DetMath.Inverse(p), 1e-6f);
+            Close(Quaternion.CreateFromYawPitchRoll(angle, t, -angle), DetMath.FromYawPitchRoll(angle, t, -angle), 1e-6f);
+            Assert.Equal(Vector3.Dot(a, b), DetMath.Dot(a, b), 1e-2f);
+            Close(Vector3.Cross(a, b), DetMath.Cross(a, b), 1e-2f);
+            Assert.Equal(a.Length(), DetMath.Length(a), 1e-4f);
+            Close(Vector3.Normalize(v), DetMath.Normalize(v), 1e-6f);
         }
-        Assert.Equal(Quaternion.Identity, DetMath.Normalize(default));
+        Assert.Equal(Quaternion.Identity, DetMath.Normalize(default(Quaternion)));
+        Assert.False(DetMath.Invert(default, out var none), "a flat matrix has no inverse");
+        Assert.True(float.IsNaN(none.M11) && float.IsNaN(none.M44), "and gives no numbers");
+    }
+
+    static void Close(Matrix4x4 expected, Matrix4x4 actual, float tolerance)
+    {
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.True(MathF.Abs(expected[r, c] - actual[r, c]) <= tolerance * MathF.Max(1f, MathF.Abs(expected[r, c])), expected + " vs " + actual);
     }
 
     static void Close(Vector3 expected, Vector3 actual, float tolerance) =>

@@ -20,26 +20,50 @@ public partial class SimulationMathsTests
         "Characters/ExtraLife.cs", "Characters/Score2Multiplier.cs",
     ];
 
-    // Transcendentals go to the OS's C library; these System.Numerics calls fuse multiply-adds where the CPU can.
-    [GeneratedRegex(@"\bMathF?\.(Sin|Cos|Tan|Asin|Acos|Atan2?|Exp|Pow|Log|Log2|Log10|Cbrt|FusedMultiplyAdd)\(|MultiplyAddEstimate|\bVector3\.(Lerp|Transform)\(|\bQuaternion\.(Lerp|Slerp|Concatenate|CreateFromAxisAngle|CreateFromYawPitchRoll)\(|\.(Forward|Right|Up)\b")]
+    // What every run's placement and collisions go through in the engine: the scene graph and the collision world.
+    static readonly string[] s_EngineSimulation = ["Core/Transform.cs", "Collision/"];
+
+    // Transcendentals go to the OS's C library; these System.Numerics calls fuse multiply-adds where the CPU can, sum
+    // with the CPU's own dot product, or take another path on another CPU.
+    [GeneratedRegex(@"\bMathF?\.(Sin|Cos|Tan|Asin|Acos|Atan2?|Exp|Pow|Log|Log2|Log10|Cbrt|FusedMultiplyAdd)\(|MultiplyAddEstimate|\bVector[23]\.(Lerp|Transform|TransformNormal|Dot|Cross|Distance|DistanceSquared|Normalize)\(|\.Length(Squared)?\(\)|\bQuaternion\.(Lerp|Slerp|Concatenate|Normalize|Inverse|Dot|CreateFromAxisAngle|CreateFromYawPitchRoll|CreateFromRotationMatrix)\(|\bMatrix4x4\.(Invert|Multiply|Create\w*)\(|\.(Forward|Right|Up)\b")]
     private static partial Regex PlatformMaths();
 
-    static string GameSource()
+    static string Source(string project)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "ChunkRunner.slnx"))) return Path.Combine(dir.FullName, "src", "ChunkRunner.Game");
+            if (File.Exists(Path.Combine(dir.FullName, "ChunkRunner.slnx"))) return Path.Combine(dir.FullName, "src", project);
         throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
     }
 
-    [Fact]
-    public void TheSimulationCallsNoPlatformMaths()
+    // The listed files, a folder standing for every file in it.
+    static IEnumerable<(string Name, string Path)> Files(string project, string[] listed)
     {
-        string root = GameSource();
-        var found = new List<string>();
-        foreach (var file in s_Simulation)
+        string root = Source(project);
+        foreach (var entry in listed)
         {
-            string path = Path.Combine(root, file);
-            Assert.True(File.Exists(path), "listed simulation file is missing: " + file);
+            string path = Path.Combine(root, entry);
+            if (entry.EndsWith('/'))
+            {
+                Assert.True(Directory.Exists(path), "listed simulation folder is missing: " + entry);
+                foreach (var file in Directory.GetFiles(path, "*.cs").Order(StringComparer.Ordinal))
+                    yield return (entry + Path.GetFileName(file), file);
+            }
+            else
+            {
+                Assert.True(File.Exists(path), "listed simulation file is missing: " + entry);
+                yield return (entry, path);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("ChunkRunner.Game")]
+    [InlineData("ChunkRunner.Engine")]
+    public void TheSimulationCallsNoPlatformMaths(string project)
+    {
+        var found = new List<string>();
+        foreach (var (file, path) in Files(project, project == "ChunkRunner.Game" ? s_Simulation : s_EngineSimulation))
+        {
             var lines = File.ReadAllLines(path);
             for (int i = 0; i < lines.Length; i++)
             {
