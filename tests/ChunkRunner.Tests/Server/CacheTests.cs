@@ -38,7 +38,7 @@ public class CacheTests(ServerDatabases databases) : ServerTest(databases)
         foreach (var token in new[] { leaving.Token, second })
         {
             Assert.Equal(HttpStatusCode.Unauthorized, (await server.Client(token).GetAsync("/v1/players/me")).StatusCode);
-            Assert.Equal(HttpStatusCode.Unauthorized, (await server.Client(token).GetAsync("/v1/boards/alltime/top")).StatusCode);
+            Assert.Equal(HttpStatusCode.Unauthorized, (await server.Client(token).GetAsync("/v1/boards/alltime/around/me")).StatusCode);
         }
         Assert.Equal(HttpStatusCode.OK, (await server.Client(staying.Token).GetAsync("/v1/players/me")).StatusCode);
     }
