@@ -111,6 +111,7 @@ public class AccountTests(ServerDatabases databases) : ServerTest(databases)
             Assert.Equal(HttpStatusCode.OK, (await client.PutAsync("/v1/achievements/me", Json("{\"id\":\"first\"}"))).StatusCode);
             Assert.Equal(HttpStatusCode.Created, (await client.PostAsync("/v1/players/me/link-codes", null)).StatusCode);
             await server.Services.GetRequiredService<BoardStore>().RecordAsync(new VerifiedRun(player.Id, 100, 10, DateTimeOffset.UtcNow, false));
+            Assert.Equal(HttpStatusCode.Created, (await client.PostAsync("/v1/runs", Json("{}"))).StatusCode);
         }
 
         Assert.Equal(HttpStatusCode.NoContent, (await server.Client(gone.Token).DeleteAsync("/v1/players/me")).StatusCode);

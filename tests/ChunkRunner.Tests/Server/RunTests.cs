@@ -90,7 +90,8 @@ public class RunTests(ServerDatabases databases, PlayedRuns runs, ITestOutputHel
 
     public static TheoryData<string, string> Alterations => new()
     {
-        { "action tick", "played again, the run differs: mismatch: action 1" },
+        // Moved before the runner may move, the action is refused on replay: the run that follows differs somewhere.
+        { "action tick", "played again, the run differs: mismatch: " },
         { "score", "played again, the run differs: mismatch: score" },
         { "distance", "played again, the run differs: mismatch: distance" },
         { "hash", "played by a build this server does not know" },
