@@ -48,10 +48,15 @@ public sealed class RunTickets
     {
         current = null;
         var ticket = next;
-        if (ticket == null) return;
-        if (Expired(state.World, ticket))
+        if (ticket != null && Expired(state.World, ticket))
         {
             next = null;
+            ticket = null;
+        }
+        if (ticket == null)
+        {
+            // None came in time (the server was slow, or this computer had no account yet): the next run may have one.
+            FetchAhead(state.World);
             return;
         }
         if (ticket.Day == null && state.currentModifier.GetType() != typeof(Modifier)) return;

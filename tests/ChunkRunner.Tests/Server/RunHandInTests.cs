@@ -130,6 +130,75 @@ public class RunHandInTests(ServerDatabases databases, ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public async Task ADailyTicketPutInForTheNextRunPlaysTheDaysSeedAndReachesTheDailyBoard()
+    {
+        var clock = new TestClock(s_Now);
+        await using var server = await StartAsync(clock: clock);
+        var folder = Directory.CreateTempSubdirectory("cr-runs-").FullName;
+        try
+        {
+            using var game = new OnlineGame(server.Address.ToString(), folder);
+            var tickets = RunTickets.Of(game.World);
+            var runs = game.World.Services.Get<IOnlineRuns>()!;
+            game.Until(() => game.Online.Connection.Account != null, "signed in");
+            var daily = Await<RunTicket?>(game, done => runs.RequestTicket(true, done))!;
+            Assert.Equal("2027-01-06", daily.Day);
+            tickets.UseForNextRun(daily);
+            game.Until(() => tickets.current != null, "the daily run started");
+            Assert.Same(daily, tickets.current);
+            clock.Advance(TimeSpan.FromMinutes(30));
+            game.Until(() => tickets.current == null, "the daily run ended", 300);
+            var replay = RunRecorder.Of(game.World).lastFinished!;
+            Assert.Equal(daily.Seed, replay.seed);
+            Assert.True(replay.seedChosen, "the day's seed is kept as a chosen one, for its ghost");
+            game.Until(() => game.Online.Outbox.Newest(HandedInRun.Target(daily.RunId)) == null, "the daily run reached the server");
+            var verdict = await VerdictAsync(server, game, daily);
+            output.WriteLine(replay.figures + " " + string.Join(",", replay.actions.Select(a => a.Kind).Distinct()) + ": " + verdict);
+            Assert.Equal("accepted", verdict.GetProperty("status").GetString());
+            Assert.Equal(daily.RunId, Assert.Single(await server.Client().TopAsync("daily")).GetProperty("runId").GetGuid().ToString());
+            Assert.Empty(await server.Client().TopAsync("alltime"));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [SkippableFact]
+    public async Task WithoutATicketByTheStartTheRunIsPlayedLocallyAndNothingIsHandedIn()
+    {
+        var clock = new TestClock(s_Now);
+        var server = await StartAsync(clock: clock);
+        var folder = Directory.CreateTempSubdirectory("cr-runs-").FullName;
+        try
+        {
+            using var game = new OnlineGame(server.Address.ToString(), folder);
+            game.Until(() => game.World.Services.Get<IGameServices>()!.IsSignedIn, "signed in");
+            // The server goes away after the sign-in: tickets asked for from now on never come, and no run waits for one.
+            await server.DisposeAsync();
+            var tickets = RunTickets.Of(game.World);
+            var recorder = RunRecorder.Of(game.World);
+            int ticketed = 0;
+            while (true)
+            {
+                game.Until(() => recorder.recording, "a run started", 120);
+                bool local = tickets.current == null;
+                if (!local) ticketed++;
+                game.Until(() => !recorder.recording, "the run ended", 300);
+                if (local) break;
+            }
+            Assert.False(recorder.lastFinished!.seedChosen);
+            Assert.Contains(ReplayStore.List(ReplayStore.Folder(folder)), r => r.Replay.seed == recorder.lastFinished.seed);
+            // Only a run that had its ticket (fetched before the server went) waits in the outbox.
+            long runsWaiting = 0;
+            game.Online.Outbox.Store.TryRun("count", () =>
+            {
+                using var count = game.Online.Outbox.Store.Command("SELECT count(*) FROM outbox WHERE kind = 'run';");
+                runsWaiting = (long)count.ExecuteScalar()!;
+            });
+            Assert.Equal(ticketed, runsWaiting);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [SkippableFact]
     public async Task ARunFinishedWhileTheServerIsAwayIsKeptAcrossARestartAndHandedInWhenItComesBack()
     {
         var clock = new TestClock(s_Now);
