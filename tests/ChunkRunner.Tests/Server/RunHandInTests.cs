@@ -2,6 +2,7 @@ using System.Net;
 using ChunkRunner.Desktop;
 using ChunkRunner.Desktop.Autoplay;
 using ChunkRunner.Game;
+using ChunkRunner.Game.Flow;
 using ChunkRunner.Game.Online;
 using ChunkRunner.Game.Replay;
 using ChunkRunner.Services;
@@ -157,6 +158,40 @@ public class RunHandInTests(ServerDatabases databases, ITestOutputHelper output)
             Assert.Equal("accepted", verdict.GetProperty("status").GetString());
             Assert.Equal(daily.RunId, Assert.Single(await server.Client().TopAsync("daily")).GetProperty("runId").GetGuid().ToString());
             Assert.Empty(await server.Client().TopAsync("alltime"));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [SkippableFact]
+    public async Task TheWeeksSeededRunKeepsItsOwnSeedAndLeavesTheOrdinaryTicketForTheNextPlainRun()
+    {
+        var clock = new TestClock(s_Now);
+        await using var server = await StartAsync(clock: clock);
+        var folder = Directory.CreateTempSubdirectory("cr-runs-").FullName;
+        try
+        {
+            using var game = new OnlineGame(server.Address.ToString(), folder);
+            var tickets = RunTickets.Of(game.World);
+            var recorder = RunRecorder.Of(game.World);
+            game.Until(() => tickets.next != null && GameManager.instance?.topState is LoadoutState, "an ordinary ticket waited in the loadout");
+            var waiting = tickets.next!;
+            var week = new ChunkRunner.Game.Flow.Modifiers.SeededRun(new DateTime(2027, 1, 6));
+            // The player picks the week's run on whichever loadout is up when Run is pressed.
+            game.Until(() =>
+            {
+                if (GameManager.instance?.topState is LoadoutState loadout) loadout.SetModifier(week);
+                return recorder.recording;
+            }, "the seeded run started");
+            Assert.IsType<ChunkRunner.Game.Flow.Modifiers.SeededRun>(((GameState)GameManager.instance!.FindState(GameState.Name)!).currentModifier);
+            Assert.Null(tickets.current);
+            Assert.Same(waiting, tickets.next);
+            game.Until(() => !recorder.recording, "the seeded run ended", 300);
+            Assert.Equal(week.seed, recorder.lastFinished!.seed);
+            Assert.True(recorder.lastFinished.seedChosen);
+
+            // The next plain run is played on the ticket that waited.
+            game.Until(() => recorder.recording, "the next run started", 120);
+            Assert.Same(waiting, tickets.current);
         }
         finally { Directory.Delete(folder, true); }
     }
