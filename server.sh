@@ -60,6 +60,9 @@ fi
 
 [ -f "$data/pg-password" ] || (umask 077; secret > "$data/pg-password")
 [ -f "$data/redis-password" ] || (umask 077; secret > "$data/redis-password")
+# The key of the daily seeds (tomorrow's seed must not be guessable) and the token that reads the review list.
+[ -f "$data/daily-secret" ] || (umask 077; head -c 32 /dev/urandom | base64 > "$data/daily-secret")
+[ -f "$data/admin-token" ] || (umask 077; secret > "$data/admin-token")
 [ "$(id -u)" = 0 ] && chown postgres: "$data/pg-password"
 pgpass=$(cat "$data/pg-password")
 redispass=$(cat "$data/redis-password")
@@ -114,9 +117,12 @@ dotnet build src/ChunkRunner.Server -c Release -nologo -v q >/dev/null
 out=$root/src/ChunkRunner.Server/bin/Release/net10.0
 export ConnectionStrings__Postgres="Host=127.0.0.1;Port=$pgport;Database=chunkrunner;Username=postgres;Password=$pgpass"
 export ConnectionStrings__Redis="127.0.0.1:$redisport,password=$redispass"
+export Runs__DailySecret="$(cat "$data/daily-secret")"
+export Admin__Token="$(cat "$data/admin-token")"
 unset PGPASSWORD
 echo "server.sh: PostgreSQL on 127.0.0.1:$pgport, Redis on 127.0.0.1:$redisport, data in $data"
 echo "server.sh: the server answers on http://$listen:$port (point the game at it with --server http://$listen:$port)"
+echo "server.sh: the review list: curl -H \"X-Admin-Token: \$(cat $data/admin-token)\" http://$listen:$port/v1/admin/review"
 (cd "$out" && exec dotnet ChunkRunner.Server.dll --urls "http://$listen:$port") &
 server_pid=$!
 wait "$server_pid"

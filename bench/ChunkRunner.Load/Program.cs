@@ -23,6 +23,12 @@ public static class Program
         public int Concurrency = 64;
         public int Seconds = 15;
         public int Requests = 300_000;
+        /// <summary>Runs handed in for verification (0: the verification phase is left out).</summary>
+        public int Runs;
+        public int RunSeconds = 300;
+        public int WorkerCores = 1;
+        /// <summary>Only the verification phase.</summary>
+        public bool RunsOnly;
     }
 
     public static async Task<int> Main(string[] args)
@@ -33,7 +39,8 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine("ChunkRunner.Load: " + e.Message);
-            Console.Error.WriteLine("usage: ChunkRunner.Load --url http://127.0.0.1:PORT [--players N] [--addresses K] [--concurrency C] [--seconds S] [--requests R]");
+            Console.Error.WriteLine("usage: ChunkRunner.Load --url http://127.0.0.1:PORT [--players N] [--addresses K] [--concurrency C] [--seconds S] [--requests R] " +
+                "[--runs N [--run-seconds S] [--worker-cores W] [--runs-only]]");
             Console.Error.WriteLine("   or: " + FaultRuns.Usage);
             return 2;
         }
@@ -41,6 +48,7 @@ public static class Program
         for (int i = 0; i < clients.Length; i++) clients[i] = ClientFrom(IPAddress.Parse("127.0.0." + (i + 2)), options);
         Console.WriteLine($"ChunkRunner.Load: {options.Url} players={options.Players} addresses=127.0.0.2-127.0.0.{options.Addresses + 1} " +
             $"concurrency={options.Concurrency} each phase ≤ {options.Requests} requests and ≤ {options.Seconds} s; load average {LoadAverage()}");
+        if (options.RunsOnly) return await RunPhase.RunAsync(clients, options.Runs, options.RunSeconds, options.WorkerCores);
 
         var players = new ConcurrentBag<Player>();
         await PhaseAsync("sign in (POST /v1/players)", options, Math.Min(options.Requests, options.Players), async (i, cancel) =>
@@ -101,8 +109,9 @@ public static class Program
             await response.Content.ReadAsByteArrayAsync(cancel);
             return response.StatusCode == HttpStatusCode.OK ? null : Kind(response);
         });
+        int result = options.Runs > 0 ? await RunPhase.RunAsync(clients, options.Runs, options.RunSeconds, options.WorkerCores) : 0;
         foreach (var client in clients) client.Dispose();
-        return 0;
+        return result;
     }
 
     sealed class Player(string token, HttpClient client)
@@ -113,9 +122,9 @@ public static class Program
         public SemaphoreSlim Gate { get; } = new(1, 1);
     }
 
-    static StringContent Json(string text) => new(text, Encoding.UTF8, "application/json");
+    internal static StringContent Json(string text) => new(text, Encoding.UTF8, "application/json");
 
-    static string Kind(HttpResponseMessage response) => ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Kind(HttpResponseMessage response) => ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A client whose connections leave from the given loopback address.</summary>
     static HttpClient ClientFrom(IPAddress local, Options options)
@@ -181,7 +190,7 @@ public static class Program
 
     static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 
-    static string LoadAverage()
+    internal static string LoadAverage()
     {
         try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "unknown"; }
@@ -216,9 +225,14 @@ public static class Program
                 case "--concurrency": options.Concurrency = Number(1, 4096); break;
                 case "--seconds": options.Seconds = Number(1, 600); break;
                 case "--requests": options.Requests = Number(1, 10_000_000); break;
+                case "--runs": options.Runs = Number(1, 10_000); break;
+                case "--run-seconds": options.RunSeconds = Number(1, 3600); break;
+                case "--worker-cores": options.WorkerCores = Number(1, 1024); break;
+                case "--runs-only": options.RunsOnly = true; break;
                 default: throw new ArgumentException("unknown option " + args[i]);
             }
         }
+        if (options.RunsOnly && options.Runs == 0) throw new ArgumentException("--runs-only needs --runs N");
         return options;
     }
 }

@@ -5,6 +5,7 @@ using ChunkRunner.Server.Boards;
 using ChunkRunner.Server.Data;
 using ChunkRunner.Server.Http;
 using ChunkRunner.Server.Records;
+using ChunkRunner.Server.Runs;
 using Microsoft.AspNetCore.Authentication;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Npgsql;
@@ -44,9 +45,19 @@ public static class ServerApp
         builder.Services.AddSingleton(_ => new RedisRanks(redis, prefix));
         builder.Services.AddSingleton<BoardStore>();
         builder.Services.AddSingleton<TokenCache>();
+        var runs = new RunSettings();
+        config.GetSection("Runs").Bind(runs);
+        builder.Services.Configure<RunSettings>(config.GetSection("Runs"));
+        builder.Services.Configure<AdminSettings>(config.GetSection("Admin"));
+        builder.Services.AddSingleton<DailySeeds>();
+        builder.Services.AddSingleton<RunStore>();
+        builder.Services.AddSingleton<ReviewList>();
+        builder.Services.TryAddSingleton<IRunVerifier>(_ => new GameRunVerifier(Path.Combine(AppContext.BaseDirectory, runs.ContentFolder)));
+        builder.Services.AddSingleton<VerificationWorkers>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<VerificationWorkers>());
 
         // A backstop above every endpoint's own limit, so no request streams an unbounded body.
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(settings.DocumentBytes, settings.SmallBodyBytes) + 64 * 1024);
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(runs.ReplayBytes, Math.Max(settings.DocumentBytes, settings.SmallBodyBytes)) + 64 * 1024);
 
         builder.Services.AddAuthentication(BearerTokens.SchemeName).AddScheme<AuthenticationSchemeOptions, BearerTokens>(BearerTokens.SchemeName, null);
         builder.Services.AddAuthorization();
@@ -94,6 +105,7 @@ public static class ServerApp
         BoardEndpoints.Map(app);
         Web.BoardsPage.Map(app);
         Web.DailyHistory.Map(app);
+        RunEndpoints.Map(app);
         app.MapGet("/v1/health", () => Results.Json(new { status = "ok" }));
         app.MapFallback(() => Bodies.Error(StatusCodes.Status404NotFound, "no such endpoint"));
         return app;
@@ -105,6 +117,7 @@ public static class ServerApp
         var applied = await Migrator.ApplyAsync(app.Services.GetRequiredService<NpgsqlDataSource>(), cancel);
         app.Logger.LogInformation("Schema ready; applied {Applied} migrations ({Versions})", applied.Count, string.Join(",", applied));
         // Redis holds no data of its own: its ranks are laid anew from PostgreSQL now and whenever it comes back.
+        await app.Services.GetRequiredService<DailySeeds>().PrepareAsync(cancel);
         var boards = app.Services.GetRequiredService<BoardStore>();
         var ranks = app.Services.GetRequiredService<RedisRanks>();
         ranks.Restored += () => _ = Task.Run(() => boards.RebuildCurrentAsync());

@@ -19,7 +19,6 @@ public sealed class DailyRuns
     bool m_Fetching;
     DailySeed? m_Kept;
     bool m_KeptRead;
-    RunTicket? m_Ticket;
 
     DailyRuns(World world)
     {
@@ -124,16 +123,14 @@ public sealed class DailyRuns
     }
 
     /// <summary>The coming run is played on the ticket's seed and handed in with it when it ends.</summary>
-    void UseTicket(RunTicket ticket) => m_Ticket = ticket;
+    void UseTicket(RunTicket ticket) => Online.RunTickets.Of(m_World).UseForNextRun(ticket);
 
     void OnRunEnded(GameState state, Game.Replay.Replay replay)
     {
         if (state.currentModifier is not DailyRun daily) return;
         daily.Restore(state);
-        var ticket = m_Ticket;
-        m_Ticket = null;
-        if (daily.practice || ticket == null) return;
-        Server?.Submit(ticket, replay.ToBytes());
+        // The run's ticket, if it had one, was handed in with it already.
+        if (daily.practice) return;
         // The best of today may have changed.
         Refresh(force: true);
     }

@@ -123,6 +123,8 @@ public partial class LoadoutState : AState
             runButton.Interactable = false;
             SetRunLabel(keyLoading);
         }
+        // The next run's server ticket is asked for now, so it is likely there when the player presses Run.
+        RunTickets.Of(World).FetchAhead(World);
 
         if (m_PowerupToUse != Consumable.ConsumableType.NONE && OwnedCount(m_PowerupToUse) <= 0)
             m_PowerupToUse = Consumable.ConsumableType.NONE;

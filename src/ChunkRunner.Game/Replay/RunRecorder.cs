@@ -95,6 +95,8 @@ public sealed class RunRecorder
         replay.previousSegment = track.previousSegment;
         // Room for a long run's actions, so noting one during play does not grow the list.
         replay.actions.Capacity = 4096;
+        // A server ticket gives the run its seed before the track draws it.
+        Online.RunTickets.Of(world).RunStarting(state);
         m_Current = replay;
         m_RunnerReady = false;
         m_StartFrame = world.Clock.Frame;
@@ -141,11 +143,13 @@ public sealed class RunRecorder
         // Worked out here, once per world, where the game-over screen hides the moment it takes.
         replay.simulationHash = simulationHash(world);
         replay.seed = track.run.seed;
-        replay.seedChosen = track.trackSeed != -1;
+        replay.seedChosen = Online.RunTickets.Of(world).SeedChosen(track);
         replay.endedUnixSeconds = new DateTimeOffset(world.Options.WallClock().ToUniversalTime()).ToUnixTimeSeconds();
         replay.figures = new ReplayFigures(track.score, track.worldDistance, run.coins, run.premium, Tick(world), cause);
         lastFinished = replay;
         if (saving) ReplayStore.Save(world.Options.DataFolder, replay);
+        // Undone in the reverse order of the start: the ticket's seed first, then whatever the run's modifier changed.
+        Online.RunTickets.Of(world).RunEnded(state, replay);
         Ended?.Invoke(state, replay);
     }
 }

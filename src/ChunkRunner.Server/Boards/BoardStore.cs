@@ -3,10 +3,14 @@ using StackExchange.Redis;
 
 namespace ChunkRunner.Server.Boards;
 
-/// <summary>A run the verifier accepted, as it reaches the boards.</summary>
-public sealed record VerifiedRun(Guid PlayerId, long Score, double Distance, DateTimeOffset At, bool BoughtSecondChance);
+/// <summary>
+/// A run the verifier accepted, as it reaches the boards: an ordinary run (Day null) goes on the all-time and weekly
+/// boards, a daily run on its day's daily board only. RunId names the run behind the row, whose replay can be watched.
+/// </summary>
+public sealed record VerifiedRun(Guid PlayerId, long Score, double Distance, DateTimeOffset At, bool BoughtSecondChance,
+    Guid? RunId = null, DateOnly? Day = null);
 
-public sealed record BoardRow(long Rank, Guid PlayerId, string Name, long Score, double Distance, DateTimeOffset At);
+public sealed record BoardRow(long Rank, Guid PlayerId, string Name, long Score, double Distance, DateTimeOffset At, Guid? RunId);
 
 /// <summary>
 /// The boards: each player's best per board and period is kept in PostgreSQL, and Redis sorted sets mirror the ranks
@@ -35,13 +39,23 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
     /// <summary>Forgets the cached tops (a player's name changed, a best or a player was added or removed).</summary>
     public void Changed() => Interlocked.Increment(ref m_Generation);
 
-    /// <summary>Keeps the run as the player's best where it beats it; a run with a bought second chance skips the daily board.</summary>
+    /// <summary>
+    /// Keeps the run as the player's best where it beats it, and puts it on the review list when that places it in a
+    /// board's top 10. The daily board takes only daily runs, and never one with a second chance.
+    /// </summary>
     public async Task RecordAsync(VerifiedRun run, CancellationToken cancel = default)
     {
         var now = clock.GetUtcNow();
         var boards = new List<(Board Board, string Period)>();
-        foreach (var board in BoardPeriods.All)
-            if (board != Board.Daily || !run.BoughtSecondChance) boards.Add((board, board.PeriodOf(run.At)));
+        if (run.Day is { } day)
+        {
+            if (!run.BoughtSecondChance) boards.Add((Board.Daily, Runs.RunStore.DayText(day)));
+        }
+        else
+        {
+            boards.Add((Board.AllTime, Board.AllTime.PeriodOf(run.At)));
+            boards.Add((Board.Weekly, Board.Weekly.PeriodOf(run.At)));
+        }
 
         await using (var connection = await database.OpenConnectionAsync(cancel))
         await using (var transaction = await connection.BeginTransactionAsync(cancel))
@@ -49,9 +63,9 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
             foreach (var (board, period) in boards)
             {
                 await using var upsert = new NpgsqlCommand(
-                    "INSERT INTO board_bests (board, period, player_id, score, distance, run_at, updated_at) VALUES ($1, $2, $3, $4, $5, $6, $7) " +
+                    "INSERT INTO board_bests (board, period, player_id, score, distance, run_at, updated_at, run_id) VALUES ($1, $2, $3, $4, $5, $6, $7, $8) " +
                     "ON CONFLICT (board, period, player_id) DO UPDATE SET score = excluded.score, distance = excluded.distance, " +
-                    "run_at = excluded.run_at, updated_at = excluded.updated_at WHERE excluded.score > board_bests.score", connection, transaction);
+                    "run_at = excluded.run_at, updated_at = excluded.updated_at, run_id = excluded.run_id WHERE excluded.score > board_bests.score", connection, transaction);
                 upsert.Parameters.AddWithValue(board.Name());
                 upsert.Parameters.AddWithValue(period);
                 upsert.Parameters.AddWithValue(run.PlayerId);
@@ -59,7 +73,9 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
                 upsert.Parameters.AddWithValue(run.Distance);
                 upsert.Parameters.AddWithValue(run.At);
                 upsert.Parameters.AddWithValue(now);
+                upsert.Parameters.Add(new NpgsqlParameter { Value = (object?)run.RunId ?? DBNull.Value, NpgsqlDbType = NpgsqlTypes.NpgsqlDbType.Uuid });
                 await upsert.ExecuteNonQueryAsync(cancel);
+                if (run.RunId != null) await ReviewIfTopAsync(connection, transaction, board, period, run.RunId.Value, now, cancel);
             }
             await transaction.CommitAsync(cancel);
         }
@@ -72,10 +88,36 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
         });
     }
 
-    /// <summary>The first n of the board's current period.</summary>
-    public async Task<IReadOnlyList<BoardRow>> TopAsync(Board board, int n, CancellationToken cancel = default)
+    /// <summary>How many places of each board a person looks at.</summary>
+    public const int ReviewedPlaces = 10;
+
+    // The run's row is its player's best now: when that places it in the top 10, the run goes on the review list.
+    static async Task ReviewIfTopAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, Board board, string period, Guid runId,
+        DateTimeOffset now, CancellationToken cancel)
+    {
+        await using var review = new NpgsqlCommand(
+            "INSERT INTO review_list (run_id, cause, board, period, rank, added_at) " +
+            "SELECT m.run_id, 'top ' || $5 || ' of ' || m.board || ' ' || m.period, m.board, m.period, " +
+            "  (SELECT count(*) + 1 FROM board_bests b WHERE b.board = m.board AND b.period = m.period AND (b.score > m.score OR " +
+            "   (b.score = m.score AND (b.player_id::text) COLLATE \"C\" > (m.player_id::text) COLLATE \"C\"))) AS rank, $4 " +
+            "FROM board_bests m WHERE m.board = $1 AND m.period = $2 AND m.run_id = $3 " +
+            "AND (SELECT count(*) FROM board_bests b WHERE b.board = m.board AND b.period = m.period AND (b.score > m.score OR " +
+            "   (b.score = m.score AND (b.player_id::text) COLLATE \"C\" > (m.player_id::text) COLLATE \"C\"))) < $5 " +
+            "ON CONFLICT DO NOTHING", connection, transaction);
+        review.Parameters.AddWithValue(board.Name());
+        review.Parameters.AddWithValue(period);
+        review.Parameters.AddWithValue(runId);
+        review.Parameters.AddWithValue(now);
+        review.Parameters.AddWithValue((long)ReviewedPlaces);
+        await review.ExecuteNonQueryAsync(cancel);
+    }
+
+    /// <summary>The first n of the board's current period, or of a past one (a past day's final daily table).</summary>
+    public async Task<IReadOnlyList<BoardRow>> TopAsync(Board board, int n, CancellationToken cancel = default, string? pastPeriod = null)
     {
         var period = board.PeriodOf(clock.GetUtcNow());
+        // Redis mirrors the current periods only; a finished one is read from PostgreSQL, where it is kept.
+        if (pastPeriod != null && pastPeriod != period) return await ReadRowsAsync(board, pastPeriod, 0, n, cancel);
         var key = Key(board, period);
         long generation = Interlocked.Read(ref m_Generation);
         if (m_Tops.TryGetValue(key, out var cached) && cached.Generation == generation
@@ -215,7 +257,7 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
     async Task<IReadOnlyList<BoardRow>> DetailsAsync(Board board, string period, List<Guid> ids, long firstRank, CancellationToken cancel)
     {
         await using var command = database.CreateCommand(
-            "SELECT b.player_id, p.name, b.score, b.distance, b.run_at FROM board_bests b JOIN players p USING (player_id) " +
+            "SELECT b.player_id, p.name, b.score, b.distance, b.run_at, b.run_id FROM board_bests b JOIN players p USING (player_id) " +
             "WHERE b.board = $1 AND b.period = $2 AND b.player_id = ANY($3)");
         command.Parameters.AddWithValue(board.Name());
         command.Parameters.AddWithValue(period);
@@ -223,7 +265,7 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
         var found = new Dictionary<Guid, BoardRow>();
         await using (var rows = await command.ExecuteReaderAsync(cancel))
             while (await rows.ReadAsync(cancel))
-                found[rows.GetGuid(0)] = new BoardRow(0, rows.GetGuid(0), rows.GetString(1), rows.GetInt64(2), rows.GetDouble(3), rows.GetFieldValue<DateTimeOffset>(4));
+                found[rows.GetGuid(0)] = Row(rows, 0);
         var list = new List<BoardRow>(ids.Count);
         for (int i = 0; i < ids.Count; i++)
             if (found.TryGetValue(ids[i], out var row)) list.Add(row with { Rank = firstRank + i + 1 });
@@ -233,7 +275,7 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
     async Task<IReadOnlyList<BoardRow>> ReadRowsAsync(Board board, string period, long offset, int count, CancellationToken cancel)
     {
         await using var command = database.CreateCommand(
-            "SELECT b.player_id, p.name, b.score, b.distance, b.run_at FROM board_bests b JOIN players p USING (player_id) " +
+            "SELECT b.player_id, p.name, b.score, b.distance, b.run_at, b.run_id FROM board_bests b JOIN players p USING (player_id) " +
             "WHERE b.board = $1 AND b.period = $2 " + k_Order + " OFFSET $3 LIMIT $4");
         command.Parameters.AddWithValue(board.Name());
         command.Parameters.AddWithValue(period);
@@ -242,9 +284,12 @@ public sealed class BoardStore(NpgsqlDataSource database, RedisRanks redis, Time
         var list = new List<BoardRow>();
         await using var rows = await command.ExecuteReaderAsync(cancel);
         while (await rows.ReadAsync(cancel))
-            list.Add(new BoardRow(offset + list.Count + 1, rows.GetGuid(0), rows.GetString(1), rows.GetInt64(2), rows.GetDouble(3), rows.GetFieldValue<DateTimeOffset>(4)));
+            list.Add(Row(rows, offset + list.Count + 1));
         return list;
     }
+
+    static BoardRow Row(NpgsqlDataReader rows, long rank) => new(rank, rows.GetGuid(0), rows.GetString(1), rows.GetInt64(2), rows.GetDouble(3),
+        rows.GetFieldValue<DateTimeOffset>(4), rows.IsDBNull(5) ? null : rows.GetGuid(5));
 
     /// <summary>Runs the work on Redis; false when Redis is down or the key is not built (then it is rebuilt in the background).</summary>
     async Task<bool> TryRedisAsync(Func<IDatabase, Task> work, Board? board = null, string? period = null)

@@ -16,9 +16,10 @@ public static class Bodies
 
     public static IResult Error(int status, string message) => Results.Json(new ErrorBody(message), ServerJson.Options, statusCode: status);
 
-    public static async Task<BodyText> ReadTextAsync(HttpRequest request, int limit, CancellationToken cancel)
+    /// <summary>The body's bytes, or the 413 that refuses a body over the limit.</summary>
+    public static async Task<(byte[]? Bytes, IResult? Refusal)> ReadBytesAsync(HttpRequest request, int limit, CancellationToken cancel)
     {
-        if (request.ContentLength > limit) return new(null, TooLarge(limit));
+        if (request.ContentLength > limit) return (null, TooLarge(limit));
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         try
@@ -26,17 +27,24 @@ public static class Bodies
             int read;
             while ((read = await request.Body.ReadAsync(chunk, cancel)) > 0)
             {
-                if (buffer.Length + read > limit) return new(null, TooLarge(limit));
+                if (buffer.Length + read > limit) return (null, TooLarge(limit));
                 buffer.Write(chunk, 0, read);
             }
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return new(null, TooLarge(limit));
+            return (null, TooLarge(limit));
         }
+        return (buffer.ToArray(), null);
+    }
+
+    public static async Task<BodyText> ReadTextAsync(HttpRequest request, int limit, CancellationToken cancel)
+    {
+        var (bytes, refusal) = await ReadBytesAsync(request, limit, cancel);
+        if (refusal != null) return new(null, refusal);
         try
         {
-            return new(s_Strict.GetString(buffer.GetBuffer(), 0, (int)buffer.Length), null);
+            return new(s_Strict.GetString(bytes!), null);
         }
         catch (DecoderFallbackException)
         {

@@ -16,7 +16,7 @@ public sealed class OnlineServices : IDisposable
         Connection = new ServerConnection(world, server, timeout ?? RequestTimeout);
         Outbox = new Outbox(outboxPath);
         Pump = new OutboxPump(world, Connection, Outbox, firstRetry ?? FirstRetry, longestRetry ?? LongestRetry);
-        GameServices = new HttpGameServices(world, Connection, Outbox, local, world.Settings.GetString("playerName"));
+        GameServices = new HttpGameServices(world, Connection, Outbox, local, world.Settings.GetString("playerName")) { Pump = Pump };
         CloudDatabase = new HttpCloudDatabase(world, Connection, Outbox, Pump, localCloud);
         GameServices.Joined += CloudDatabase.ForgetConflict;
     }
@@ -34,6 +34,7 @@ public sealed class OnlineServices : IDisposable
         world.Services.Set<ICloudDatabase>(CloudDatabase);
         world.Services.Set<IRecordConflicts>(CloudDatabase);
         world.Services.Set<IOnlineAccount>(GameServices);
+        world.Services.Set<IOnlineRuns>(GameServices);
     }
 
     public void Dispose()

@@ -41,6 +41,11 @@ public sealed class OutboxPump
         if (item == null) return;
         m_Sending = true;
         m_WaitGeneration++;
+        if (item.Kind == Outbox.RunKind)
+        {
+            SendRun(item);
+            return;
+        }
         var known = m_Outbox.Known(item.Target);
         m_Server.Send(HttpMethod.Put, item.Target, item.Body, reply => Answered(item, reply),
             ifMatch: known is { } k ? ServerConnection.Tag(k.Version) : null, ifNoneMatchAny: known == null);
@@ -79,6 +84,46 @@ public sealed class OutboxPump
             return;
         }
         Log.Error("The server refused the upload of " + item.Target + ": " + reply.Describe() + "; it is kept aside in the outbox.");
+        m_Outbox.SetAside(item.Seq, reply.Status + " " + (ServerJson.Error(reply.Body) ?? ""));
+        Pump();
+    }
+
+    /// <summary>Called on the game thread when the server took a finished run: its id.</summary>
+    public event Action<string>? RunHandedIn;
+
+    void SendRun(OutboxItem item)
+    {
+        if (HandedInRun.Read(item.Body) is not { } run)
+        {
+            m_Sending = false;
+            Log.Error("A finished run in the outbox cannot be read; it is kept aside.");
+            m_Outbox.SetAside(item.Seq, "unreadable run");
+            Pump();
+            return;
+        }
+        m_Server.Send(HttpMethod.Post, item.Target, null, reply => RunAnswered(item, run, reply), bytes: run.Replay);
+    }
+
+    void RunAnswered(OutboxItem item, HandedInRun run, ServerReply reply)
+    {
+        m_Sending = false;
+        // 409: an earlier try reached the server and only its answer was lost; the run is there.
+        if (reply.Ok || (reply.Status == 409 && ServerJson.Error(reply.Body) == "run already uploaded"))
+        {
+            m_Outbox.Remove(item.Seq);
+            Log.Debug("The run " + run.RunId + " was handed in to the server.");
+            RunHandedIn?.Invoke(run.RunId);
+            Pump();
+            return;
+        }
+        if (reply.Passing || reply.Status == 401)
+        {
+            Log.Warning("The run " + run.RunId + " did not reach the server: " + reply.Describe() + "; it is kept and sent again.");
+            WaitThenPump(item);
+            return;
+        }
+        // Expired, not this player's, not a replay: the server will never take it; it stays in the file, set aside.
+        Log.Error("The server refused the run " + run.RunId + ": " + reply.Describe() + "; it is kept aside in the outbox.");
         m_Outbox.SetAside(item.Seq, reply.Status + " " + (ServerJson.Error(reply.Body) ?? ""));
         Pump();
     }

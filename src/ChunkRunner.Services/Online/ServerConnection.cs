@@ -93,6 +93,11 @@ public sealed class ServerConnection : IDisposable
         try
         {
             using var response = await m_Http.SendAsync(request, closing).ConfigureAwait(false);
+            if (response.IsSuccessStatusCode && response.Content.Headers.ContentType?.MediaType == "application/octet-stream")
+            {
+                var bytes = await response.Content.ReadAsByteArrayAsync(closing).ConfigureAwait(false);
+                return new ServerReply((int)response.StatusCode, "", VersionOf(response.Headers.ETag), null) { Bytes = bytes };
+            }
             string body = await response.Content.ReadAsStringAsync(closing).ConfigureAwait(false);
             return new ServerReply((int)response.StatusCode, body, VersionOf(response.Headers.ETag), null);
         }

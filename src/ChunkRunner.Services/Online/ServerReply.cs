@@ -3,6 +3,9 @@ namespace ChunkRunner.Services.Online;
 /// <summary>What the server answered: its status, body and version tag; status 0 when it could not be reached.</summary>
 public sealed record ServerReply(int Status, string Body, long? Version, string? Failure)
 {
+    /// <summary>The body's bytes, when the server sent bytes rather than text (a replay).</summary>
+    public byte[]? Bytes { get; init; }
+
     public bool Reached => Status != 0;
     public bool Ok => Status is >= 200 and < 300;
 

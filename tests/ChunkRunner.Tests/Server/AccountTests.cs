@@ -48,7 +48,8 @@ public class AccountTests(ServerDatabases databases) : ServerTest(databases)
         var client = server.Client(token == "" ? null : token);
         foreach (var (method, path) in new[] { ("GET", "/v1/players/me"), ("DELETE", "/v1/players/me"), ("GET", "/v1/records/me"),
                      ("PUT", "/v1/records/me"), ("GET", "/v1/records/me/versions"), ("GET", "/v1/achievements/me"), ("GET", "/v1/saves/me/a"),
-                     ("POST", "/v1/players/me/link-codes"), ("PUT", "/v1/players/me/name") })
+                     ("POST", "/v1/players/me/link-codes"), ("PUT", "/v1/players/me/name"), ("POST", "/v1/runs"),
+                     ("POST", "/v1/runs/" + Guid.NewGuid()), ("GET", "/v1/runs/" + Guid.NewGuid()), ("GET", "/v1/boards/daily/around/me") })
         {
             var response = await client.SendAsync(new HttpRequestMessage(new HttpMethod(method), path) { Content = Json("{}") });
             Assert.True(expected == response.StatusCode, method + " " + path + ": " + response.StatusCode);
@@ -110,6 +111,7 @@ public class AccountTests(ServerDatabases databases) : ServerTest(databases)
             Assert.Equal(HttpStatusCode.OK, (await client.PutAsync("/v1/achievements/me", Json("{\"id\":\"first\"}"))).StatusCode);
             Assert.Equal(HttpStatusCode.Created, (await client.PostAsync("/v1/players/me/link-codes", null)).StatusCode);
             await server.Services.GetRequiredService<BoardStore>().RecordAsync(new VerifiedRun(player.Id, 100, 10, DateTimeOffset.UtcNow, false));
+            Assert.Equal(HttpStatusCode.Created, (await client.PostAsync("/v1/runs", Json("{}"))).StatusCode);
         }
 
         Assert.Equal(HttpStatusCode.NoContent, (await server.Client(gone.Token).DeleteAsync("/v1/players/me")).StatusCode);

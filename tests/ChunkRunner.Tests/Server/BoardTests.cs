@@ -17,6 +17,7 @@ namespace ChunkRunner.Tests.Server;
 public class BoardTests(ServerDatabases databases) : ServerTest(databases)
 {
     static readonly DateTimeOffset s_Now = new(2027, 1, 6, 15, 0, 0, TimeSpan.Zero); // a Wednesday, ISO week 2027-W01
+    static readonly DateOnly s_Today = DateOnly.FromDateTime(s_Now.UtcDateTime);
 
     [Theory]
     [InlineData("2027-01-01T10:00:00Z", "2026-W53", "2027-01-01")]
@@ -40,6 +41,7 @@ public class BoardTests(ServerDatabases databases) : ServerTest(databases)
         {
             var p = await server.NewPlayerAsync("Board " + i);
             await store.RecordAsync(new VerifiedRun(p.Id, scores[i], scores[i] / 10.0, s_Now.AddMinutes(-i), BoughtSecondChance: false));
+            await store.RecordAsync(new VerifiedRun(p.Id, scores[i], scores[i] / 10.0, s_Now.AddMinutes(-i), BoughtSecondChance: false, Day: s_Today));
             players.Add((p.Id, p.Token));
         }
         return players;
@@ -81,15 +83,17 @@ public class BoardTests(ServerDatabases databases) : ServerTest(databases)
     }
 
     [SkippableFact]
-    public async Task ALowerRunKeepsTheBestAndASecondChanceKeepsARunOffTheDailyBoard()
+    public async Task ALowerRunKeepsTheBestAndOnlyDailyRunsWithoutASecondChanceReachTheDailyBoard()
     {
         var clock = new TestClock(s_Now);
         await using var server = await StartAsync(clock: clock);
         var store = server.Services.GetRequiredService<BoardStore>();
         var p = await server.NewPlayerAsync("Steady");
-        await store.RecordAsync(new VerifiedRun(p.Id, 1000, 100, s_Now.AddHours(-1), false));
+        await store.RecordAsync(new VerifiedRun(p.Id, 1000, 100, s_Now.AddHours(-1), false, Day: s_Today));
+        await store.RecordAsync(new VerifiedRun(p.Id, 1200, 120, s_Now.AddHours(-1), false));
         await store.RecordAsync(new VerifiedRun(p.Id, 400, 40, s_Now.AddMinutes(-30), false));
         await store.RecordAsync(new VerifiedRun(p.Id, 5000, 500, s_Now.AddMinutes(-10), BoughtSecondChance: true));
+        await store.RecordAsync(new VerifiedRun(p.Id, 7000, 700, s_Now.AddMinutes(-10), BoughtSecondChance: true, Day: s_Today));
         var client = server.Client(p.Token);
         Assert.Equal(5000, (await RowsAsync(client, "/v1/boards/alltime/top")).Single().Score);
         Assert.Equal(5000, (await RowsAsync(client, "/v1/boards/weekly/top")).Single().Score);
@@ -147,14 +151,20 @@ public class BoardTests(ServerDatabases databases) : ServerTest(databases)
     [InlineData("/v1/boards/alltime/top?n=101", HttpStatusCode.BadRequest)]
     [InlineData("/v1/boards/alltime/top?n=ten", HttpStatusCode.BadRequest)]
     [InlineData("/v1/boards/alltime/top?n=100", HttpStatusCode.OK)]
+    [InlineData("/v1/boards/daily/top?day=2027-01-05", HttpStatusCode.OK)]
+    [InlineData("/v1/boards/daily/top?day=2027-01-07", HttpStatusCode.BadRequest)]
+    [InlineData("/v1/boards/daily/top?day=yesterday", HttpStatusCode.BadRequest)]
+    [InlineData("/v1/boards/daily/top?day=2027-1-5", HttpStatusCode.BadRequest)]
+    [InlineData("/v1/boards/weekly/top?day=2027-01-05", HttpStatusCode.BadRequest)]
     public async Task BoardRequestsOutsideTheirRangeAreRefused(string path, HttpStatusCode expected)
     {
-        await using var server = await StartAsync();
+        await using var server = await StartAsync(clock: new TestClock(s_Now));
         var p = await server.NewPlayerAsync();
         var response = await server.Client(p.Token).GetAsync(path);
         Assert.Equal(expected, response.StatusCode);
         if (expected != HttpStatusCode.OK) Assert.Equal(JsonValueKind.String, (await ReadJsonAsync(response)).GetProperty("error").ValueKind);
-        // The top is public (the web page reads it); only the rows around the caller need to know who asks.
+        // The tops are public (the web page reads them); a player's own place needs their token.
+        Assert.Equal(HttpStatusCode.OK, (await server.Client().GetAsync("/v1/boards/alltime/top")).StatusCode);
         Assert.Equal(HttpStatusCode.Unauthorized, (await server.Client().GetAsync("/v1/boards/alltime/around/me")).StatusCode);
     }
 }
