@@ -92,8 +92,18 @@ public static class Program
                 set.Host.World.Leave();
                 return set;
             });
-            try { WindowHost.Open(cl, msaa); }
-            finally { parts = pending.GetAwaiter().GetResult(); }
+            WindowStart? start = null;
+            try { start = WindowHost.Open(cl, msaa); }
+            finally
+            {
+                try { parts = pending.GetAwaiter().GetResult(); }
+                catch
+                {
+                    start?.Dispose();
+                    throw;
+                }
+            }
+            parts.Window!.Adopt(start);
             parts.Host.World.MakeCurrent();
         }
         using var owned = parts;
