@@ -49,6 +49,8 @@ public sealed class WindowHost
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var size = cl.Bench ?? (WindowDisplay.Width, WindowDisplay.Height);
+        // Asking the system which font files to use starts a process; that goes on while the window opens.
+        FontLoader.FindSoon();
         StartupTimeline.Mark("window asked for");
         Raylib.InitWindow(size.Width, size.Height, "Chunk Runner");
         StartupTimeline.Mark("window open");
