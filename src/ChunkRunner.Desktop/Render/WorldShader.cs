@@ -10,8 +10,9 @@ public static class WorldShader
     public const int InstanceBendLocation = 14;
     public const int InstanceFogLocation = 15;
 
-    // Faces are flat and the light is soft, so lighting each corner looks as lighting each pixel did, and leaves the
-    // fragment stage (run for every pixel, by the software renderer too) only a choice of side and the fog.
+    // Faces are flat and the light is soft, so lighting each corner looks as lighting each pixel did; between its near
+    // and far ends the fog is linear in a distance that was only ever reckoned at the corners, so it goes there too.
+    // That leaves the fragment stage (run for every pixel, by the software renderer too) only the choice of side.
     public const string Vertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -28,14 +29,12 @@ public static class WorldShader
         uniform mat4 u_Projection;
         uniform vec3 u_SunDirection;
         uniform vec2 u_FogRange;
+        uniform float u_Additive;
 
         out vec3 v_Front;
         out vec3 v_Back;
         out float v_Alpha;
         out vec2 v_Uv;
-        out float v_FogT;
-        flat out vec4 v_Fog;
-        flat out float v_FogAmount;
 
         // Wrapped sun and a sky light tinted by the world's own air, so shaded sides keep their colour.
         vec3 Light(vec3 n, vec3 air)
@@ -64,14 +63,16 @@ public static class WorldShader
             vec3 air = instanceFog.rgb / max(max(instanceFog.r, instanceFog.g), max(instanceFog.b, 0.05));
             // Unlit share, then the flash towards white.
             float flash = clamp(instanceParams.x, 0.0, 1.0) * 0.75;
-            v_Front = mix(base.rgb * mix(Light(n, air), vec3(1.0), instanceParams.y), vec3(1.0), flash);
-            v_Back = mix(base.rgb * mix(Light(-n, air), vec3(1.0), instanceParams.y), vec3(1.0), flash);
+            vec3 front = mix(base.rgb * mix(Light(n, air), vec3(1.0), instanceParams.y), vec3(1.0), flash);
+            vec3 back = mix(base.rgb * mix(Light(-n, air), vec3(1.0), instanceParams.y), vec3(1.0), flash);
+            float fog = instanceParams.z * clamp((distance - u_FogRange.x) / max(u_FogRange.y - u_FogRange.x, 0.001), 0.0, 1.0);
+            // Added light fades to nothing in the fog; everything else fades into the fog's colour.
+            if (u_Additive > 0.5) { front *= 1.0 - fog; back *= 1.0 - fog; base.a *= 1.0 - fog; }
+            else { front = mix(front, instanceFog.rgb, fog); back = mix(back, instanceFog.rgb, fog); }
+            v_Front = front;
+            v_Back = back;
             v_Alpha = base.a;
             v_Uv = vertexTexCoord;
-            // Linear in the distance, as the distance itself is across a triangle; clamped per pixel.
-            v_FogT = (distance - u_FogRange.x) / max(u_FogRange.y - u_FogRange.x, 0.001);
-            v_Fog = instanceFog;
-            v_FogAmount = instanceParams.z;
         }
         """;
 
@@ -81,12 +82,8 @@ public static class WorldShader
         in vec3 v_Back;
         in float v_Alpha;
         in vec2 v_Uv;
-        in float v_FogT;
-        flat in vec4 v_Fog;
-        flat in float v_FogAmount;
 
         uniform float u_Round;
-        uniform float u_Additive;
         uniform float u_Mirrored;
 
         out vec4 finalColor;
@@ -101,11 +98,7 @@ public static class WorldShader
                 a *= clamp(1.0 - r, 0.0, 1.0) * 1.6;
             }
             // A mirrored instance's outside arrives wound as a back face; only a true back face shows the other side.
-            vec3 c = gl_FrontFacing == (u_Mirrored > 0.5) ? v_Back : v_Front;
-            float fog = v_FogAmount * clamp(v_FogT, 0.0, 1.0);
-            if (u_Additive > 0.5) { c *= 1.0 - fog; a *= 1.0 - fog; }
-            else c = mix(c, v_Fog.rgb, fog);
-            finalColor = vec4(c, a);
+            finalColor = vec4(gl_FrontFacing == (u_Mirrored > 0.5) ? v_Back : v_Front, a);
         }
         """;
 }
