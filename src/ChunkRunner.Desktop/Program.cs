@@ -93,7 +93,13 @@ public static class Program
                 return set;
             });
             WindowStart? start = null;
-            try { start = WindowHost.Open(cl, msaa); }
+            try
+            {
+                start = WindowHost.Open(cl, msaa);
+                // While the game is still being set up, this thread loads the text atlases the first screen will want.
+                while (!pending.IsCompleted && start.PreloadNext()) { }
+                StartupTimeline.Mark("text atlases loaded while waiting");
+            }
             finally
             {
                 try { parts = pending.GetAwaiter().GetResult(); }

@@ -31,6 +31,9 @@ public sealed class WindowStart : IDisposable
         }
     }
 
+    /// <summary>Loads one more text atlas the first screen is likely to use; false when there is none left.</summary>
+    public bool PreloadNext() => !m_Taken && m_Fonts.PreloadNext(Raylib_cs.Raylib.GetScreenHeight());
+
     /// <summary>Hands both over to the front end, which frees them from then on.</summary>
     internal (UiFonts fonts, AudioDevice audio) Take()
     {
