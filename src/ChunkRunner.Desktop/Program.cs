@@ -93,8 +93,24 @@ public static class Program
                 set.Host.World.Leave();
                 return set;
             });
-            try { WindowHost.Open(cl, msaa); }
-            finally { parts = pending.GetAwaiter().GetResult(); }
+            WindowStart? start = null;
+            try
+            {
+                start = WindowHost.Open(cl, msaa);
+                // While the game is still being set up, this thread loads the text atlases the first screen will want.
+                while (!pending.IsCompleted && start.PreloadNext()) { }
+                StartupTimeline.Mark("text atlases loaded while waiting");
+            }
+            finally
+            {
+                try { parts = pending.GetAwaiter().GetResult(); }
+                catch
+                {
+                    start?.Dispose();
+                    throw;
+                }
+            }
+            parts.Window!.Adopt(start);
             parts.Host.World.MakeCurrent();
         }
         using var owned = parts;

@@ -18,18 +18,20 @@ internal sealed unsafe class AudioDevice : IDisposable
     readonly float[] m_Mix = new float[HalfFrames * 2];
     AudioStream m_Stream;
 
-    AudioDevice(World world) { Source = world; }
+    /// <summary>The world whose mix the device plays: the player's, or a replay's while one is watched; none until attached.</summary>
+    public World? Source { get; set; }
 
-    /// <summary>The world whose mix the device plays: the player's, or a replay's while one is watched.</summary>
-    public World Source { get; set; }
+    // Said once the device joins a world, so the line reaches that world's log and report.
+    string? m_Silent;
 
     /// <summary>True while a device plays the mix.</summary>
     public bool IsOpen { get; private set; }
 
     /// <summary>Opens the default output device; without one the result stays closed and every call does nothing.</summary>
-    public static AudioDevice Open(World world)
+    /// <remarks>No world is needed yet, so the window's thread opens it while the game is still being set up.</remarks>
+    public static AudioDevice Open()
     {
-        var device = new AudioDevice(world);
+        var device = new AudioDevice();
         try
         {
             // Raylib reports a missing device at warning level itself; one line of ours says what follows from it.
@@ -37,14 +39,14 @@ internal sealed unsafe class AudioDevice : IDisposable
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Log.Warning("No audio device: the game runs silent.");
+                device.m_Silent = "No audio device: the game runs silent.";
                 return device;
             }
             Raylib.SetAudioStreamBufferSizeDefault(HalfFrames);
             device.m_Stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(device.m_Stream))
             {
-                Log.Warning("The audio device would not take a stream: the game runs silent.");
+                device.m_Silent = "The audio device would not take a stream: the game runs silent.";
                 Raylib.CloseAudioDevice();
                 return device;
             }
@@ -58,11 +60,18 @@ internal sealed unsafe class AudioDevice : IDisposable
         return device;
     }
 
+    /// <summary>Plays this world's mix from now on, and says in its log when there is no sound to play it on.</summary>
+    public void Attach(World world)
+    {
+        Source = world;
+        if (m_Silent != null) Log.Warning(m_Silent);
+    }
+
     /// <summary>Refills every half of the stream the device has finished with.</summary>
     // hot path: after every frame; renders into one reused buffer.
     public void Pump()
     {
-        if (!IsOpen) return;
+        if (!IsOpen || Source == null) return;
         for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(m_Stream); half++)
         {
             Source.Audio.Render(m_Mix, SampleRate);

@@ -19,18 +19,19 @@ public sealed class DesktopFrontEnd : IDisposable
     // A front-end for a watched replay borrows the player's fonts and sound device, and gives the device back.
     readonly DesktopFrontEnd? m_Lender;
 
+    /// <param name="start">The fonts and sound device the window made while the game was set up; the front end frees them.</param>
     /// <param name="pauseOnFocusLoss">False when the built-in player plays: it needs no keyboard, so another window
     /// taking the focus must not pause its game and change what it plays.</param>
-    public DesktopFrontEnd(World world, bool pauseOnFocusLoss = true)
+    public DesktopFrontEnd(World world, Window.WindowStart start, bool pauseOnFocusLoss = true)
     {
         m_World = world;
-        m_Fonts = new UiFonts();
+        (m_Fonts, m_Audio) = start.Take();
         m_Painter = new UiPainter(world, m_Fonts);
         m_Overlays = new Overlays(world);
         m_OverlayPainter = new OverlayPainter(m_Overlays, m_Fonts);
         m_Splash = new SplashPainter(m_Fonts);
         m_Input = new DesktopInput(world, pauseOnFocusLoss);
-        m_Audio = AudioDevice.Open(world);
+        m_Audio.Attach(world);
     }
 
     /// <summary>A front-end that draws and sounds another world (a replay being watched) with this one's fonts and sound

@@ -107,6 +107,17 @@ internal sealed unsafe class GlyphFont : IDisposable
 
     float Advance(int glyph) => glyph >= 0 ? m_Advance[glyph] : m_MissingAdvance;
 
+    /// <summary>Loads the atlas text of this pixel size would be drawn from; false when it was there already.</summary>
+    public bool Preload(float pixelSize)
+    {
+        if (m_UsesBuiltin) return false;
+        int i = Array.FindIndex(s_Sizes, size => size >= pixelSize * 0.92f);
+        if (i < 0) i = s_Sizes.Length - 1;
+        if (m_Atlases[i] != null) return false;
+        Atlas(i);
+        return true;
+    }
+
     Font AtlasFor(float pixelSize)
     {
         if (m_UsesBuiltin) return m_Builtin;

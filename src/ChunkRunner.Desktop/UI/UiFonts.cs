@@ -10,6 +10,11 @@ internal sealed class UiFonts : ITextMeasurer, IDisposable
     readonly GlyphFont m_Regular;
     readonly GlyphFont m_Bold;
     readonly bool m_FakeBold;
+    int m_Preloaded;
+
+    // The atlases the first screens draw from: bold captions, the start screen's title (a sixth of the window's
+    // height, as 0 here), then the regular sizes.
+    static readonly (bool bold, float size)[] s_Likely = { (true, 36), (true, 24), (true, 0), (false, 24), (false, 36) };
 
     public UiFonts()
     {
@@ -22,6 +27,17 @@ internal sealed class UiFonts : ITextMeasurer, IDisposable
     }
 
     public bool IsTrueType => m_Regular.IsTrueType;
+
+    /// <summary>Loads one more atlas a first screen is likely to use; false when none is left to load.</summary>
+    public bool PreloadNext(float screenHeight)
+    {
+        while (m_Preloaded < s_Likely.Length)
+        {
+            var (bold, size) = s_Likely[m_Preloaded++];
+            if ((bold ? m_Bold : m_Regular).Preload(size > 0 ? size : screenHeight / 6f)) return true;
+        }
+        return false;
+    }
 
     public float Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {

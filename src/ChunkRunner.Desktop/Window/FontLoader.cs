@@ -41,6 +41,13 @@ public static class FontLoader
 
     static readonly Dictionary<bool, string?> s_Found = new();
 
+    /// <summary>Asks the system for both faces on another thread, so the answer is there when the window wants it.</summary>
+    public static void FindSoon() => Task.Run(() =>
+    {
+        Find(bold: false);
+        Find(bold: true);
+    });
+
     /// <summary>The path of the system sans-serif (bold or regular), or null; asked of the system once per weight.</summary>
     public static string? Find(bool bold)
     {

@@ -27,6 +27,8 @@ public sealed class WindowHost
     /// <summary>For --replay: the end card closes the window after this many seconds unless the watcher chooses.</summary>
     public double? CloseReplayAfter { get; init; }
 
+    WindowStart? m_Start;
+
     /// <summary>The side-by-side render figures of --bench; null without it.</summary>
     public BenchFrames? Bench { get; }
 
@@ -45,8 +47,9 @@ public sealed class WindowHost
         }
     }
 
-    /// <summary>Opens the game's window on the calling thread, which then draws every frame.</summary>
-    public static void Open(CommandLine cl, bool msaa)
+    /// <summary>Opens the game's window on the calling thread, which then draws every frame, and makes what needs the
+    /// window but not the world; <see cref="Adopt"/> hands that to the window host once the game is set up.</summary>
+    public static WindowStart Open(CommandLine cl, bool msaa)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -54,15 +57,24 @@ public sealed class WindowHost
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var size = cl.Bench ?? (WindowDisplay.Width, WindowDisplay.Height);
+        // Asking the system which font files to use starts a process; that goes on while the window opens.
+        FontLoader.FindSoon();
         StartupTimeline.Mark("window asked for");
         Raylib.InitWindow(size.Width, size.Height, "Chunk Runner");
         StartupTimeline.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
+        var start = WindowStart.Make();
+        StartupTimeline.Mark("fonts and sound open");
+        return start;
     }
+
+    /// <summary>Takes what <see cref="Open"/> made; the front end frees it.</summary>
+    public void Adopt(WindowStart start) => m_Start = start;
 
     /// <summary>Closes a window opened for a game that will not run after all.</summary>
     public void Close()
     {
+        m_Start?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
@@ -73,10 +85,10 @@ public sealed class WindowHost
     /// afterTick runs after every tick, as the headless loop runs it after every frame.</summary>
     public FrameStats Run(Action? afterTick = null)
     {
-        if (!Raylib.IsWindowReady()) Open(m_Cl, m_Host.World.Settings.GetBool("msaa", false));
+        if (!Raylib.IsWindowReady()) m_Start = Open(m_Cl, m_Host.World.Settings.GetBool("msaa", false));
         m_Display.Opened();
-        m_Front = new DesktopFrontEnd(m_Host.World, pauseOnFocusLoss: !m_Cl.Autoplay);
-        StartupTimeline.Mark("fonts, input and sound open");
+        m_Front = new DesktopFrontEnd(m_Host.World, m_Start ?? WindowStart.Make(), pauseOnFocusLoss: !m_Cl.Autoplay);
+        StartupTimeline.Mark("input open");
         var world = m_Host.World;
         var watch = ReplayWatch.Of(world);
         bool shot = false;
@@ -151,6 +163,7 @@ public sealed class WindowHost
             watch.Current?.Leave();
             m_Replay?.Dispose();
             m_Front?.Dispose();
+            m_Start?.Dispose();
             m_Scene.Unload();
             Raylib.CloseWindow();
         }
