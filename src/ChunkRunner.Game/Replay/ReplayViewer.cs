@@ -117,6 +117,8 @@ public sealed class ReplayViewer : IDisposable
         try
         {
             going = m_Played.Step();
+            // The run's own pause button would do nothing here (the watched world takes no input): the viewer's bar pauses.
+            if (m_Played.Feed.state?.pauseButton is { } pause && pause.Object.ActiveSelf) pause.Object.SetActive(false);
             if (going && m_Played.Recorder.Tick(World) > Replay.figures.Ticks + k_ExtraTicks)
                 throw new ReplayRefusedException("the run went on past the end the replay gives");
         }

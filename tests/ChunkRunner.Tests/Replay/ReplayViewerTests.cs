@@ -29,7 +29,12 @@ public class ReplayViewerTests(RecordedRunFixture run) : IClassFixture<RecordedR
 
         for (int watched = 0; watched < 2; watched++)
         {
-            for (int i = 0; i < replay.figures.Ticks + 100 && !viewer.Ended; i++) viewer.Step();
+            for (int i = 0; i < replay.figures.Ticks + 100 && !viewer.Ended; i++)
+            {
+                viewer.Step();
+                // The watched run's own pause button would do nothing: only the viewer's bar shows.
+                if (!viewer.Ended) Assert.False(viewer.World.Find("PauseButton")?.ActiveInHierarchy ?? false, "the run's pause button shows at tick " + viewer.Tick);
+            }
             Assert.True(viewer.Ended, "the replay ended");
             Assert.False(viewer.Faulted);
             Assert.Equal(replay.figures, viewer.Played);
