@@ -110,17 +110,18 @@ public sealed class DailyWorld : IDisposable
     /// <summary>The server ticket the run in play is played on, or null.</summary>
     public RunTicket? Ticket => RunTickets.Of(World).current;
 
-    /// <summary>Steps until the run has started, checking every frame that no second-chance offer ever opens, and on
-    /// until the run's result shows (calling <paramref name="eachTick"/> after every frame of the run); then back to the
-    /// loadout, which enters the score in the table.</summary>
-    public void PlayRunWithoutInput(Action? eachTick = null)
+    /// <summary>Steps until the run has started, checking every frame that no second-chance offer ever opens (in an
+    /// ordinary run, one that opens is declined), and on until the run's result shows (calling <paramref name="eachTick"/>
+    /// after every frame of the run); then back to the loadout, which enters the score in the table.</summary>
+    public void PlayRunWithoutInput(Action? eachTick = null, bool ordinary = false)
     {
         Until(() => Manager!.topState is GameState, "the run's start");
         for (int i = 0; i < 240 * 30 && Manager!.topState is not GameOverState; i++)
         {
             Host.Step();
             eachTick?.Invoke();
-            if (Run.offerOpen) throw new Xunit.Sdk.XunitException("the second-chance offer opened in a daily run");
+            if (Run.offerOpen && ordinary) Run.ShowRewardedAd();
+            else if (Run.offerOpen) throw new Xunit.Sdk.XunitException("the second-chance offer opened in a daily run");
         }
         if (Manager!.topState is not GameOverState) throw new TimeoutException("the run never ended");
         World.Post(() => Manager!.SwitchState(LoadoutState.Name));
