@@ -13,8 +13,7 @@ namespace ChunkRunner.Tests.Daily;
 [Collection(ServerCollection.Name)]
 public class DailyServerTests(ServerDatabases databases, ITestOutputHelper output)
 {
-    // The server's HTTP calls are made off the game thread, so the world stays current where the test steps it.
-    static T Off<T>(Func<Task<T>> call) => Task.Run(call).GetAwaiter().GetResult();
+    static T Off<T>(Func<Task<T>> call) => DailyWorld.Off(call);
 
     static JsonElement Verdict(GameServer server, DailyWorld w, RunTicket ticket) =>
         Off(() => server.Running.Client(w.Token).VerdictAsync(Guid.Parse(ticket.RunId)));

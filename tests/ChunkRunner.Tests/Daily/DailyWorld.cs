@@ -89,6 +89,10 @@ public sealed class DailyWorld : IDisposable
         }
     }
 
+    /// <summary>A call to the server made off the game thread and waited for, so the world stays current where the test
+    /// steps it.</summary>
+    public static T Off<T>(Func<Task<T>> call) => Task.Run(call).GetAwaiter().GetResult();
+
     /// <summary>Starts a request and steps until its answer has come back to the game thread.</summary>
     public T Await<T>(Action<Action<T>> request, string what = "the server's answer")
     {

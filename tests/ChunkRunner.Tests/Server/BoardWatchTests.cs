@@ -16,8 +16,7 @@ public class BoardWatchTests(ServerDatabases databases, ITestOutputHelper output
 {
     static readonly Vector2 s_Window = new(1280, 720);
 
-    // The server's calls are made off the game thread, so the world stays current where the test steps it.
-    static T Off<T>(Func<Task<T>> call) => Task.Run(call).GetAwaiter().GetResult();
+    static T Off<T>(Func<Task<T>> call) => DailyWorld.Off(call);
 
     static void Click(Overlays overlays, Raylib_cs.Rectangle r)
     {
@@ -48,13 +47,9 @@ public class BoardWatchTests(ServerDatabases databases, ITestOutputHelper output
         return figures;
     }
 
-    [SkippableFact]
-    public async Task AVerifiedRunsRowHasWatchWhichPlaysThatRunAndARowWithoutAReplayHasNone()
+    /// <summary>An ordinary run on the server's ticket, played to its end and verified onto the board.</summary>
+    static RunTicket VerifiedRun(DailyWorld w, GameServer server, TestClock clock)
     {
-        var clock = new TestClock(DailyWorld.Now);
-        await using var server = await GameServer.StartAsync(databases, clock);
-        using var w = new DailyWorld(server.Url, utcNow: () => clock.GetUtcNow().UtcDateTime);
-        // An ordinary run on the server's ticket, verified onto the board.
         var tickets = RunTickets.Of(w.World);
         w.Until(() => tickets.next != null, "an ordinary ticket");
         w.World.Post(() => w.Loadout.StartGame());
@@ -64,6 +59,16 @@ public class BoardWatchTests(ServerDatabases databases, ITestOutputHelper output
         w.PlayRunWithoutInput(ordinary: true);
         w.HandInWaitingRuns();
         Assert.Equal("accepted", Off(() => server.Running.Client(w.Token).VerdictAsync(Guid.Parse(ticket.RunId))).GetProperty("status").GetString());
+        return ticket;
+    }
+
+    [SkippableFact]
+    public async Task AVerifiedRunsRowHasWatchWhichPlaysThatRunAndARowWithoutAReplayHasNone()
+    {
+        var clock = new TestClock(DailyWorld.Now);
+        await using var server = await GameServer.StartAsync(databases, clock);
+        using var w = new DailyWorld(server.Url, utcNow: () => clock.GetUtcNow().UtcDateTime);
+        var ticket = VerifiedRun(w, server, clock);
         var played = RunRecorder.Of(w.World).lastFinished!.figures;
         // A best from before the server kept replays: a row with no run behind it.
         Off(() => server.BestAsync(null, "Old Timer", played.Score + 100));
@@ -116,15 +121,7 @@ public class BoardWatchTests(ServerDatabases databases, ITestOutputHelper output
         var clock = new TestClock(DailyWorld.Now);
         await using var server = await GameServer.StartAsync(databases, clock);
         using var w = new DailyWorld(server.Url, utcNow: () => clock.GetUtcNow().UtcDateTime);
-        var tickets = RunTickets.Of(w.World);
-        w.Until(() => tickets.next != null, "an ordinary ticket");
-        w.World.Post(() => w.Loadout.StartGame());
-        w.Until(() => tickets.current != null, "the ticketed run's start");
-        var ticket = tickets.current!;
-        clock.Advance(TimeSpan.FromMinutes(30));
-        w.PlayRunWithoutInput(ordinary: true);
-        w.HandInWaitingRuns();
-        Assert.Equal("accepted", Off(() => server.Running.Client(w.Token).VerdictAsync(Guid.Parse(ticket.RunId))).GetProperty("status").GetString());
+        var ticket = VerifiedRun(w, server, clock);
         Off(() => server.BestAsync(null, "Old Timer", 1));
         var board = Board(w);
         int mine = board.Rows.ToList().FindIndex(r => r.RunId == ticket.RunId);
