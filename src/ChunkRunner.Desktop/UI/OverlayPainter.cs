@@ -144,7 +144,8 @@ internal sealed class OverlayPainter
         Raylib.DrawRectangleRounded(rect, 0.45f, 8, face);
         if (m_Overlays.Focus == index) Raylib.DrawRectangleRoundedLinesEx(Grow(rect, 4 * s), 0.45f, 8, 3 * s, Color.White);
         // hot path: a table look-up per frame, no new text.
-        Centered(Translated(loading ? Overlays.WatchLoadingKey : Overlays.WatchKey), rect, 24 * s, true, new Color(30, 30, 40, 255));
+        // The longer "loading" words take a smaller size, so the Spanish one keeps clear of the button's edges.
+        Centered(Translated(loading ? Overlays.WatchLoadingKey : Overlays.WatchKey), rect, (loading ? 20 : 24) * s, true, new Color(30, 30, 40, 255));
     }
 
     static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
