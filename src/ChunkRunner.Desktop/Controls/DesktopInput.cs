@@ -65,6 +65,8 @@ internal sealed class DesktopInput
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) || PadPressed(GamepadButton.RightFaceRight)) overlays.Back();
             if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)
                 || PadPressed(GamepadButton.RightFaceDown)) overlays.Submit();
+            if (Raylib.IsKeyPressed(KeyboardKey.Down) || PadPressed(GamepadButton.LeftFaceDown)) overlays.Move(1);
+            if (Raylib.IsKeyPressed(KeyboardKey.Up) || PadPressed(GamepadButton.LeftFaceUp)) overlays.Move(-1);
             while (Raylib.GetCharPressed() != 0) { }
             return;
         }

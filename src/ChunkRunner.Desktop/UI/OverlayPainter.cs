@@ -98,7 +98,7 @@ internal sealed class OverlayPainter
             Centered(Translated(board ? "ID_Overlay_NoScores" : "ID_Overlay_NoAchievements"), Overlays.R(f, 240, 330, 800, 60), 34 * s, false, s_Dim);
             return;
         }
-        const float top = 150, rowHeight = 46, visible = 500;
+        const float top = Overlays.ListTop, rowHeight = Overlays.RowHeight, visible = Overlays.ListVisible;
         m_Overlays.Scroll = Math.Min(m_Overlays.Scroll, Math.Max(0, list.Rows.Count - (int)(visible / rowHeight)));
         float scroll = m_Overlays.Scroll;
         var clip = Overlays.R(f, 260, top, 760, visible);
@@ -114,11 +114,41 @@ internal sealed class OverlayPainter
             // The tick is drawn: the font's characters stop at Latin-1.
             if (row.Place == LocalGameServices.UnlockedMark) Tick(Overlays.R(f, 310, y + 8, 40, rowHeight - 16), 5 * s, color);
             else Text(row.Place, Overlays.R(f, 280, y, 70, rowHeight), 30 * s, true, color, 1f);
+            if (Overlays.Watchable(row))
+            {
+                // The run can be watched: the name and score make room for its button.
+                Text(Translated(row.Name), Overlays.R(f, 370, y, 330, rowHeight), 30 * s, row.IsLocalPlayer, color, 0f);
+                Text(Translated(row.Value), Overlays.R(f, 700, y, 156, rowHeight), 30 * s, true, color, 1f);
+                WatchButton(row, i, f);
+                continue;
+            }
             Text(Translated(row.Name), Overlays.R(f, 380, y, 440, rowHeight), 30 * s, row.IsLocalPlayer, color, 0f);
             Text(Translated(row.Value), Overlays.R(f, 820, y, 180, rowHeight), 30 * s, true, color, 1f);
         }
         Raylib.EndScissorMode();
+        if (m_Overlays.Notice is { Length: > 0 } notice)
+        {
+            var strip = Overlays.R(f, 260, 606, 760, 50);
+            Raylib.DrawRectangleRounded(strip, 0.4f, 8, new Color(120, 34, 40, 245));
+            Centered(notice, strip, 24 * s, false, Color.White);
+        }
     }
+
+    void WatchButton(OverlayRow row, int index, (float scale, Vector2 offset) f)
+    {
+        float s = f.scale;
+        var rect = Overlays.WatchRect(f, index, m_Overlays.Scroll);
+        bool loading = m_Overlays.Fetching == row.RunId;
+        bool held = m_Overlays.Pressed == Overlays.Held.Watch && m_Overlays.HeldRow == index && Overlays.Inside(rect, Raylib.GetMousePosition());
+        var face = held || loading ? new Color(200, 160, 40, 255) : s_Gold;
+        Raylib.DrawRectangleRounded(rect, 0.45f, 8, face);
+        if (m_Overlays.Focus == index) Raylib.DrawRectangleRoundedLinesEx(Grow(rect, 4 * s), 0.45f, 8, 3 * s, Color.White);
+        // hot path: a table look-up per frame, no new text.
+        // The longer "loading" words take a smaller size, so the Spanish one keeps clear of the button's edges.
+        Centered(Translated(loading ? Overlays.WatchLoadingKey : Overlays.WatchKey), rect, (loading ? 20 : 24) * s, true, new Color(30, 30, 40, 255));
+    }
+
+    static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     static void Tick(Rectangle box, float thick, Color color)
     {

@@ -26,9 +26,12 @@ internal sealed class UiDemoOverlay : Component
         if (which == "list" && World.Services.Get<IGameServices>() is { } games)
         {
             games.Activate(debugLogging: false);
-            games.SignIn(_ => { });
-            games.ReportScore(48213, "demo-board", _ => { });
-            games.ShowLeaderboardUI(null);
+            // A server's board opens only for a signed-in player, and the sign-in answers on a later frame.
+            games.SignIn(_ =>
+            {
+                games.ReportScore(48213, "demo-board", _ => { });
+                games.ShowLeaderboardUI(null);
+            });
         }
     }
 

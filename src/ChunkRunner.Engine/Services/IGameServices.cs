@@ -6,8 +6,9 @@ public sealed record PlayerIdentity(string Id, string DisplayName, string Email)
 /// <summary>Outcome of a sign-in that may prompt the player.</summary>
 public enum SignInStatus { Success, Canceled, NetworkError, InternalError, NotAuthenticated }
 
-/// <summary>One leaderboard row.</summary>
-public sealed record LeaderboardScore(string PlayerId, long Value, int Rank)
+/// <summary>One leaderboard row; <see cref="RunId"/> names the verified run behind it, whose replay can be watched, when a
+/// game server keeps one.</summary>
+public sealed record LeaderboardScore(string PlayerId, long Value, int Rank, string? RunId = null)
 {
     public string FormattedValue => Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

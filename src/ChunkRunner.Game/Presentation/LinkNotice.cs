@@ -19,6 +19,7 @@ public sealed class LinkNotice : Component
     /// <summary>Shows any short note the same way, for a moment, over the top-most screen.</summary>
     public static void Say(World world, string text)
     {
+        world.Services.GetOrAdd(static _ => new Said()).text = text;
         var canvases = world.Ui.Canvases;
         Canvas? top = null;
         for (int i = canvases.Count - 1; i >= 0 && top == null; i--)
@@ -39,6 +40,11 @@ public sealed class LinkNotice : Component
         panel.Object.AddComponent<LinkNotice>();
         Log.Warning("Shown to the player: " + text);
     }
+
+    /// <summary>The words of the note said last in the world (for a screen over the canvases to repeat), or null.</summary>
+    public static string? LastSaid(World world) => world.Services.Get<Said>()?.text;
+
+    sealed class Said { public string? text; }
 
     protected override void OnFrame()
     {

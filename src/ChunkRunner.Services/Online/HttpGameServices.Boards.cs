@@ -70,7 +70,9 @@ public sealed partial class HttpGameServices
                 if (ServerJson.String(e, "playerId") is not { } id || ServerJson.Long(e, "score") is not { } score ||
                     ServerJson.Long(e, "rank") is not { } rank) return null;
                 if (ServerJson.String(e, "name") is { Length: > 0 } name) m_Names[id] = name;
-                rows.Add(new LeaderboardScore(id, score, (int)Math.Clamp(rank, 1, int.MaxValue)));
+                // Only a run id that is one is kept: it goes into the address the replay is fetched from.
+                string? run = ServerJson.String(e, "runId") is { } r && Guid.TryParse(r, out var g) ? g.ToString() : null;
+                rows.Add(new LeaderboardScore(id, score, (int)Math.Clamp(rank, 1, int.MaxValue), run));
             }
             return rows;
         }
@@ -106,7 +108,8 @@ public sealed partial class HttpGameServices
             {
                 bool me = s.PlayerId == m_Player.Id;
                 if (me) mine = s.Value;
-                rows.Add(new OverlayRow(s.Rank.ToString(CultureInfo.InvariantCulture), m_Names.TryGetValue(s.PlayerId, out var n) ? n : s.PlayerId, s.FormattedValue, me));
+                rows.Add(new OverlayRow(s.Rank.ToString(CultureInfo.InvariantCulture), m_Names.TryGetValue(s.PlayerId, out var n) ? n : s.PlayerId, s.FormattedValue, me,
+                    RunId: s.RunId));
             }
             long pending = PendingBest(board);
             if (pending > mine) rows.Add(new OverlayRow("", PendingBestKey, pending.ToString(CultureInfo.InvariantCulture), IsLocalPlayer: true));

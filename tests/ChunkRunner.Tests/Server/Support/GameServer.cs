@@ -27,6 +27,9 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>Answers given instead of the server's, by "METHOD /path", with status 200 and a JSON type.</summary>
     public ConcurrentDictionary<string, string> Broken { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Files given instead of the server's, by "METHOD /path", with status 200 and a binary type.</summary>
+    public ConcurrentDictionary<string, byte[]> BrokenFiles { get; } = new(StringComparer.Ordinal);
     public int Port { get; private set; }
     public string Url => "http://127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture) + "/";
     public RunningServer Running => m_Running ?? throw new InvalidOperationException("the server is stopped");
@@ -57,7 +60,7 @@ public sealed class GameServer : IAsyncDisposable
         if (m_Running != null) return;
         m_Settings["Urls"] = "http://127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
         m_Running = await RunningServer.StartAsync(m_Database, m_Settings, m_Clock,
-            builder => builder.Services.AddSingleton<IStartupFilter>(new BrokenAnswerFilter(Broken)));
+            builder => builder.Services.AddSingleton<IStartupFilter>(new BrokenAnswerFilter(Broken, BrokenFiles)));
         Port = m_Running.Address.Port;
     }
 
@@ -70,12 +73,18 @@ public sealed class GameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync() => await StopAsync();
 
-    sealed class BrokenAnswerFilter(ConcurrentDictionary<string, string> broken) : IStartupFilter
+    sealed class BrokenAnswerFilter(ConcurrentDictionary<string, string> broken, ConcurrentDictionary<string, byte[]> files) : IStartupFilter
     {
         public Action<IApplicationBuilder> Configure(Action<IApplicationBuilder> next) => app =>
         {
             app.Use(async (context, nextStep) =>
             {
+                if (files.TryGetValue(context.Request.Method + " " + context.Request.Path, out var file))
+                {
+                    context.Response.ContentType = "application/octet-stream";
+                    await context.Response.Body.WriteAsync(file);
+                    return;
+                }
                 if (broken.TryGetValue(context.Request.Method + " " + context.Request.Path, out var answer))
                 {
                     context.Response.ContentType = "application/json";
