@@ -121,4 +121,23 @@ public partial class LoadoutState
     static int Cycle(int index, int count) => index >= count ? -1 : index < -1 ? count - 1 : index;
 
     static string NoneText() => LocalizationSystemLanguage.GetTextFromId("ID_Loadout_None", LocalizationSystemLanguage.GetLanguage());
+
+    int m_NoneLanguage = -1;
+    string? m_NoneShown;
+
+    // hot path: one compare per frame. The "None" of an empty skin or accessory slot is written in code, not by a keyed
+    // label, so a language chosen while the loadout shows is put into it here.
+    void RelabelNone()
+    {
+        int language = LocalizationSystemLanguage.GetLanguage();
+        if (language == m_NoneLanguage) return;
+        m_NoneLanguage = language;
+        string none = NoneText();
+        if (m_NoneShown != null)
+        {
+            if (skinNameDisplay != null && skinNameDisplay.Text == m_NoneShown) skinNameDisplay.Text = none;
+            if (accesoryNameDisplay != null && accesoryNameDisplay.Text == m_NoneShown) accesoryNameDisplay.Text = none;
+        }
+        m_NoneShown = none;
+    }
 }

@@ -170,6 +170,7 @@ public partial class LoadoutState : AState
         }
         // The run button's caption is written here, not by the table's labels: a language chosen in the settings rewrites it.
         else if (m_RunLabelKey != null && m_RunLabelLanguage != LocalizationSystemLanguage.GetLanguage()) SetRunLabel(m_RunLabelKey);
+        RelabelNone();
 
         var profile = PlayerData.instanceJson;
         if (profile == null) return;

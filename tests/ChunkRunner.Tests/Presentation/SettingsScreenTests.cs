@@ -62,7 +62,9 @@ public class SettingsScreenTests
     [Fact]
     public void ChoosingALanguageRelabelsTheOpenScreenAtOnceAndSystemFollowsTheSystemAgain()
     {
-        using var f = new SettingsFixture(language: null);
+        // A power-up in stock, so the loadout shows its selector (naming none taken yet) rather than the hint.
+        using var f = new SettingsFixture(p => p.consumables[Game.Characters.Consumable.ConsumableType.COIN_MAG] = 2, language: null);
+        f.Host.RunUntil(() => f.Main.Loadout.skinNameDisplay!.Text.Length > 0, 10, "the character's slots named");
         f.OpenSettings();
         f.Host.Click(Tab(f, 4));
         Assert.Equal("Settings", Title(f));
@@ -80,6 +82,8 @@ public class SettingsScreenTests
         // A word the loadout writes in code rather than from a keyed label follows too: a new player has no best run.
         f.Host.Step();
         Assert.Equal("Aún ninguna", f.Main.Find<Label>("BestScore").Text);
+        Assert.Equal(("Ninguno", "Ninguno", "Ninguno"),
+            (f.Main.Loadout.skinNameDisplay!.Text, f.Main.Loadout.accesoryNameDisplay!.Text, f.Main.Find<Label>("PowerupName").Text));
 
         f.Host.Click(f.ButtonIn(f.Popup, "LanguageOption1"));
         Assert.Equal("Settings", Title(f));

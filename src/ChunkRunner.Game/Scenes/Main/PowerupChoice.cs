@@ -27,15 +27,19 @@ public sealed class PowerupChoice : Component
 
     static readonly string[] s_Keys = ["ID_HQ_Item_Magnet", "ID_HQ_Item_x2", "ID_HQ_Item_Invincible", "ID_HQ_Item_ExtraLife"];
 
-    // hot path: a sprite compare and a walk over four counts per frame; the name is looked up only when the icon changes.
+    // hot path: a sprite compare and a walk over four counts per frame; the name is looked up only when the icon or the language changes.
+    int m_NamedLanguage;
+
     protected override void OnLateFrame()
     {
         if (loadout == null) return;
         var shown = loadout.powerupIcon?.Sprite;
-        if (!m_Named0 || shown != m_Named)
+        int language = LocalizationSystemLanguage.GetLanguage();
+        if (!m_Named0 || shown != m_Named || language != m_NamedLanguage)
         {
             m_Named0 = true;
             m_Named = shown;
+            m_NamedLanguage = language;
             if (nameLabel != null) nameLabel.Text = NameOf(shown);
         }
         bool any = OwnsAny(PlayerData.instanceJson);
