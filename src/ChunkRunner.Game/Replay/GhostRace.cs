@@ -117,18 +117,7 @@ public sealed class GhostRace : Component
     void FindBest(int seed)
     {
         string folder = ReplayStore.Folder(World.Options.DataFolder);
-        Work(GhostKind.Best, "", () =>
-        {
-            var hash = m_Verifier.Value.simulationHash.ToArray();
-            Replay? best = null;
-            foreach (var (_, replay) in ReplayStore.List(folder))
-            {
-                if (!replay.seedChosen || replay.seed != seed || !replay.simulationHash.AsSpan().SequenceEqual(hash)) continue;
-                if (best == null || replay.figures.Score > best.figures.Score
-                    || replay.figures.Score == best.figures.Score && replay.endedUnixSeconds > best.endedUnixSeconds) best = replay;
-            }
-            return best;
-        });
+        Work(GhostKind.Best, "", () => ReplayStore.Best(folder, m_Verifier.Value.simulationHash.ToArray(), seed));
     }
 
     void FindLeader(DailyRun daily)

@@ -40,6 +40,24 @@ public static class ReplayStore
         return found;
     }
 
+    /// <summary>
+    /// The stored replay with the highest score among those the build of <paramref name="hash"/> can play (the latest of
+    /// equal ones); with <paramref name="chosenSeed"/>, only runs on that chosen seed. Null when there is none.
+    /// </summary>
+    public static Replay? Best(string folder, byte[] hash, int? chosenSeed = null)
+    {
+        Replay? best = null;
+        foreach (var (_, replay) in List(folder))
+        {
+            if (!replay.simulationHash.AsSpan().SequenceEqual(hash)) continue;
+            if (chosenSeed is { } seed && (!replay.seedChosen || replay.seed != seed)) continue;
+            if (best == null || replay.figures.Score > best.figures.Score
+                || (replay.figures.Score == best.figures.Score && replay.endedUnixSeconds > best.endedUnixSeconds))
+                best = replay;
+        }
+        return best;
+    }
+
     /// <summary>Deletes the replays none of the three rules keeps.</summary>
     public static void Prune(string folder)
     {

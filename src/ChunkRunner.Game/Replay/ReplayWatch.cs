@@ -71,19 +71,8 @@ public sealed class ReplayWatch
     }
 
     /// <summary>The stored replay with the highest score among those this build can play (the latest of equal ones).</summary>
-    public static Replay? Best(World playerWorld)
-    {
-        var hash = RunRecorder.Of(playerWorld).simulationHash(playerWorld);
-        Replay? best = null;
-        foreach (var (_, replay) in ReplayStore.List(ReplayStore.Folder(playerWorld.Options.DataFolder)))
-        {
-            if (!replay.simulationHash.AsSpan().SequenceEqual(hash)) continue;
-            if (best == null || replay.figures.Score > best.figures.Score
-                || (replay.figures.Score == best.figures.Score && replay.endedUnixSeconds > best.endedUnixSeconds))
-                best = replay;
-        }
-        return best;
-    }
+    public static Replay? Best(World playerWorld) =>
+        ReplayStore.Best(ReplayStore.Folder(playerWorld.Options.DataFolder), RunRecorder.Of(playerWorld).simulationHash(playerWorld));
 
     // The viewer's watcher has left: its world goes, and the player's world is the one this thread runs again.
     void Finish()
