@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace ChunkRunner.Services.Online;
 
@@ -60,7 +59,7 @@ public sealed partial class HttpGameServices : IOnlineRuns
                 completed(null);
                 return;
             }
-            completed(new RunReport(id.ToString(), StatusOf(status), ServerJson.String(json, "reason"), ServerJson.Long(json, "score"), Double(json, "distance")));
+            completed(new RunReport(id.ToString(), StatusOf(status), ServerJson.String(json, "reason"), ServerJson.Long(json, "score"), ServerJson.Double(json, "distance")));
         });
     }
 
@@ -73,9 +72,6 @@ public sealed partial class HttpGameServices : IOnlineRuns
         "unranked" => RunStatus.Unranked,
         _ => RunStatus.Unknown,
     };
-
-    static double? Double(JsonElement? e, string name) =>
-        e is { ValueKind: JsonValueKind.Object } o && o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
 
     public void FetchReplay(string runId, Action<byte[]?> completed)
     {
@@ -109,22 +105,19 @@ public sealed partial class HttpGameServices : IOnlineRuns
             }
             long? bestScore = null, bestRank = null;
             double? bestDistance = null;
-            if (Member(json, "best") is { } best)
+            if (ServerJson.Object(json, "best") is { } best)
             {
                 bestScore = ServerJson.Long(best, "score");
                 bestRank = ServerJson.Long(best, "rank");
-                bestDistance = Double(best, "distance");
+                bestDistance = ServerJson.Double(best, "distance");
             }
             DailyLeader? leader = null;
-            if (Member(json, "leader") is { } l && ServerJson.String(l, "name") is { } name && ServerJson.Long(l, "score") is { } score)
+            if (ServerJson.Object(json, "leader") is { } l && ServerJson.String(l, "name") is { } name && ServerJson.Long(l, "score") is { } score)
             {
                 var run = ServerJson.String(l, "runId");
-                leader = new DailyLeader(name, score, Double(l, "distance") ?? 0, run != null && Guid.TryParse(run, out _) ? run : null);
+                leader = new DailyLeader(name, score, ServerJson.Double(l, "distance") ?? 0, run != null && Guid.TryParse(run, out _) ? run : null);
             }
             completed(new DailyInfo(day, closes, bestScore, bestDistance, bestRank, leader));
         });
     }
-
-    static JsonElement? Member(JsonElement? e, string name) =>
-        e is { ValueKind: JsonValueKind.Object } o && o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Object ? v : null;
 }
