@@ -40,11 +40,7 @@ public static class ReplayCommand
             if (cl.Report != null) Report.Write(cl.Report, Build(viewer, window.Ticks));
             return 0;
         }
-        finally
-        {
-            try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not remove " + folder + ": " + e.Message); }
-        }
+        finally { SafeFile.TryDeleteFolder(folder); }
     }
 
     static string Describe(ReplayFigures f) =>

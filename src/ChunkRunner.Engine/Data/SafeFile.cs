@@ -117,6 +117,13 @@ public static class SafeFile
         return copy;
     }
 
+    /// <summary>Removes a folder of throwaway files and all in it; one that cannot be removed is only logged.</summary>
+    public static void TryDeleteFolder(string folder)
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not remove " + folder + ": " + e.Message); }
+    }
+
     /// <summary>Reads the file, or its backup when the file is missing; null when neither can be read.</summary>
     public static string? TryReadAllText(string path)
     {

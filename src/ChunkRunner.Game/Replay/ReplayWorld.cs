@@ -73,7 +73,7 @@ public sealed class ReplayWorld : IDisposable
         catch
         {
             played?.Dispose();
-            DeleteFolder(folder);
+            SafeFile.TryDeleteFolder(folder);
             throw;
         }
         finally
@@ -168,12 +168,6 @@ public sealed class ReplayWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        DeleteFolder(m_Folder);
-    }
-
-    static void DeleteFolder(string folder)
-    {
-        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not remove " + folder + ": " + e.Message); }
+        SafeFile.TryDeleteFolder(m_Folder);
     }
 }
